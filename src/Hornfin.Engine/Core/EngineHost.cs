@@ -1,0 +1,52 @@
+using Hornfin.Engine.Time;
+
+namespace Hornfin.Engine.Core;
+
+/// <summary>
+/// One engine instance: its clock, frame loop, random source and framework services.
+/// Hosts (the desktop window, tests, the simulator) make one and call <see cref="RunFrame"/> per frame.
+/// Each group of services is set up in its own partial file through the partial Init methods.
+/// </summary>
+public sealed partial class EngineHost : IDisposable
+{
+    public EngineHost(EngineOptions options)
+    {
+        Options = options;
+        Clock = new EngineClock();
+        Loop = new FrameLoop(Clock);
+        Random = new RandomSource(options.Seed);
+        InitCore();
+        InitIo();
+        InitScene();
+        InitUi();
+    }
+
+    public EngineOptions Options { get; }
+    public EngineClock Clock { get; }
+    public FrameLoop Loop { get; }
+    public RandomSource Random { get; }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    public void RunFrame(float realDeltaSeconds) => Loop.RunFrame(realDeltaSeconds);
+
+    public void Dispose()
+    {
+        DisposeUi();
+        DisposeScene();
+        DisposeIo();
+        DisposeCore();
+    }
+
+    // Core framework services: pools, events, timers, procedures, logging.
+    partial void InitCore();
+    partial void DisposeCore();
+    // Files and devices: settings, resources, sound, web requests, data tables, localization.
+    partial void InitIo();
+    partial void DisposeIo();
+    // Scene layer: nodes, tweens, coroutines, physics, entities, input, draw lists.
+    partial void InitScene();
+    partial void DisposeScene();
+    // UI canvas and forms.
+    partial void InitUi();
+    partial void DisposeUi();
+}

@@ -1,0 +1,14 @@
+namespace Hornfin.Engine.Core;
+
+/// <summary>How an engine instance is set up: where its files are and how it is seeded.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>Read-only package root (the game's assets, copied next to the binaries).</summary>
+    public required string AssetsRoot { get; init; }
+
+    /// <summary>Writable folder for settings, saves and logs.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Seed of the engine's random source.</summary>
+    public int Seed { get; init; } = 1;
+}

@@ -1,0 +1,118 @@
+using Hornfin.Engine.Time;
+
+namespace Hornfin.Engine.Core;
+
+/// <summary>
+/// Runs one frame in the fixed phase order. Handlers are delegates registered once; adding or removing
+/// during a frame takes effect at the next phase boundary, so no list changes while it is iterated.
+/// </summary>
+public sealed class FrameLoop
+{
+    /// <summary>At most this many physics steps per frame; the rest of a long frame's backlog is dropped.</summary>
+    public const int MaxFixedStepsPerFrame = 5;
+
+    private readonly PhaseList[] _phases;
+
+    public FrameLoop(EngineClock clock)
+    {
+        Clock = clock;
+        _phases = new PhaseList[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < _phases.Length; i++) _phases[i] = new PhaseList();
+    }
+
+    public EngineClock Clock { get; }
+
+    /// <summary>The phase running now, or null between frames.</summary>
+    public FramePhase? CurrentPhase { get; private set; }
+
+    /// <summary>Registers a handler; dispose the result to remove it.</summary>
+    public IDisposable Add(FramePhase phase, int order, Action<EngineClock> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        var entry = new Entry(phase, order, handler, this);
+        _phases[(int)phase].Pending.Add(entry);
+        return entry;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        Run(FramePhase.Input);
+
+        var steps = 0;
+        while (Clock.FixedAccumulator >= EngineClock.FixedDeltaTime - 1e-6f)
+        {
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                Clock.FixedAccumulator = 0f;
+                break;
+            }
+            Clock.InFixedStep = true;
+            Run(FramePhase.FixedStep);
+            Clock.InFixedStep = false;
+            Clock.AdvanceFixed();
+            steps++;
+        }
+
+        Run(FramePhase.Framework);
+        Run(FramePhase.Update);
+        Run(FramePhase.LateUpdate);
+        Run(FramePhase.EndOfFrame);
+        CurrentPhase = null;
+    }
+
+    private void Run(FramePhase phase)
+    {
+        CurrentPhase = phase;
+        var list = _phases[(int)phase];
+        list.ApplyPending();
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var entry = items[i];
+            if (!entry.Removed) entry.Handler(Clock);
+        }
+        list.ApplyPending();
+    }
+
+    private sealed class PhaseList
+    {
+        public readonly List<Entry> Items = new();
+        public readonly List<Entry> Pending = new();
+        public bool HasRemovals;
+
+        public void ApplyPending()
+        {
+            if (HasRemovals)
+            {
+                Items.RemoveAll(static e => e.Removed);
+                HasRemovals = false;
+            }
+            if (Pending.Count == 0) return;
+            foreach (var entry in Pending)
+            {
+                if (entry.Removed) continue;
+                // Stable insert: after every entry with the same or a lower order.
+                var index = Items.Count;
+                while (index > 0 && Items[index - 1].Order > entry.Order) index--;
+                Items.Insert(index, entry);
+            }
+            Pending.Clear();
+        }
+    }
+
+    private sealed class Entry(FramePhase phase, int order, Action<EngineClock> handler, FrameLoop owner) : IDisposable
+    {
+        public readonly int Order = order;
+        public readonly Action<EngineClock> Handler = handler;
+        public bool Removed;
+
+        public void Dispose()
+        {
+            if (Removed) return;
+            Removed = true;
+            owner._phases[(int)phase].HasRemovals = true;
+        }
+    }
+}
