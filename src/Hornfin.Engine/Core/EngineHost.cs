@@ -1,3 +1,4 @@
+using Hornfin.Engine.Logging;
 using Hornfin.Engine.Time;
 
 namespace Hornfin.Engine.Core;
@@ -15,6 +16,7 @@ public sealed partial class EngineHost : IDisposable
         Clock = new EngineClock();
         Loop = new FrameLoop(Clock);
         Random = new RandomSource(options.Seed);
+        Log = options.Log ?? new EngineLog();
         InitCore();
         InitIo();
         InitScene();
@@ -25,6 +27,7 @@ public sealed partial class EngineHost : IDisposable
     public EngineClock Clock { get; }
     public FrameLoop Loop { get; }
     public RandomSource Random { get; }
+    public EngineLog Log { get; }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void RunFrame(float realDeltaSeconds) => Loop.RunFrame(realDeltaSeconds);

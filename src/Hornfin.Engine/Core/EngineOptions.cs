@@ -11,4 +11,7 @@ public sealed record EngineOptions
 
     /// <summary>Seed of the engine's random source.</summary>
     public int Seed { get; init; } = 1;
+
+    /// <summary>A log to share (the host's); a fresh one when null.</summary>
+    public Logging.EngineLog? Log { get; init; }
 }

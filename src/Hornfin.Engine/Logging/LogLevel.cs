@@ -1,0 +1,10 @@
+namespace Hornfin.Engine.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+    Fatal,
+}
