@@ -1,0 +1,7 @@
+namespace Hornfin.Platform;
+
+public partial class PlatformComponentBase
+{
+    public virtual void FireBaseRemoteConfigData(string json) =>
+        mLog.Debug("Remote configuration received: " + json);
+}
