@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Hornfin.Engine.Logging;
+
+namespace Hornfin.Engine.Settings;
+
+/// <summary>
+/// The persistent key/value settings of one player: typed values and objects as JSON text, kept in one
+/// JSON file that is read once at start and written only by <see cref="Save"/>. A damaged file is put aside
+/// and the game starts with empty settings instead of failing. Main thread only.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions FileFormat = new() { WriteIndented = true };
+    private readonly SortedDictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
+    private readonly EngineLog _log;
+    private bool _dirty;
+    private bool _saveBlocked;
+
+    /// <summary>Opens the store of <paramref name="filePath"/> and reads it (a missing file is an empty store).</summary>
+    public SettingsStore(string filePath, EngineLog log)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        _log = log;
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public int Count => _values.Count;
+
+    public bool HasSetting(string name) => _values.ContainsKey(name);
+
+    public bool RemoveSetting(string name)
+    {
+        if (!_values.Remove(name)) return false;
+        _dirty = true;
+        return true;
+    }
+
+    public void RemoveAllSettings()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>Every setting name, in ordinal order.</summary>
+    public string[] GetAllSettingNames() => [.. _values.Keys];
+
+    public bool GetBool(string name, bool defaultValue = false)
+    {
+        if (!_values.TryGetValue(name, out var node)) return defaultValue;
+        switch (node.GetValueKind())
+        {
+            case JsonValueKind.True: return true;
+            case JsonValueKind.False: return false;
+            case JsonValueKind.Number: return node.GetValue<double>() != 0;
+            case JsonValueKind.String:
+                return bool.TryParse(node.GetValue<string>(), out var parsed) ? parsed : defaultValue;
+            default: return defaultValue;
+        }
+    }
+
+    public void SetBool(string name, bool value) => Put(name, JsonValue.Create(value));
+
+    public int GetInt(string name, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(name, out var node)) return defaultValue;
+        switch (node.GetValueKind())
+        {
+            case JsonValueKind.Number:
+                var number = node.GetValue<double>();
+                return number >= int.MinValue && number <= int.MaxValue ? (int)number : defaultValue;
+            case JsonValueKind.String:
+                return int.TryParse(node.GetValue<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed)
+                    ? parsed : defaultValue;
+            default: return defaultValue;
+        }
+    }
+
+    public void SetInt(string name, int value) => Put(name, JsonValue.Create(value));
+
+    public float GetFloat(string name, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(name, out var node)) return defaultValue;
+        switch (node.GetValueKind())
+        {
+            case JsonValueKind.Number: return (float)node.GetValue<double>();
+            case JsonValueKind.String:
+                return float.TryParse(node.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)
+                    ? parsed : defaultValue;
+            default: return defaultValue;
+        }
+    }
+
+    public void SetFloat(string name, float value)
+    {
+        // JSON has no NaN or infinity; refusing here keeps a later Save from failing.
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A setting must be a finite number.");
+        Put(name, JsonValue.Create(value));
+    }
+
+    /// <summary>The text of a setting; a number or flag answers its JSON text.</summary>
+    public string GetString(string name, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(name, out var node)) return defaultValue;
+        return node.GetValueKind() == JsonValueKind.String ? node.GetValue<string>() : node.ToJsonString();
+    }
+
+    public void SetString(string name, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(name, JsonValue.Create(value));
+    }
+
+    /// <summary>The object stored as JSON text under <paramref name="name"/>; the default when absent or unreadable.</summary>
+    public T? GetObject<T>(string name, T? defaultValue = default)
+    {
+        var value = GetObject(typeof(T), name);
+        return value is T typed ? typed : defaultValue;
+    }
+
+    public object? GetObject(Type objectType, string name)
+    {
+        if (!_values.TryGetValue(name, out var node) || node.GetValueKind() != JsonValueKind.String) return null;
+        try
+        {
+            return JsonSerializer.Deserialize(node.GetValue<string>(), objectType, GameJson.Options);
+        }
+        catch (JsonException e)
+        {
+            _log.Warning($"Setting '{name}' is not a readable {objectType.Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Stores <paramref name="value"/> as JSON text (fields included, named as spelled).</summary>
+    public void SetObject<T>(string name, T value) =>
+        SetString(name, JsonSerializer.Serialize(value, GameJson.Options));
+
+    public void SetObject(Type objectType, string name, object? value) =>
+        SetString(name, JsonSerializer.Serialize(value, objectType, GameJson.Options));
+
+    /// <summary>
+    /// Writes the store to its file if anything changed since the last save. Answers false (and logs) when the
+    /// file could not be written; the previous file is then still intact.
+    /// </summary>
+    public bool Save()
+    {
+        if (!_dirty) return true;
+        if (_saveBlocked)
+        {
+            _log.Error($"Settings are not saved: '{FilePath}' could not be read or put aside at start, and saving would overwrite it.");
+            return false;
+        }
+        var root = new JsonObject();
+        foreach (var (name, node) in _values) root[name] = node.DeepClone();
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, root.ToJsonString(FileFormat));
+            _dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Can not save settings to '{FilePath}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>True when a change has not been saved yet.</summary>
+    public bool IsDirty => _dirty;
+
+    private void Put(string name, JsonNode node)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _values[name] = node;
+        _dirty = true;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+                ?? throw new JsonException("the file does not hold a JSON object");
+            foreach (var (name, node) in root)
+            {
+                if (node is not null) _values[name] = node.DeepClone();
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            _values.Clear();
+            PutAside(e.Message);
+        }
+    }
+
+    private void PutAside(string reason)
+    {
+        for (var n = 1; ; n++)
+        {
+            var backup = $"{FilePath}.corrupt-{n}";
+            if (File.Exists(backup)) continue;
+            try
+            {
+                File.Move(FilePath, backup);
+                _log.Warning($"Settings file '{FilePath}' can not be read ({reason}); kept as '{backup}', starting with empty settings.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _saveBlocked = true;
+                _log.Error($"Settings file '{FilePath}' can not be read ({reason}) nor put aside ({e.Message}); starting with empty settings that will not be saved.");
+            }
+            return;
+        }
+    }
+}

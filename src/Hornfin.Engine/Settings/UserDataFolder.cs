@@ -1,0 +1,45 @@
+namespace Hornfin.Engine.Settings;
+
+/// <summary>
+/// Where the game keeps the player's files: settings, saves and logs. Each desktop system has its own
+/// convention; a folder named on the command line (<c>--data-dir</c>) or in <c>HORNFIN_DATA_DIR</c> wins.
+/// </summary>
+public static class UserDataFolder
+{
+    public const string AppFolderName = "Hornfin";
+    public const string OverrideVariable = "HORNFIN_DATA_DIR";
+
+    /// <summary>The data folder for this machine; <paramref name="commandLineDirectory"/> wins when given.</summary>
+    public static string Resolve(string? commandLineDirectory = null) =>
+        Resolve(commandLineDirectory, Environment.GetEnvironmentVariable, CurrentSystem(),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The resolution itself, with the machine's facts passed in so every system can be tested anywhere.</summary>
+    public static string Resolve(string? commandLineDirectory, Func<string, string?> environment, DesktopSystem system, string homeFolder)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLineDirectory)) return Path.GetFullPath(commandLineDirectory);
+        var fromEnvironment = environment(OverrideVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
+
+        switch (system)
+        {
+            case DesktopSystem.Windows:
+                var appData = environment("APPDATA");
+                // Windows paths are joined by hand so a test on another system gives the same answer.
+                if (!string.IsNullOrWhiteSpace(appData)) return appData.TrimEnd('\\', '/') + "\\" + AppFolderName;
+                return homeFolder.TrimEnd('\\', '/') + "\\AppData\\Roaming\\" + AppFolderName;
+            case DesktopSystem.MacOS:
+                return Path.Combine(homeFolder, "Library", "Application Support", AppFolderName);
+            default:
+                // XDG: a relative XDG_DATA_HOME is invalid and must be ignored.
+                var xdg = environment("XDG_DATA_HOME");
+                if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+                return Path.Combine(homeFolder, ".local", "share", AppFolderName);
+        }
+    }
+
+    public static DesktopSystem CurrentSystem() =>
+        OperatingSystem.IsWindows() ? DesktopSystem.Windows
+        : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS
+        : DesktopSystem.Linux;
+}

@@ -1,0 +1,150 @@
+using System.Text.Json;
+using Hornfin.Engine.Logging;
+using Hornfin.Engine.Settings;
+using Hornfin.Engine.Tests.Support;
+
+namespace Hornfin.Engine.Tests.Settings;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly MemoryLogSink _sink = new();
+    private readonly EngineLog _log = new();
+
+    public SettingsStoreTests() => _log.AddSink(_sink);
+
+    public void Dispose() => _folder.Dispose();
+
+    private string FilePath => _folder.File(SettingsStore.FileName);
+
+    private SettingsStore Open() => new(FilePath, _log);
+
+    public sealed class Profile
+    {
+        public string Name = "";
+        public int Level;
+        public List<int> Skins = new();
+    }
+
+    [Fact]
+    public void Typed_values_survive_a_restart_and_absent_ones_answer_their_default()
+    {
+        var store = Open();
+        store.SetBool("Setting.MusicMuted", true);
+        store.SetInt("ControlMode", 2);
+        store.SetFloat("Setting.MusicVolume", 0.7f);
+        store.SetString("Setting.Language", "English");
+        store.SetObject("PlayerServiceData", new Profile { Name = "Ann", Level = 3, Skins = { 1001, 2001 } });
+        Assert.True(store.Save());
+
+        var reopened = Open();
+        Assert.True(reopened.GetBool("Setting.MusicMuted"));
+        Assert.Equal(2, reopened.GetInt("ControlMode"));
+        Assert.Equal(0.7f, reopened.GetFloat("Setting.MusicVolume"));
+        Assert.Equal("English", reopened.GetString("Setting.Language"));
+        var profile = reopened.GetObject<Profile>("PlayerServiceData")!;
+        Assert.Equal(("Ann", 3), (profile.Name, profile.Level));
+        Assert.Equal([1001, 2001], profile.Skins);
+
+        Assert.False(reopened.GetBool("absent"));
+        Assert.Equal(0.7f, reopened.GetFloat("absent", 0.7f));
+        Assert.Equal("x", reopened.GetString("absent", "x"));
+        Assert.Null(reopened.GetObject<Profile>("absent"));
+    }
+
+    [Fact]
+    public void Objects_are_stored_as_json_text_keyed_by_field_names()
+    {
+        var store = Open();
+        store.SetObject("P", new Profile { Name = "Ann", Level = 3 });
+        Assert.Equal("{\"Name\":\"Ann\",\"Level\":3,\"Skins\":[]}", store.GetString("P"));
+    }
+
+    [Fact]
+    public void Nothing_reaches_the_file_until_save_and_removals_persist()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        Assert.False(File.Exists(FilePath));
+        store.Save();
+        Assert.True(store.RemoveSetting("a"));
+        Assert.False(store.RemoveSetting("a"));
+        store.Save();
+
+        var reopened = Open();
+        Assert.False(reopened.HasSetting("a"));
+        Assert.True(reopened.HasSetting("b"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    [InlineData("{\"a\":1,\"a\":2}")]
+    public void A_damaged_file_is_kept_aside_and_the_game_starts_with_empty_settings(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        File.WriteAllText(FilePath + ".corrupt-1", "an earlier backup");
+
+        var store = Open();
+
+        Assert.Equal(0, store.Count);
+        Assert.Equal("an earlier backup", File.ReadAllText(FilePath + ".corrupt-1"));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt-2"));
+        Assert.False(File.Exists(FilePath));
+        Assert.True(_sink.Contains(LogLevel.Warning, "corrupt-2"));
+
+        store.SetInt("fresh", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, Open().GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_leftover_temp_file_of_an_interrupted_write_is_ignored_and_replaced()
+    {
+        var store = Open();
+        store.SetString("kept", "old");
+        store.Save();
+        // A crash after the temp file was half written and before the rename.
+        File.WriteAllText(FilePath + AtomicFile.TempSuffix, "{\"kept\":\"ne");
+
+        var reopened = Open();
+        Assert.Equal("old", reopened.GetString("kept"));
+        reopened.SetString("kept", "new");
+        reopened.Save();
+
+        Assert.False(File.Exists(FilePath + AtomicFile.TempSuffix));
+        using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
+        Assert.Equal("new", document.RootElement.GetProperty("kept").GetString());
+    }
+
+    [Fact]
+    public void A_failed_write_reports_false_and_leaves_the_old_file()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.Save();
+        // A folder where the temp file should go makes the write fail.
+        Directory.CreateDirectory(FilePath + AtomicFile.TempSuffix);
+        store.SetInt("a", 2);
+
+        Assert.False(store.Save());
+        Assert.True(_sink.Contains(LogLevel.Error, "Can not save settings"));
+        Assert.Equal(1, Open().GetInt("a"));
+    }
+
+    [Fact]
+    public void Values_of_another_kind_read_sensibly_or_fall_back()
+    {
+        File.WriteAllText(FilePath, "{\"n\":3,\"s\":\"12\",\"t\":\"true\",\"o\":{\"x\":1},\"bad\":\"{\"}");
+        var store = Open();
+        Assert.True(store.GetBool("n"));
+        Assert.Equal(12, store.GetInt("s"));
+        Assert.True(store.GetBool("t"));
+        Assert.Equal("3", store.GetString("n"));
+        Assert.Equal(5, store.GetInt("o", 5));
+        Assert.Null(store.GetObject<Profile>("bad"));
+        Assert.True(_sink.Contains(LogLevel.Warning, "Setting 'bad'"));
+    }
+}
