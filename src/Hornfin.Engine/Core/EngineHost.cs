@@ -19,6 +19,7 @@ public sealed partial class EngineHost : IDisposable
         Log = options.Log ?? new EngineLog();
         InitCore();
         InitIo();
+        InitTables();
         InitScene();
         InitUi();
     }
@@ -36,6 +37,7 @@ public sealed partial class EngineHost : IDisposable
     {
         DisposeUi();
         DisposeScene();
+        DisposeTables();
         DisposeIo();
         DisposeCore();
     }
@@ -46,6 +48,9 @@ public sealed partial class EngineHost : IDisposable
     // Files and devices: settings, resources, sound, web requests, data tables, localization.
     partial void InitIo();
     partial void DisposeIo();
+    // Data tables and localization, read through the resources.
+    partial void InitTables();
+    partial void DisposeTables();
     // Scene layer: nodes, tweens, coroutines, physics, entities, input, draw lists.
     partial void InitScene();
     partial void DisposeScene();
