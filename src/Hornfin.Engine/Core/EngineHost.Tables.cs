@@ -2,18 +2,18 @@ using Hornfin.Engine.DataTables;
 
 namespace Hornfin.Engine.Core;
 
+// Data tables and localization, read through the resource manager.
 public sealed partial class EngineHost
 {
-    private FileDataAssetLoader? _dataAssets;
-
     /// <summary>The data-table manager.</summary>
     public DataTableComponent DataTable { get; private set; } = null!;
 
     partial void InitTables()
     {
-        _dataAssets = new FileDataAssetLoader(Options.AssetsRoot, Loop);
-        DataTable = new DataTableComponent(Log, _dataAssets);
+        DataTable = new DataTableComponent(Log, new ResourceDataAssetLoader(Resources));
     }
 
-    partial void DisposeTables() => _dataAssets?.Dispose();
+    partial void DisposeTables()
+    {
+    }
 }
