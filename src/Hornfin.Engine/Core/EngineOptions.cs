@@ -14,4 +14,7 @@ public sealed record EngineOptions
 
     /// <summary>A log to share (the host's); a fresh one when null.</summary>
     public Logging.EngineLog? Log { get; init; }
+
+    /// <summary>The machine's calendar clock; null gives a fixed one (headless runs and tests).</summary>
+    public Time.IWallClock? WallClock { get; init; }
 }
