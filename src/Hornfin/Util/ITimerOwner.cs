@@ -1,0 +1,7 @@
+namespace Hornfin.Util;
+
+/// <summary>Something whose destruction ends the timers registered for it.</summary>
+public interface ITimerOwner
+{
+    bool IsDestroyed { get; }
+}

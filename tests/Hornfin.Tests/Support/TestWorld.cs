@@ -1,0 +1,56 @@
+using Hornfin.App;
+using Hornfin.Engine.Core;
+using Hornfin.Engine.Logging;
+using Hornfin.Engine.Time;
+
+namespace Hornfin.Tests.Support;
+
+/// <summary>
+/// A started game world over a fresh temporary data folder, with a fixed wall clock and an in-memory log.
+/// Dispose shuts the world down and deletes the folder. Use only from tests in <see cref="WorldCollection"/>.
+/// </summary>
+public sealed class TestWorld : IDisposable
+{
+    public const float Frame60 = 1f / 60f;
+
+    public TestWorld(DateTime? utcNow = null, string? assetsRoot = null)
+    {
+        DataDirectory = Path.Combine(Path.GetTempPath(), "hornfin-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDirectory);
+        Wall = new ManualWallClock(utcNow ?? ManualWallClock.DefaultStart);
+        var log = new EngineLog();
+        log.AddSink(Log);
+        World = GameWorld.Start(new EngineOptions
+        {
+            AssetsRoot = assetsRoot ?? AppContext.BaseDirectory,
+            DataDirectory = DataDirectory,
+            Log = log,
+            WallClock = Wall,
+        });
+    }
+
+    public GameWorld World { get; }
+    public EngineHost Host => World.Host;
+    public string DataDirectory { get; }
+    public ManualWallClock Wall { get; }
+    public MemoryLogSink Log { get; } = new();
+
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="delta"/> real seconds each.</summary>
+    public void RunFrames(int count, float delta = Frame60)
+    {
+        for (var i = 0; i < count; i++) World.RunFrame(delta);
+    }
+
+    public void Dispose()
+    {
+        GameWorld.Shutdown();
+        try
+        {
+            Directory.Delete(DataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open by a failing test must not hide that test's own failure.
+        }
+    }
+}
