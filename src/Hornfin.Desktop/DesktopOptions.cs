@@ -5,11 +5,21 @@ namespace Hornfin.Desktop;
 /// <summary>Command-line options of the desktop program.</summary>
 internal sealed record DesktopOptions
 {
-    public const string Usage = "usage: Hornfin.Desktop [--frames N] [--data-dir DIR]";
+    public const string Usage =
+        "usage: Hornfin.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--log-frame-times]";
 
     /// <summary>Exit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>Save the last frame drawn as a PNG here when the program exits.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Settings, saves and logs; null uses the system's user data folder.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Print one line of frame CPU times at exit.</summary>
+    public bool LogFrameTimes { get; init; }
+
     public string? Error { get; init; }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -26,11 +36,22 @@ internal sealed record DesktopOptions
                         return result with { Error = "--frames takes a positive whole number" };
                     result = result with { Frames = frames };
                     break;
+                case "--screenshot":
+                    var file = Next();
+                    if (string.IsNullOrWhiteSpace(file)) return result with { Error = "--screenshot takes a file name" };
+                    result = result with { ScreenshotPath = Path.GetFullPath(file) };
+                    break;
                 case "--data-dir":
                     var dir = Next();
                     if (string.IsNullOrWhiteSpace(dir)) return result with { Error = "--data-dir takes a folder" };
                     result = result with { DataDirectory = dir };
                     break;
+                case "--log-frame-times":
+                    result = result with { LogFrameTimes = true };
+                    break;
+                case "-h":
+                case "--help":
+                    return result with { Error = "" };
                 default:
                     return result with { Error = $"unknown option '{arg}'" };
             }

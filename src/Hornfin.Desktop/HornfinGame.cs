@@ -1,36 +1,83 @@
+using Hornfin.Engine.Core;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 
 namespace Hornfin.Desktop;
 
-/// <summary>The MonoGame window. It only draws and reads devices; the engine runs the game.</summary>
+/// <summary>
+/// The MonoGame window. It feeds the engine real frame times and device input and draws what the engine
+/// lists; the game itself runs in the engine.
+/// </summary>
 internal sealed class HornfinGame : Game
 {
     private static readonly Color SeaBlue = new(18, 92, 150);
     private readonly DesktopOptions _options;
     private readonly GraphicsDeviceManager _graphics;
+    private readonly EngineHost _engine;
+    private readonly Screenshot _screenshot = new();
+    private WindowSettings _window = new(1280, 720, false);
+    private KeyboardState _previousKeys;
     private int _frames;
 
-    public HornfinGame(DesktopOptions options)
+    public HornfinGame(DesktopOptions options, string dataDirectory)
     {
         _options = options;
+        _engine = new EngineHost(new EngineOptions
+        {
+            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            DataDirectory = dataDirectory,
+        });
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 1280,
-            PreferredBackBufferHeight = 720,
             SynchronizeWithVerticalRetrace = true,
+            // Borderless fullscreen: switching never changes the monitor's mode.
+            HardwareModeSwitch = false,
         };
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Hornfin";
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => OnFocusChanged(focused: true);
+        Deactivated += (_, _) => OnFocusChanged(focused: false);
+        Exiting += (_, _) => OnQuit();
+    }
+
+    public FrameTimeStats FrameTimes { get; } = new();
+
+    /// <summary>True once the first frame ran, so a later failure is reported as a crash, not a failed start.</summary>
+    public bool HasStarted { get; private set; }
+
+    public EngineHost Engine => _engine;
+
+    protected override void Initialize()
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _window = WindowSettings.Load(_engine.Settings, display.Width, display.Height);
+        _graphics.PreferredBackBufferWidth = _window.Width;
+        _graphics.PreferredBackBufferHeight = _window.Height;
+        _graphics.IsFullScreen = _window.Fullscreen;
+        if (_window.Fullscreen)
+        {
+            _graphics.PreferredBackBufferWidth = display.Width;
+            _graphics.PreferredBackBufferHeight = display.Height;
+        }
+        _graphics.ApplyChanges();
+        base.Initialize();
     }
 
     protected override void Update(GameTime gameTime)
     {
+        FrameTimes.BeginFrame();
+        var keys = Keyboard.GetState();
+        if (IsActive) HandleWindowKeys(keys);
+        _previousKeys = keys;
+
+        _engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        HasStarted = true;
         _frames++;
-        if (_options.Frames is { } limit && _frames >= limit) Exit();
         base.Update(gameTime);
     }
 
@@ -38,5 +85,62 @@ internal sealed class HornfinGame : Game
     {
         GraphicsDevice.Clear(SeaBlue);
         base.Draw(gameTime);
+        var last = _options.Frames is { } limit && _frames >= limit;
+        if (last && _options.ScreenshotPath is { } path) _screenshot.Capture(GraphicsDevice, path);
+        FrameTimes.EndFrame();
+        if (last) Exit();
+    }
+
+    private void HandleWindowKeys(KeyboardState keys)
+    {
+        var altEnter = Pressed(keys, Keys.Enter) && (keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt));
+        if (Pressed(keys, Keys.F11) || altEnter) ToggleFullscreen();
+    }
+
+    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
+
+    private void ToggleFullscreen()
+    {
+        var fullscreen = !_graphics.IsFullScreen;
+        if (fullscreen)
+        {
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = display.Width;
+            _graphics.PreferredBackBufferHeight = display.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _window.Width;
+            _graphics.PreferredBackBufferHeight = _window.Height;
+        }
+        _graphics.IsFullScreen = fullscreen;
+        _graphics.ApplyChanges();
+        _window = _window with { Fullscreen = fullscreen };
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_graphics.IsFullScreen) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width < WindowSettings.MinWidth || bounds.Height < WindowSettings.MinHeight) return;
+        _window = _window with { Width = bounds.Width, Height = bounds.Height };
+    }
+
+    private void OnFocusChanged(bool focused)
+    {
+        // Losing focus pauses the game as sending an app to the background would.
+        ApplicationEvents.Pause?.Invoke(!focused);
+    }
+
+    private void OnQuit()
+    {
+        _window.Save(_engine.Settings);
+        ApplicationEvents.Quit?.Invoke();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) _engine.Dispose();
+        base.Dispose(disposing);
     }
 }

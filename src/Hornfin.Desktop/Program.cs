@@ -1,3 +1,5 @@
+using Hornfin.Engine.Settings;
+
 namespace Hornfin.Desktop;
 
 internal static class Program
@@ -8,12 +10,26 @@ internal static class Program
         var options = DesktopOptions.Parse(args);
         if (options.Error is not null)
         {
-            Console.Error.WriteLine(options.Error);
+            if (options.Error.Length > 0) Console.Error.WriteLine(options.Error);
             Console.Error.WriteLine(DesktopOptions.Usage);
-            return 2;
+            return options.Error.Length > 0 ? 2 : 0;
         }
-        using var game = new HornfinGame(options);
-        game.Run();
-        return 0;
+        var dataDirectory = UserDataFolder.Resolve(options.DataDirectory);
+        HornfinGame? game = null;
+        try
+        {
+            game = new HornfinGame(options, dataDirectory);
+            game.Run();
+            if (options.LogFrameTimes) Console.WriteLine(game.FrameTimes.Summary());
+            return 0;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            return StartupFailure.Report(exception, dataDirectory, game?.HasStarted ?? false);
+        }
+        finally
+        {
+            game?.Dispose();
+        }
     }
 }

@@ -1,0 +1,22 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Hornfin.Desktop;
+
+/// <summary>Saves the back buffer as a PNG file.</summary>
+internal sealed class Screenshot
+{
+    public void Capture(GraphicsDevice device, string path)
+    {
+        var width = device.PresentationParameters.BackBufferWidth;
+        var height = device.PresentationParameters.BackBufferHeight;
+        var pixels = new Color[width * height];
+        device.GetBackBufferData(pixels);
+        using var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temp = path + ".tmp";
+        using (var file = File.Create(temp)) texture.SaveAsPng(file, width, height);
+        File.Move(temp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,29 @@
+namespace Hornfin.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void Parses_every_option()
+    {
+        var options = DesktopOptions.Parse(["--frames", "30", "--screenshot", "shot.png", "--data-dir", "/tmp/x", "--log-frame-times"]);
+        Assert.Null(options.Error);
+        Assert.Equal(30, options.Frames);
+        Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
+        Assert.Equal("/tmp/x", options.DataDirectory);
+        Assert.True(options.LogFrameTimes);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--screenshot")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--bogus")]
+    public void Refuses_malformed_options_with_a_message(params string[] args)
+    {
+        var options = DesktopOptions.Parse(args);
+        Assert.False(string.IsNullOrEmpty(options.Error));
+    }
+}
