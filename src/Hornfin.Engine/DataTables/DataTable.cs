@@ -24,6 +24,8 @@ public sealed class DataTable<T> : DataTableBase where T : class, IDataRow, new(
 
     public override bool HasDataRow(int id) => _byId.ContainsKey(id);
 
+    public override IReadOnlyList<IDataRow> AllDataRows => _rows;
+
     /// <summary>The row with that id, or null.</summary>
     public T? GetDataRow(int id) => _byId.GetValueOrDefault(id);
 

@@ -19,6 +19,9 @@ public abstract class DataTableBase
 
     public abstract bool HasDataRow(int id);
 
+    /// <summary>Every row in read order, for code that does not know the row class.</summary>
+    public abstract IReadOnlyList<IDataRow> AllDataRows { get; }
+
     /// <summary>Parses one text line into a new row and adds it; false when the row does not parse.</summary>
     public abstract bool AddDataRow(string dataRowString, object? userData);
 

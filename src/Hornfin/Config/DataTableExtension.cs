@@ -47,4 +47,17 @@ public static class DataTableExtension
         dataTableComponent.ReadData(dataTable, dataTableAssetName, LoadPriority, userData);
         return true;
     }
+
+    /// <summary>
+    /// Starts loading every start-up table in the form of <paramref name="loadType"/> (text for
+    /// <see cref="KXLoadType.Text"/>, binary otherwise). Returns how many loads were started; each ends in
+    /// one success or failure event carrying <paramref name="userData"/>.
+    /// </summary>
+    public static int LoadStartupDataTables(this DataTableComponent dataTableComponent, KXLoadType loadType, object? userData)
+    {
+        var started = 0;
+        foreach (var name in KXDataTableNameList.DataTableNames)
+            if (dataTableComponent.LoadDataTable(name, AssetUtility.GetDataTableAsset(name, loadType), userData)) started++;
+        return started;
+    }
 }
