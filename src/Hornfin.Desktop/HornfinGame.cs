@@ -1,3 +1,4 @@
+using Hornfin.App;
 using Hornfin.Engine.Core;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -14,7 +15,7 @@ internal sealed class HornfinGame : Game
     private static readonly Color SeaBlue = new(18, 92, 150);
     private readonly DesktopOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly EngineHost _engine;
+    private readonly GameWorld _world;
     private readonly Screenshot _screenshot = new();
     private WindowSettings _window = new(1280, 720, false);
     private KeyboardState _previousKeys;
@@ -23,10 +24,13 @@ internal sealed class HornfinGame : Game
     public HornfinGame(DesktopOptions options, string dataDirectory)
     {
         _options = options;
-        _engine = new EngineHost(new EngineOptions
+        _world = GameWorld.Start(new EngineOptions
         {
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
             DataDirectory = dataDirectory,
+            WallClock = new SystemWallClock(),
+            // Each run plays differently; tests and the simulator pass their own seed.
+            Seed = Environment.TickCount,
         });
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -50,12 +54,12 @@ internal sealed class HornfinGame : Game
     /// <summary>True once the first frame ran, so a later failure is reported as a crash, not a failed start.</summary>
     public bool HasStarted { get; private set; }
 
-    public EngineHost Engine => _engine;
+    private EngineHost Engine => _world.Host;
 
     protected override void Initialize()
     {
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        _window = WindowSettings.Load(_engine.Settings, display.Width, display.Height);
+        _window = WindowSettings.Load(Engine.Settings, display.Width, display.Height);
         _graphics.PreferredBackBufferWidth = _window.Width;
         _graphics.PreferredBackBufferHeight = _window.Height;
         _graphics.IsFullScreen = _window.Fullscreen;
@@ -75,7 +79,7 @@ internal sealed class HornfinGame : Game
         if (IsActive) HandleWindowKeys(keys);
         _previousKeys = keys;
 
-        _engine.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         HasStarted = true;
         _frames++;
         base.Update(gameTime);
@@ -129,18 +133,18 @@ internal sealed class HornfinGame : Game
     private void OnFocusChanged(bool focused)
     {
         // Losing focus pauses the game as sending an app to the background would.
-        ApplicationEvents.Pause?.Invoke(!focused);
+        GameEntry.OnApplicationPause(!focused);
     }
 
     private void OnQuit()
     {
-        _window.Save(_engine.Settings);
-        ApplicationEvents.Quit?.Invoke();
+        _window.Save(Engine.Settings);
+        GameEntry.OnApplicationQuit();
     }
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) _engine.Dispose();
+        if (disposing) GameWorld.Shutdown();
         base.Dispose(disposing);
     }
 }
