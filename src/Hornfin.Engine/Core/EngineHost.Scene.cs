@@ -1,25 +1,35 @@
+using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Scene;
+using Hornfin.Engine.Sprites;
 
 namespace Hornfin.Engine.Core;
 
-// Scene layer: the node tree and its per-frame component updates.
+// Scene layer: the node tree, its per-frame component updates and the frame's draw list.
 public sealed partial class EngineHost
 {
     private IDisposable? _sceneUpdate;
+    private IDisposable? _drawListBuild;
 
     /// <summary>The scene of this engine: nodes, their components and the per-frame updates of live components.</summary>
     public SceneGraph Scene { get; private set; } = null!;
 
+    /// <summary>Builds the draw list at the end of every frame; <c>Draw.List</c> is what the host renders.</summary>
+    public DrawListBuilder Draw { get; private set; } = null!;
+
     partial void InitScene()
     {
         Scene = new SceneGraph(Clock, Random, Log);
+        Draw = new DrawListBuilder(Scene);
+        SpriteAssets.Register(Resources);
         _sceneUpdate = Loop.Add(FramePhase.LateUpdate, SceneFrameOrder.ComponentUpdates, Scene.Update);
+        _drawListBuild = Loop.Add(FramePhase.EndOfFrame, FrameOrder.DrawList, c => Draw.Build(c.FrameCount));
         InitSceneMotion();
     }
 
     partial void DisposeScene()
     {
         DisposeSceneMotion();
+        _drawListBuild?.Dispose();
         _sceneUpdate?.Dispose();
     }
 

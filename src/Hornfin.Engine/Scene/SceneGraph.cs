@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Time;
@@ -27,6 +28,14 @@ public sealed class SceneGraph
 
     internal SceneUpdateList Updates { get; } = new();
 
+    /// <summary>Screen size in pixels, kept up to date by the host; cameras map onto it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
+
+    /// <summary>Live cameras in ascending depth (ties in the order they went live).</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    private readonly List<Camera> _cameras = new();
+
     /// <summary>Makes an active node with an identity transform as the last child of <paramref name="parent"/> (the root when null).</summary>
     public Node CreateNode(string name, Node? parent = null)
     {
@@ -41,6 +50,23 @@ public sealed class SceneGraph
 
     /// <summary>The node at <paramref name="path"/> from the root, or null.</summary>
     public Node? Find(ReadOnlySpan<char> path) => path.Length == 0 ? null : Root.Find(path);
+
+    internal void AddCamera(Camera camera)
+    {
+        var index = _cameras.Count;
+        while (index > 0 && _cameras[index - 1].Depth > camera.Depth) index--;
+        _cameras.Insert(index, camera);
+    }
+
+    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+
+    /// <summary>The live camera that draws <paramref name="layer"/> with the highest depth, or null.</summary>
+    public Camera? CameraForLayer(int layer)
+    {
+        for (var i = _cameras.Count - 1; i >= 0; i--)
+            if ((_cameras[i].CullingMask & Layers.Mask(layer)) != 0) return _cameras[i];
+        return null;
+    }
 
     /// <summary>Runs the per-frame update of every live <see cref="ISceneUpdate"/> component.</summary>
     public void Update(EngineClock clock) => Updates.Run(clock);
