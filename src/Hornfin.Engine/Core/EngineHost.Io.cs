@@ -1,9 +1,10 @@
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Settings;
+using Hornfin.Engine.Sound;
 
 namespace Hornfin.Engine.Core;
 
-// Files and devices: the player's settings and the game's resources.
+// Files and devices: the player's settings, the game's resources, sound and web requests.
 public sealed partial class EngineHost
 {
     /// <summary>The player's persistent settings (settings.json in the data folder).</summary>
@@ -12,14 +13,19 @@ public sealed partial class EngineHost
     /// <summary>Asynchronous asset loads from the package root.</summary>
     public ResourceManager Resources { get; private set; } = null!;
 
+    /// <summary>Sound groups and playback; silent until the host plugs in an audio device.</summary>
+    public SoundManager Sound { get; private set; } = null!;
+
     partial void InitIo()
     {
         Settings = new SettingsStore(Path.Combine(Options.DataDirectory, SettingsStore.FileName), Log);
         Resources = new ResourceManager(Options.AssetsRoot, Loop, Log);
+        Sound = new SoundManager(Resources, Loop, Log);
     }
 
     partial void DisposeIo()
     {
+        Sound.Dispose();
         Resources.Dispose();
         // A change nobody saved yet is kept when the engine shuts down normally.
         if (Settings.IsDirty) Settings.Save();
