@@ -1,6 +1,7 @@
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Settings;
 using Hornfin.Engine.Sound;
+using Hornfin.Engine.Web;
 
 namespace Hornfin.Engine.Core;
 
@@ -16,15 +17,25 @@ public sealed partial class EngineHost
     /// <summary>Sound groups and playback; silent until the host plugs in an audio device.</summary>
     public SoundManager Sound { get; private set; } = null!;
 
+    /// <summary>HTTP requests; answers arrive on the main thread in a later frame.</summary>
+    public WebRequestManager WebRequests { get; private set; } = null!;
+
+    /// <summary>File downloads and the current download speed.</summary>
+    public DownloadManager Downloads { get; private set; } = null!;
+
     partial void InitIo()
     {
         Settings = new SettingsStore(Path.Combine(Options.DataDirectory, SettingsStore.FileName), Log);
         Resources = new ResourceManager(Options.AssetsRoot, Loop, Log);
         Sound = new SoundManager(Resources, Loop, Log);
+        WebRequests = new WebRequestManager(Loop, Log, Options.HttpHandler);
+        Downloads = new DownloadManager(Loop, Log, WebRequests.Client);
     }
 
     partial void DisposeIo()
     {
+        Downloads.Dispose();
+        WebRequests.Dispose();
         Sound.Dispose();
         Resources.Dispose();
         // A change nobody saved yet is kept when the engine shuts down normally.

@@ -1,0 +1,32 @@
+using Hornfin.Engine.Core;
+using Hornfin.Engine.Sound;
+using Hornfin.Engine.Tests.Support;
+
+namespace Hornfin.Engine.Tests.Sound;
+
+public class IoFrameAllocationTests
+{
+    [Fact]
+    public void Frames_with_playing_sounds_and_a_pending_request_allocate_nothing()
+    {
+        using var folder = new TempFolder();
+        folder.Write("a.ogg", "x");
+        using var host = new EngineHost(new EngineOptions
+        {
+            AssetsRoot = folder.Path, DataDirectory = folder.Path, HttpHandler = StubHttpHandler.Hanging(),
+        });
+        host.Resources.Synchronous = true;
+        host.Sound.SetAudioDevice(NullAudioDevice.Instance);
+        host.Sound.AddSoundGroup("Music");
+        host.Sound.PlaySound("a.ogg", "Music", parameters: new PlaySoundParams { Loop = true, FadeInSeconds = 100f });
+        host.WebRequests.Timeout = 0f;
+        host.WebRequests.AddWebRequest("http://game.test/hang");
+        for (var i = 0; i < 10; i++) host.RunFrame(0.016f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) host.RunFrame(0.016f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
