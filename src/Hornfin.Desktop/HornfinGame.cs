@@ -1,5 +1,6 @@
 using Hornfin.App;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -16,6 +17,7 @@ internal sealed class HornfinGame : Game
     private readonly DesktopOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameWorld _world;
+    private readonly RollingFileLogSink _logFile;
     private readonly Screenshot _screenshot = new();
     private WindowSettings _window = new(1280, 720, false);
     private KeyboardState _previousKeys;
@@ -24,11 +26,17 @@ internal sealed class HornfinGame : Game
     public HornfinGame(DesktopOptions options, string dataDirectory)
     {
         _options = options;
+        var clock = new SystemWallClock();
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink(clock));
+        _logFile = RollingFileLogSink.InDataDirectory(dataDirectory, clock);
+        log.AddSink(_logFile);
         _world = GameWorld.Start(new EngineOptions
         {
             AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
             DataDirectory = dataDirectory,
-            WallClock = new SystemWallClock(),
+            WallClock = clock,
+            Log = log,
             // Each run plays differently; tests and the simulator pass their own seed.
             Seed = Environment.TickCount,
         });
@@ -144,7 +152,11 @@ internal sealed class HornfinGame : Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) GameWorld.Shutdown();
+        if (disposing)
+        {
+            GameWorld.Shutdown();
+            _logFile.Dispose();
+        }
         base.Dispose(disposing);
     }
 }
