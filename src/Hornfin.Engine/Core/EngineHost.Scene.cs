@@ -1,6 +1,5 @@
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Scene;
-using Hornfin.Engine.Sprites;
 
 namespace Hornfin.Engine.Core;
 
@@ -20,7 +19,7 @@ public sealed partial class EngineHost
     {
         Scene = new SceneGraph(Clock, Random, Log);
         Draw = new DrawListBuilder(Scene);
-        SpriteAssets.Register(Resources);
+        SceneAssets.Register(Resources);
         _sceneUpdate = Loop.Add(FramePhase.LateUpdate, SceneFrameOrder.ComponentUpdates, Scene.Update);
         _drawListBuild = Loop.Add(FramePhase.EndOfFrame, FrameOrder.DrawList, c => Draw.Build(c.FrameCount));
         InitSceneMotion();

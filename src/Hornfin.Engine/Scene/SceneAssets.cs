@@ -1,0 +1,15 @@
+using Hornfin.Engine.Resources;
+using Hornfin.Engine.Scene.Animation;
+using Hornfin.Engine.Sprites;
+
+namespace Hornfin.Engine.Scene;
+
+/// <summary>Registers the scene's asset kinds with the resource manager: sprite atlases, body rigs and prefabs.</summary>
+public static class SceneAssets
+{
+    public static void Register(ResourceManager resources)
+    {
+        resources.RegisterLoader(static c => SpriteAtlasReader.Read(c.AssetName, c.ReadAllBytes(), c.ReadAsset));
+        resources.RegisterLoader(static c => AnimationAssetReader.Read(c.AssetName, c.ReadAllBytes(), c.ReadAsset));
+    }
+}
