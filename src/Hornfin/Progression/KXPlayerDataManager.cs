@@ -1,0 +1,185 @@
+using Hornfin.Config;
+using Hornfin.Engine.Logging;
+using Hornfin.Engine.Settings;
+
+namespace Hornfin.Progression;
+
+/// <summary>
+/// The player's statistics: one integer counter per player-data row. Events are reported by data type and
+/// every counter of that type takes the value as its row says; readers ask by row id. The counters are
+/// written under one settings key on pause, on quit and after resets.
+/// </summary>
+public sealed partial class KXPlayerDataManager
+{
+    public const string SaveKey = "KXPlayerDataKey";
+
+    private KXPlayerSystemData m_PlayerData = new();
+    private SettingsStore _settings = null!;
+    private EngineLog _log = null!;
+    private bool mIsDirty;
+
+    /// <summary>Every player-data row, by ascending id.</summary>
+    public List<KXPlayerDataInfo> PlayerDataInfos { get; private set; } = [];
+
+    /// <summary>Called after every report with its data type, once all counters have taken the value.</summary>
+    public Action<int>? OnValueChange;
+
+    public KXPlayerSystemData PlayerData => m_PlayerData;
+
+    /// <summary>True while a change has not been written.</summary>
+    public bool IsDirty => mIsDirty;
+
+    /// <summary>Loads the counters of <paramref name="rows"/> from the settings, or starts new ones and writes them.</summary>
+    internal void Load(IEnumerable<KXPlayerDataInfo> rows, SettingsStore settings, EngineLog log)
+    {
+        _settings = settings;
+        _log = log;
+        PlayerDataInfos = [.. rows];
+        PlayerDataInfos.Sort(InfoCompare);
+
+        var stored = StoredRecord.Read<KXPlayerSystemData>(settings, SaveKey, log);
+        if (stored != null)
+        {
+            m_PlayerData = stored;
+            // The change CheckLegal makes travels with the dirty flag to the next save.
+            CheckLegal();
+            return;
+        }
+        m_PlayerData = new KXPlayerSystemData();
+        foreach (var info in PlayerDataInfos) m_PlayerData.PlayerDatas.Add(NewRecord(info));
+        SaveData();
+    }
+
+    public KXPlayerDataInfo? GetInfoById(int id) => PlayerDataInfos.Find(info => info.Id == id);
+
+    public KXPlayerData? GetDataById(int id) => m_PlayerData.PlayerDatas.Find(data => data.Id == id);
+
+    /// <summary>The counter's value; the row's default when it has no record.</summary>
+    public int GetValueById(int id)
+    {
+        var data = GetDataById(id);
+        if (data != null) return data.Value;
+        var info = GetInfoById(id);
+        if (info != null) return info.DefaultValue;
+        _log.Error($"Player data {id} is neither stored nor a table row.");
+        return 0;
+    }
+
+    /// <summary>Reports an event: every counter of <paramref name="dataType"/> takes <paramref name="value"/>.</summary>
+    public void AddValue(int dataType, int value)
+    {
+        var records = m_PlayerData.PlayerDatas;
+        for (var i = 0; i < records.Count && i < PlayerDataInfos.Count; i++)
+        {
+            var data = records[i];
+            var info = PlayerDataInfos[i];
+            if (!data.Active)
+            {
+                if (info.ManualCount == 1) continue;
+                data.Active = true;
+            }
+            if (info.DataType != dataType) continue;
+            data.Value = (KXPlayerDataSaveType)info.SaveType switch
+            {
+                KXPlayerDataSaveType.Add => data.Value + value,
+                KXPlayerDataSaveType.SaveMax => Math.Max(data.Value, value),
+                KXPlayerDataSaveType.SaveMin => Math.Min(data.Value, value),
+                KXPlayerDataSaveType.AlwaysCover => value,
+                _ => data.Value,
+            };
+            mIsDirty = true;
+        }
+        OnValueChange?.Invoke(dataType);
+    }
+
+    public void SetActive(int id, bool active)
+    {
+        var data = GetDataById(id);
+        if (data == null)
+        {
+            _log.Error($"Player data {id} cannot be switched: it has no record.");
+            return;
+        }
+        data.Active = active;
+        mIsDirty = true;
+    }
+
+    /// <summary>Resets every counter whose row has that reset type, then writes.</summary>
+    public void RefreshData(KXDataResetType resetType)
+    {
+        for (var i = 0; i < m_PlayerData.PlayerDatas.Count && i < PlayerDataInfos.Count; i++)
+        {
+            if (PlayerDataInfos[i].ResetType == (int)resetType) Reset(m_PlayerData.PlayerDatas[i], PlayerDataInfos[i]);
+        }
+        SaveData();
+    }
+
+    /// <summary>Resets the one counter with that id, then writes.</summary>
+    public void RefreshData(int id)
+    {
+        var data = GetDataById(id);
+        var info = GetInfoById(id);
+        if (data != null && info != null) Reset(data, info);
+        SaveData();
+    }
+
+    public void SaveData()
+    {
+        mIsDirty = false;
+        StoredRecord.Write(_settings, SaveKey, m_PlayerData);
+    }
+
+    public void ExternalSaveData()
+    {
+        if (mIsDirty) SaveData();
+    }
+
+    /// <summary>Writes a dirty store whether the game goes to the background or comes back.</summary>
+    public void OnPause(bool pause)
+    {
+        if (mIsDirty) SaveData();
+    }
+
+    public void OnQuit()
+    {
+        if (mIsDirty) SaveData();
+    }
+
+    /// <summary>
+    /// Aligns the records with the sorted rows by position: a missing or different record gets a fresh one
+    /// in its place, surplus records at the end are cut off.
+    /// </summary>
+    public void CheckLegal()
+    {
+        var records = m_PlayerData.PlayerDatas ??= [];
+        if (records.RemoveAll(data => data == null) > 0) mIsDirty = true;
+        for (var i = 0; i < PlayerDataInfos.Count; i++)
+        {
+            if (i < records.Count && records[i].Id == PlayerDataInfos[i].Id) continue;
+            records.Insert(i, NewRecord(PlayerDataInfos[i]));
+            mIsDirty = true;
+        }
+        if (records.Count > PlayerDataInfos.Count)
+        {
+            records.RemoveRange(PlayerDataInfos.Count, records.Count - PlayerDataInfos.Count);
+            mIsDirty = true;
+        }
+    }
+
+    public static int InfoCompare(KXPlayerDataInfo a, KXPlayerDataInfo b) => a.Id.CompareTo(b.Id);
+
+    public static int DataCompare(KXPlayerData a, KXPlayerData b) => a.Id.CompareTo(b.Id);
+
+    private static KXPlayerData NewRecord(KXPlayerDataInfo info)
+    {
+        var data = new KXPlayerData { Id = info.Id };
+        Reset(data, info);
+        return data;
+    }
+
+    private static void Reset(KXPlayerData data, KXPlayerDataInfo info)
+    {
+        data.Value = info.DefaultValue;
+        data.Active = info.ManualCount == 0;
+    }
+}

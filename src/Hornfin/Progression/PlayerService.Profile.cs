@@ -1,0 +1,133 @@
+namespace Hornfin.Progression;
+
+// Name, country, skins, advertisement tallies, the rating prompt and the leaderboard.
+public sealed partial class PlayerService
+{
+    public const int RatingCountdown = 3;
+
+    public void ChangeName(string name)
+    {
+        Data.Name = name ?? "";
+        Dirty = true;
+        _links.Notify(PlayerNotifications.Name, null);
+    }
+
+    public void ChangeCountry(int id)
+    {
+        Data.Country = id;
+        Dirty = true;
+        _links.Notify(PlayerNotifications.Country, null);
+    }
+
+    /// <summary>Unlocks a skin and equips it when asked; a first unlock that equips plays the unlock sound.</summary>
+    public void Unlock(int id, int type, bool equip)
+    {
+        var unlocked = Data.Unlock!;
+        if (!unlocked.Contains(id))
+        {
+            unlocked.Add(id);
+            if (equip)
+            {
+                _links.Prompts.PlaySound(UnlockSound);
+                ChangeEquip(id, type);
+            }
+        }
+        else if (equip) ChangeEquip(id, type);
+        Dirty = true;
+    }
+
+    public void ChangeEquip(int id, int type)
+    {
+        switch (SkinKind.Of(id, type))
+        {
+            case SkinKind.Fish:
+                Data.FishSkin = id;
+                _links.Notify(PlayerNotifications.FishSkin, null);
+                break;
+            case SkinKind.Horn:
+                Data.HornSkin = id;
+                _links.Notify(PlayerNotifications.HornSkin, null);
+                break;
+        }
+        Dirty = true;
+    }
+
+    public bool HasEquip(int id, int type) => SkinKind.Of(id, type) switch
+    {
+        SkinKind.Fish => Data.FishSkin == id,
+        SkinKind.Horn => Data.HornSkin == id,
+        _ => false,
+    };
+
+    public bool HasUnlock(int id) => Data.Unlock!.Contains(id);
+
+    /// <summary>Adds rewarded advertisements watched towards a skin; answers the new tally.</summary>
+    public int AddPayCache(int id, int count)
+    {
+        var index = GetPayCacheIndex(id);
+        if (index < 0)
+        {
+            Data.PayCache!.Add(new PayCachePair { x = id });
+            index = Data.PayCache.Count - 1;
+        }
+        var pair = Data.PayCache![index];
+        pair.y += count;
+        Dirty = true;
+        return pair.y;
+    }
+
+    public void RemovePayCache(int id)
+    {
+        var index = GetPayCacheIndex(id);
+        if (index >= 0) Data.PayCache!.RemoveAt(index);
+        Dirty = true;
+    }
+
+    public int GetPayCacheIndex(int id) => Data.PayCache!.FindIndex(pair => pair.x == id);
+
+    public int GetPayCache(int id)
+    {
+        var index = GetPayCacheIndex(id);
+        return index < 0 ? 0 : Data.PayCache![index].y;
+    }
+
+    /// <summary>
+    /// On the way home from a result: prompts on the first return and then every fourth, until the
+    /// player has opened the store's rating page.
+    /// </summary>
+    public void CheckRate()
+    {
+        if (_links.PlayerData.GetValueById(PlayerDataIds.RatingOpened) > 0) return;
+        if (Data.RateState == 0)
+        {
+            Data.RateState = RatingCountdown;
+            _links.Prompts.OpenRatingForm();
+        }
+        else if (Data.RateState > 0) Data.RateState--;
+        Dirty = true;
+    }
+
+    /// <summary>Submits kills and score when signed in; otherwise owes the submission.</summary>
+    public bool TrySubmitScore(int kill, int score)
+    {
+        var platform = _links.Platform();
+        if (platform is { LoginState: 1 })
+        {
+            platform.SubmitScore(0, kill, "");
+            platform.SubmitScore(1, score, "");
+            return true;
+        }
+        Data.MissSubmitScore = true;
+        Dirty = true;
+        return false;
+    }
+
+    /// <summary>Pays an owed submission with the best kills and score so far.</summary>
+    public void SubmitScoreAgain()
+    {
+        if (!Data.MissSubmitScore) return;
+        if (!TrySubmitScore(_links.PlayerData.GetValueById(PlayerDataIds.Kills), _links.PlayerData.GetValueById(PlayerDataIds.Score))) return;
+        Data.MissSubmitScore = false;
+        Dirty = true;
+    }
+}
