@@ -1,0 +1,100 @@
+using System.Globalization;
+using Hornfin.Config;
+using Hornfin.Engine.Core;
+using Hornfin.Engine.DataTables;
+using Hornfin.Platform;
+using Hornfin.Progression;
+using Hornfin.Tests.Platform;
+using static Hornfin.Tests.Progression.PlayerDataFixture;
+
+namespace Hornfin.Tests.Progression;
+
+internal sealed class RecordingPrompts : IPlayerPrompts
+{
+    public List<string> Calls { get; } = [];
+    public void ShowMessage(string textKey) => Calls.Add("message " + textKey);
+    public void OpenRatingForm() => Calls.Add("rating");
+    public void PlaySound(int soundId) => Calls.Add("sound " + soundId);
+}
+
+/// <summary>A player service over a small counter table, level table and parameters.</summary>
+internal sealed class PlayerServiceFixture : IDisposable
+{
+    private readonly string _hostFolder = Directory.CreateTempSubdirectory("hornfin-host-").FullName;
+
+    public static readonly string[] CounterRows =
+    [
+        Row(PlayerDataIds.Kills, 2, (int)KXPlayerDataSaveType.SaveMax),
+        Row(PlayerDataIds.Score, 4, (int)KXPlayerDataSaveType.SaveMax),
+        Row(PlayerDataIds.CoinsEarned, 6, (int)KXPlayerDataSaveType.Add),
+        Row(PlayerDataIds.CoinsSpent, 7, (int)KXPlayerDataSaveType.Add),
+        Row(PlayerDataIds.LevelReached, 9, (int)KXPlayerDataSaveType.Add),
+        Row(PlayerDataIds.RatingOpened, 11, (int)KXPlayerDataSaveType.AlwaysCover),
+    ];
+
+    public PlayerServiceFixture(CultureInfo? language = null)
+    {
+        Language = language ?? CultureInfo.GetCultureInfo("ko-KR");
+        Host = new EngineHost(new EngineOptions { AssetsRoot = _hostFolder, DataDirectory = _hostFolder });
+        Platform = new PlatformComponent(Host, new PlatformOptions
+        {
+            Device = new FakeDevice(),
+            Implementation = c => Recording = new RecordingPlatform(c),
+        }, () => 0);
+        Reopen();
+    }
+
+    public PlayerDataFixture Data { get; } = new();
+    public CultureInfo Language { get; }
+    public EngineHost Host { get; }
+    public PlatformComponent Platform { get; }
+    public RecordingPlatform? Recording { get; private set; }
+    public RecordingPrompts Prompts { get; } = new();
+    public List<(string Name, object? Data)> Notices { get; } = [];
+    public Dictionary<int, int> Config { get; } = new() { [PlayerService.LevelCapParam] = 30, [PlayerService.ExpPerRewardParam] = 100 };
+    public DataTable<KXLevelInfo> Levels { get; } = LevelTable(Enumerable.Range(1, 30).Select(level => level * 100).ToArray());
+    public bool IsGM { get; set; }
+    public KXPlayerDataManager Counters { get; private set; } = null!;
+    public PlayerService Service { get; private set; } = null!;
+
+    public static DataTable<KXLevelInfo> LevelTable(params int[] exp)
+    {
+        var table = new DataTable<KXLevelInfo>("");
+        for (var i = 0; i < exp.Length; i++) table.AddDataRow($"\t{i + 1}\tlevel\t{exp[i]}", null);
+        return table;
+    }
+
+    /// <summary>Flushes the settings and opens both services again from the file.</summary>
+    public void Restart()
+    {
+        Data.Restart();
+        Reopen();
+    }
+
+    private void Reopen()
+    {
+        Counters = Data.Open(CounterRows);
+        Service = new PlayerService();
+        Service.Load(new PlayerServiceLinks
+        {
+            Settings = Data.Settings,
+            Log = Data.Log,
+            PlayerData = Counters,
+            Levels = Levels,
+            GetConfig = id => Config.GetValueOrDefault(id),
+            IsGM = () => IsGM,
+            Language = Language,
+            Platform = () => Platform,
+            Prompts = Prompts,
+            Notify = (name, data) => Notices.Add((name, data)),
+        });
+    }
+
+    public void Dispose()
+    {
+        Platform.Dispose();
+        Host.Dispose();
+        Data.Dispose();
+        try { Directory.Delete(_hostFolder, true); } catch (IOException) { }
+    }
+}
