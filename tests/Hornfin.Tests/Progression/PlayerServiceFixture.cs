@@ -29,7 +29,9 @@ internal sealed class PlayerServiceFixture : IDisposable
         Row(PlayerDataIds.CoinsEarned, 6, (int)KXPlayerDataSaveType.Add),
         Row(PlayerDataIds.CoinsSpent, 7, (int)KXPlayerDataSaveType.Add),
         Row(PlayerDataIds.LevelReached, 9, (int)KXPlayerDataSaveType.Add),
+        Row(PlayerDataIds.TutorialSteps, 10, (int)KXPlayerDataSaveType.AlwaysCover),
         Row(PlayerDataIds.RatingOpened, 11, (int)KXPlayerDataSaveType.AlwaysCover),
+        Row(PlayerDataIds.Round, 24, (int)KXPlayerDataSaveType.Add),
     ];
 
     public PlayerServiceFixture(CultureInfo? language = null)
@@ -39,6 +41,7 @@ internal sealed class PlayerServiceFixture : IDisposable
         Platform = new PlatformComponent(Host, new PlatformOptions
         {
             Device = new FakeDevice(),
+            Analytics = Sink,
             Implementation = c => Recording = new RecordingPlatform(c),
         }, () => 0);
         Reopen();
@@ -50,6 +53,7 @@ internal sealed class PlayerServiceFixture : IDisposable
     public PlatformComponent Platform { get; }
     public RecordingPlatform? Recording { get; private set; }
     public RecordingPrompts Prompts { get; } = new();
+    public RecordingSink Sink { get; } = new();
     public List<(string Name, object? Data)> Notices { get; } = [];
     public Dictionary<int, int> Config { get; } = new() { [PlayerService.LevelCapParam] = 30, [PlayerService.ExpPerRewardParam] = 100 };
     public DataTable<KXLevelInfo> Levels { get; } = LevelTable(Enumerable.Range(1, 30).Select(level => level * 100).ToArray());
