@@ -1,5 +1,7 @@
 using System.Globalization;
+using Hornfin.App;
 using Hornfin.Progression;
+using Hornfin.Util;
 
 namespace Hornfin.Platform;
 
@@ -21,6 +23,26 @@ public sealed partial class AnalyticsService : AnalyticsBase
     public AnalyticsData Data { get; private set; } = new();
 
     protected override PlatformComponentBase? Bridge => _links.Bridge();
+
+    /// <summary>Makes the service over the running game and hooks its saves to pause and quit.</summary>
+    public static AnalyticsService Create()
+    {
+        var host = GameEntryBase.Host;
+        var service = new AnalyticsService();
+        service.Init(new AnalyticsLinks
+        {
+            Settings = host.Settings,
+            Log = host.Log,
+            Random = host.Random,
+            NowMillis = KXTimeUtils.CurrentTimeMillis,
+            Bridge = () => GameEntryBase.Platform,
+            PlayerData = () => KXPlayerDataManager.Instance,
+            Player = () => PlayerService.Instance,
+        });
+        GameEntry.OnQuitAction += service.Save;
+        GameEntry.OnPauseAction += service.OnPause;
+        return service;
+    }
 
     internal void Init(AnalyticsLinks links)
     {

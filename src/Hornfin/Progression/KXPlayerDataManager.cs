@@ -1,4 +1,6 @@
+using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
 
@@ -9,7 +11,7 @@ namespace Hornfin.Progression;
 /// every counter of that type takes the value as its row says; readers ask by row id. The counters are
 /// written under one settings key on pause, on quit and after resets.
 /// </summary>
-public sealed partial class KXPlayerDataManager
+public sealed partial class KXPlayerDataManager : KXInstance<KXPlayerDataManager>
 {
     public const string SaveKey = "KXPlayerDataKey";
 
@@ -28,6 +30,18 @@ public sealed partial class KXPlayerDataManager
 
     /// <summary>True while a change has not been written.</summary>
     public bool IsDirty => mIsDirty;
+
+    internal KXPlayerDataManager() { }
+
+    protected override void InitData()
+    {
+        var host = GameEntryBase.Host;
+        var table = host.DataTable.GetDataTable<KXPlayerDataInfo>()
+            ?? throw new EngineException("The player data table is not loaded.");
+        Load(table.GetAllDataRows(), host.Settings, host.Log);
+        GameEntry.OnPauseAction += OnPause;
+        GameEntry.OnQuitAction += OnQuit;
+    }
 
     /// <summary>Loads the counters of <paramref name="rows"/> from the settings, or starts new ones and writes them.</summary>
     internal void Load(IEnumerable<KXPlayerDataInfo> rows, SettingsStore settings, EngineLog log)

@@ -1,3 +1,4 @@
+using Hornfin.App;
 namespace Hornfin.Progression;
 
 // Name, country, skins, advertisement tallies, the rating prompt and the leaderboard.
@@ -9,14 +10,14 @@ public sealed partial class PlayerService
     {
         Data.Name = name ?? "";
         Dirty = true;
-        _links.Notify(PlayerNotifications.Name, null);
+        _links.Notify(KXEventNames.Player_Name, null);
     }
 
     public void ChangeCountry(int id)
     {
         Data.Country = id;
         Dirty = true;
-        _links.Notify(PlayerNotifications.Country, null);
+        _links.Notify(KXEventNames.Player_Country, null);
     }
 
     /// <summary>Unlocks a skin and equips it when asked; a first unlock that equips plays the unlock sound.</summary>
@@ -28,7 +29,7 @@ public sealed partial class PlayerService
             unlocked.Add(id);
             if (equip)
             {
-                _links.Prompts.PlaySound(UnlockSound);
+                Prompts.PlaySound(UnlockSound);
                 ChangeEquip(id, type);
             }
         }
@@ -42,11 +43,11 @@ public sealed partial class PlayerService
         {
             case SkinKind.Fish:
                 Data.FishSkin = id;
-                _links.Notify(PlayerNotifications.FishSkin, null);
+                _links.Notify(KXEventNames.Player_FishSkin, null);
                 break;
             case SkinKind.Horn:
                 Data.HornSkin = id;
-                _links.Notify(PlayerNotifications.HornSkin, null);
+                _links.Notify(KXEventNames.Player_HornSkin, null);
                 break;
         }
         Dirty = true;
@@ -101,7 +102,7 @@ public sealed partial class PlayerService
         if (Data.RateState == 0)
         {
             Data.RateState = RatingCountdown;
-            _links.Prompts.OpenRatingForm();
+            Prompts.OpenRatingForm();
         }
         else if (Data.RateState > 0) Data.RateState--;
         Dirty = true;

@@ -1,3 +1,4 @@
+using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Engine.Core;
 
@@ -8,7 +9,7 @@ namespace Hornfin.Progression;
 /// leaderboard submission and advertisement tallies; the coin balance comes from the player-data counters.
 /// Every change is announced in the player notification group; the profile is written on pause and quit.
 /// </summary>
-public sealed partial class PlayerService
+public sealed partial class PlayerService : KXInstance<PlayerService>
 {
     public const string SaveKey = "PlayerServiceData";
     public const string DefaultName = "Player";
@@ -21,8 +22,20 @@ public sealed partial class PlayerService
 
     public PlayerData Data { get; private set; } = new();
 
+    /// <summary>The dialogs and sounds the service asks for; the screens plug theirs in.</summary>
+    public IPlayerPrompts Prompts { get; set; } = new LoggedPlayerPrompts();
+
     /// <summary>Unsaved changes.</summary>
     public bool Dirty { get; private set; }
+
+    internal PlayerService() { }
+
+    protected override void InitData()
+    {
+        Load(PlayerServiceLinks.FromGameEntry(this));
+        GameEntry.OnQuitAction += Save;
+        GameEntry.OnPauseAction += OnPause;
+    }
 
     internal void Load(PlayerServiceLinks links)
     {
@@ -73,12 +86,12 @@ public sealed partial class PlayerService
             var need = -value;
             if (GetCoin() < need)
             {
-                if (showMsg) _links.Prompts.ShowMessage(NotEnoughCoinKey);
+                if (showMsg) Prompts.ShowMessage(NotEnoughCoinKey);
                 return false;
             }
             _links.PlayerData.AddValue(PlayerDataIds.CoinsSpent, need);
         }
-        _links.Notify(PlayerNotifications.Coin, null);
+        _links.Notify(KXEventNames.Player_Coin, null);
         return true;
     }
 
@@ -107,7 +120,7 @@ public sealed partial class PlayerService
             Data.Exp = 0;
         }
         Dirty = true;
-        _links.Notify(PlayerNotifications.Exp, new PlayerExpChange(oldLevel, oldExp));
+        _links.Notify(KXEventNames.Player_Exp, new PlayerExpChange(oldLevel, oldExp));
         return overflow;
     }
 

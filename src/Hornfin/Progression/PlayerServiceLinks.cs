@@ -1,5 +1,7 @@
 using System.Globalization;
+using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
@@ -21,7 +23,23 @@ internal sealed class PlayerServiceLinks
     /// <summary>The system language, for a new profile's country.</summary>
     public required CultureInfo Language { get; init; }
     public Func<PlatformComponent?> Platform { get; init; } = () => null;
-    public required IPlayerPrompts Prompts { get; init; }
     /// <summary>Queues a notification of the player group for the next frame.</summary>
     public required Action<string, object?> Notify { get; init; }
+
+    public static PlayerServiceLinks FromGameEntry(PlayerService service)
+    {
+        var host = GameEntryBase.Host;
+        var parameters = host.DataTable.GetDataTable<KXParamInfo>();
+        return new PlayerServiceLinks
+        {
+            Settings = host.Settings,
+            Log = host.Log,
+            PlayerData = KXPlayerDataManager.Instance,
+            Levels = host.DataTable.GetDataTable<KXLevelInfo>() ?? throw new EngineException("The level table is not loaded."),
+            GetConfig = id => (parameters?.GetDataRow(id) ?? throw new EngineException($"Parameter {id} is not in the parameter table.")).Value,
+            Language = GameEntry.Platform.Options.Device.Language,
+            Platform = () => GameEntry.Platform,
+            Notify = (name, data) => KXNotification.Push(service, KXEventIds.Player, name, data),
+        };
+    }
 }

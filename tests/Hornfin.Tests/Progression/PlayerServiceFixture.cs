@@ -78,7 +78,7 @@ internal sealed class PlayerServiceFixture : IDisposable
     private void Reopen()
     {
         Counters = Data.Open(CounterRows);
-        Service = new PlayerService();
+        Service = new PlayerService { Prompts = Prompts };
         Service.Load(new PlayerServiceLinks
         {
             Settings = Data.Settings,
@@ -89,7 +89,6 @@ internal sealed class PlayerServiceFixture : IDisposable
             IsGM = () => IsGM,
             Language = Language,
             Platform = () => Platform,
-            Prompts = Prompts,
             Notify = (name, data) => Notices.Add((name, data)),
         });
     }

@@ -1,3 +1,4 @@
+using Hornfin.App;
 using System.Globalization;
 using Hornfin.Platform;
 using Hornfin.Progression;
@@ -55,7 +56,7 @@ public class PlayerServiceTests
 
         Assert.True(f.Service.AddCoin(-30, true));
         Assert.Equal((0, 30), (f.Service.GetCoin(), f.Counters.GetValueById(PlayerDataIds.CoinsSpent)));
-        Assert.Equal([PlayerNotifications.Coin, PlayerNotifications.Coin], f.Notices.Select(n => n.Name));
+        Assert.Equal([KXEventNames.Player_Coin, KXEventNames.Player_Coin], f.Notices.Select(n => n.Name));
     }
 
     [Fact]
@@ -72,7 +73,7 @@ public class PlayerServiceTests
 
         Assert.Equal((30, 0), (f.Service.Data.Level, f.Service.Data.Exp));
         Assert.Equal(30, f.Counters.GetValueById(PlayerDataIds.LevelReached));
-        Assert.Equal((PlayerNotifications.Exp, (object?)new PlayerExpChange(29, 10)), f.Notices.Single());
+        Assert.Equal((KXEventNames.Player_Exp, (object?)new PlayerExpChange(29, 10)), f.Notices.Single());
         Assert.True(f.Service.Dirty);
     }
 
@@ -154,7 +155,7 @@ public class PlayerServiceTests
         Assert.Equal([1001, 2001, 1002, 2002], f.Service.Data.Unlock);
         Assert.Equal(["sound 111"], f.Prompts.Calls);
         Assert.Equal((1002, 2001), (f.Service.Data.FishSkin, f.Service.Data.HornSkin));
-        Assert.Equal([PlayerNotifications.FishSkin, PlayerNotifications.FishSkin], f.Notices.Select(n => n.Name));
+        Assert.Equal([KXEventNames.Player_FishSkin, KXEventNames.Player_FishSkin], f.Notices.Select(n => n.Name));
     }
 
     [Fact]

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Hornfin.Platform;
+using Hornfin.Progression;
+using Hornfin.Util;
+
+namespace Hornfin.App;
+
+public sealed partial class GameWorld
+{
+    private PlatformComponent? _platform;
+
+    partial void StartProfile()
+    {
+        var device = new DesktopDeviceInfo(Host.Settings,
+            PlatformHost.DeviceIdSource ?? new CryptoDeviceIdSource(),
+            PlatformHost.Language ?? CultureInfo.CurrentUICulture);
+        _platform = new PlatformComponent(Host, new PlatformOptions
+        {
+            Device = device,
+            Rumble = PlatformHost.Rumble,
+            Analytics = PlatformHost.AnalyticsSink
+                ?? new JsonLinesAnalyticsSink(Path.Combine(Host.Options.DataDirectory, JsonLinesAnalyticsSink.FileName), Host.Log),
+            Implementation = PlatformHost.Implementation,
+        }, KXTimeUtils.CurrentTimeMillis);
+        GameEntryBase.SetPlatform(_platform);
+        GamePlayerData.Attach(Host.Settings);
+        GameEntry.SetAnalytics(AnalyticsService.Create());
+    }
+
+    partial void StopProfile()
+    {
+        GameEntry.SetAnalytics(null);
+        GameEntryBase.SetPlatform(null);
+        _platform?.Dispose();
+        _platform = null;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace Hornfin.Platform;
+
+/// <summary>
+/// What the host plugs into the platform bridge before the game world starts. Anything left null gets the
+/// desktop default: a cryptographic device id, the system's UI culture, the JSON-lines event log, no rumble.
+/// </summary>
+public static class PlatformHost
+{
+    public static IRumble? Rumble { get; set; }
+    public static IDeviceIdSource? DeviceIdSource { get; set; }
+    public static CultureInfo? Language { get; set; }
+    public static IAnalyticsSink? AnalyticsSink { get; set; }
+    /// <summary>An implementation that reaches real native services; null runs without one.</summary>
+    public static Func<PlatformComponentBase, PlatformInterface>? Implementation { get; set; }
+
+    /// <summary>Back to the defaults (for tests).</summary>
+    public static void Clear()
+    {
+        Rumble = null;
+        DeviceIdSource = null;
+        Language = null;
+        AnalyticsSink = null;
+        Implementation = null;
+    }
+}
