@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Hornfin.Engine.Pools;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Hornfin.Engine.Pools;
 /// </summary>
 public static class ReferencePool
 {
-    private static readonly Dictionary<Type, ReferenceCollection> Collections = new();
+    private static readonly ConcurrentDictionary<Type, ReferenceCollection> Collections = new();
 
     /// <summary>Takes a record of <typeparamref name="T"/> from the pool, or makes one when the pool is empty.</summary>
     public static T Acquire<T>() where T : class, IReference, new()
@@ -40,21 +42,11 @@ public static class ReferencePool
     /// <summary>Drops every pooled record and counter; the test world starts from here.</summary>
     internal static void ResetAll()
     {
-        lock (Collections) Collections.Clear();
+        Collections.Clear();
     }
 
-    private static ReferenceCollection GetCollection(Type type)
-    {
-        lock (Collections)
-        {
-            if (!Collections.TryGetValue(type, out var collection))
-            {
-                collection = new ReferenceCollection(type);
-                Collections.Add(type, collection);
-            }
-            return collection;
-        }
-    }
+    private static ReferenceCollection GetCollection(Type type) =>
+        Collections.GetOrAdd(type, static t => new ReferenceCollection(t));
 
     private sealed class ReferenceCollection(Type type)
     {

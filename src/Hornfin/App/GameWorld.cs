@@ -60,6 +60,8 @@ public sealed partial class GameWorld
         if (world is null) return;
         try
         {
+            // Procedures leave first, while every service they may use on the way out still exists.
+            world.Host.Procedures.Dispose();
             world.StopMatch();
             world.StopProfile();
             world.StopUi();
