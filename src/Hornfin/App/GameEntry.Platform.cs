@@ -9,8 +9,16 @@ public sealed partial class GameEntry
     /// <summary>The game's platform component; the same object as the framework's bridge.</summary>
     public static new PlatformComponent Platform => (PlatformComponent)GameEntryBase.Platform;
 
-    /// <summary>The analytics service, made when the world starts.</summary>
-    public static AnalyticsService Analytics => s_analytics ?? throw NotStarted();
+    /// <summary>The analytics service of the running world, made on first use.</summary>
+    public static AnalyticsService Analytics
+    {
+        get
+        {
+            // Made on first use rather than at start, so a world that sends no event reads and logs nothing.
+            _ = Host;
+            return s_analytics ??= AnalyticsService.Create();
+        }
+    }
 
-    internal static void SetAnalytics(AnalyticsService? analytics) => s_analytics = analytics;
+    internal static void ClearAnalytics() => s_analytics = null;
 }

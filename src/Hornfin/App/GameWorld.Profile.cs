@@ -24,12 +24,11 @@ public sealed partial class GameWorld
         }, KXTimeUtils.CurrentTimeMillis);
         GameEntryBase.SetPlatform(_platform);
         GamePlayerData.Attach(Host.Settings);
-        GameEntry.SetAnalytics(AnalyticsService.Create());
     }
 
     partial void StopProfile()
     {
-        GameEntry.SetAnalytics(null);
+        GameEntry.ClearAnalytics();
         GameEntryBase.SetPlatform(null);
         _platform?.Dispose();
         _platform = null;
