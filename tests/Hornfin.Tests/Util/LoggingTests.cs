@@ -18,6 +18,7 @@ public sealed class LoggingTests : IDisposable
     public void Ordinary_lines_follow_the_ShowAllLog_switch_and_errors_always_show(bool? showAll, bool ordinaryShown)
     {
         if (showAll is { } value) KXDebug.ShowAllLogSwitch = () => value;
+        _world.Log.Clear();
 
         KXDebug.Log("plain", "FFCC00");
         KXDebug.Info("Net", "up");
