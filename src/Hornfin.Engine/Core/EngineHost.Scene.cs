@@ -15,11 +15,15 @@ public sealed partial class EngineHost
     /// <summary>Builds the draw list at the end of every frame; <c>Draw.List</c> is what the host renders.</summary>
     public DrawListBuilder Draw { get; private set; } = null!;
 
+    /// <summary>The component types prefabs may name; register yours before loading prefabs that use them.</summary>
+    public PrefabComponentRegistry PrefabComponents { get; private set; } = null!;
+
     partial void InitScene()
     {
         Scene = new SceneGraph(Clock, Random, Log);
         Draw = new DrawListBuilder(Scene);
-        SceneAssets.Register(Resources);
+        PrefabComponents = new PrefabComponentRegistry();
+        SceneAssets.Register(Resources, Scene, PrefabComponents);
         _sceneUpdate = Loop.Add(FramePhase.LateUpdate, SceneFrameOrder.ComponentUpdates, Scene.Update);
         _drawListBuild = Loop.Add(FramePhase.EndOfFrame, FrameOrder.DrawList, c => Draw.Build(c.FrameCount));
         InitSceneMotion();

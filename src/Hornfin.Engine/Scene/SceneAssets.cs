@@ -7,8 +7,9 @@ namespace Hornfin.Engine.Scene;
 /// <summary>Registers the scene's asset kinds with the resource manager: sprite atlases, body rigs and prefabs.</summary>
 public static class SceneAssets
 {
-    public static void Register(ResourceManager resources)
+    public static void Register(ResourceManager resources, SceneGraph scene, PrefabComponentRegistry components)
     {
+        resources.RegisterLoader(typeof(Prefab), new PrefabLoader(scene, components));
         resources.RegisterLoader(static c => SpriteAtlasReader.Read(c.AssetName, c.ReadAllBytes(), c.ReadAsset));
         resources.RegisterLoader(static c => AnimationAssetReader.Read(c.AssetName, c.ReadAllBytes(), c.ReadAsset));
     }

@@ -51,6 +51,22 @@ public sealed class SceneGraph
     /// <summary>The node at <paramref name="path"/> from the root, or null.</summary>
     public Node? Find(ReadOnlySpan<char> path) => path.Length == 0 ? null : Root.Find(path);
 
+    /// <summary>Inactive holder of prefab templates, so they are never drawn or updated.</summary>
+    internal Node PrefabStore
+    {
+        get
+        {
+            if (_prefabStore == null)
+            {
+                _prefabStore = CreateNode("[Prefabs]");
+                _prefabStore.SetActive(false);
+            }
+            return _prefabStore;
+        }
+    }
+
+    private Node? _prefabStore;
+
     internal void AddCamera(Camera camera)
     {
         var index = _cameras.Count;

@@ -34,7 +34,7 @@ public static class SpriteAtlasReader
             if (root.ValueKind != JsonValueKind.Object) throw Fault(indexAssetName, "the index must be a JSON object");
             if (!root.TryGetProperty("texture", out var textureElement) || textureElement.ValueKind != JsonValueKind.String)
                 throw Fault(indexAssetName, "\"texture\" (the image file) is missing");
-            var textureAsset = Combine(indexAssetName, textureElement.GetString()!);
+            var textureAsset = RelativeAssetName.Resolve(indexAssetName, textureElement.GetString()!);
             var (width, height) = ReadPngSize(readAsset(textureAsset), textureAsset);
             var texture = new Texture(textureAsset, width, height);
             var defaultPpu = root.TryGetProperty("pixelsPerUnit", out var ppu) ? ppu.GetSingle() : DefaultPixelsPerUnit;
@@ -105,12 +105,6 @@ public static class SpriteAtlasReader
         var result = new int[count];
         for (var i = 0; i < count; i++) result[i] = a[i].GetInt32();
         return result;
-    }
-
-    private static string Combine(string indexAssetName, string relative)
-    {
-        var slash = indexAssetName.LastIndexOf('/');
-        return slash < 0 ? relative : indexAssetName[..(slash + 1)] + relative;
     }
 
     private static InvalidDataException Fault(string atlas, string what) => new($"Atlas '{atlas}' is broken: {what}.");

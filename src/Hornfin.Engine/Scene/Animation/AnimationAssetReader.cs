@@ -19,7 +19,7 @@ public static class AnimationAssetReader
             using var document = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             var root = document.RootElement;
             var atlasName = String(root, "atlas") ?? throw Fault(assetName, "\"atlas\" is missing");
-            var atlasAsset = Sibling(assetName, atlasName);
+            var atlasAsset = RelativeAssetName.Resolve(assetName, atlasName);
             var atlas = SpriteAtlasReader.Read(atlasAsset, readAsset(atlasAsset), readAsset);
 
             var parts = new List<AnimatedPart>();
@@ -96,12 +96,6 @@ public static class AnimationAssetReader
         if (!e.TryGetProperty(property, out var v)) return fallback;
         if (v.GetArrayLength() != 2) throw new FormatException($"\"{property}\" must be [x, y]");
         return new Vector2(v[0].GetSingle(), v[1].GetSingle());
-    }
-
-    internal static string Sibling(string assetName, string relative)
-    {
-        var slash = assetName.LastIndexOf('/');
-        return slash < 0 ? relative : assetName[..(slash + 1)] + relative;
     }
 
     private static InvalidDataException Fault(string assetName, string what) => new($"Animation '{assetName}' is broken: {what}.");
