@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Hornfin.Engine.Logging;
 
 namespace Hornfin.Engine.Settings;
@@ -14,8 +13,7 @@ public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonSerializerOptions FileFormat = new() { WriteIndented = true };
-    private readonly SortedDictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
     private bool _dirty;
     private bool _saveBlocked;
@@ -54,44 +52,44 @@ public sealed class SettingsStore
     public bool GetBool(string name, bool defaultValue = false)
     {
         if (!_values.TryGetValue(name, out var node)) return defaultValue;
-        switch (node.GetValueKind())
+        switch (node.ValueKind)
         {
             case JsonValueKind.True: return true;
             case JsonValueKind.False: return false;
-            case JsonValueKind.Number: return node.GetValue<double>() != 0;
+            case JsonValueKind.Number: return node.GetDouble() != 0;
             case JsonValueKind.String:
-                return bool.TryParse(node.GetValue<string>(), out var parsed) ? parsed : defaultValue;
+                return bool.TryParse(node.GetString(), out var parsed) ? parsed : defaultValue;
             default: return defaultValue;
         }
     }
 
-    public void SetBool(string name, bool value) => Put(name, JsonValue.Create(value));
+    public void SetBool(string name, bool value) => Put(name, JsonSerializer.SerializeToElement(value));
 
     public int GetInt(string name, int defaultValue = 0)
     {
         if (!_values.TryGetValue(name, out var node)) return defaultValue;
-        switch (node.GetValueKind())
+        switch (node.ValueKind)
         {
             case JsonValueKind.Number:
-                var number = node.GetValue<double>();
+                var number = node.GetDouble();
                 return number >= int.MinValue && number <= int.MaxValue ? (int)number : defaultValue;
             case JsonValueKind.String:
-                return int.TryParse(node.GetValue<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed)
+                return int.TryParse(node.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed)
                     ? parsed : defaultValue;
             default: return defaultValue;
         }
     }
 
-    public void SetInt(string name, int value) => Put(name, JsonValue.Create(value));
+    public void SetInt(string name, int value) => Put(name, JsonSerializer.SerializeToElement(value));
 
     public float GetFloat(string name, float defaultValue = 0f)
     {
         if (!_values.TryGetValue(name, out var node)) return defaultValue;
-        switch (node.GetValueKind())
+        switch (node.ValueKind)
         {
-            case JsonValueKind.Number: return (float)node.GetValue<double>();
+            case JsonValueKind.Number: return (float)node.GetDouble();
             case JsonValueKind.String:
-                return float.TryParse(node.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)
+                return float.TryParse(node.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)
                     ? parsed : defaultValue;
             default: return defaultValue;
         }
@@ -101,20 +99,20 @@ public sealed class SettingsStore
     {
         // JSON has no NaN or infinity; refusing here keeps a later Save from failing.
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A setting must be a finite number.");
-        Put(name, JsonValue.Create(value));
+        Put(name, JsonSerializer.SerializeToElement(value));
     }
 
     /// <summary>The text of a setting; a number or flag answers its JSON text.</summary>
     public string GetString(string name, string defaultValue = "")
     {
         if (!_values.TryGetValue(name, out var node)) return defaultValue;
-        return node.GetValueKind() == JsonValueKind.String ? node.GetValue<string>() : node.ToJsonString();
+        return node.ValueKind == JsonValueKind.String ? node.GetString()! : node.GetRawText();
     }
 
     public void SetString(string name, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Put(name, JsonValue.Create(value));
+        Put(name, JsonSerializer.SerializeToElement(value));
     }
 
     /// <summary>The object stored as JSON text under <paramref name="name"/>; the default when absent or unreadable.</summary>
@@ -126,10 +124,10 @@ public sealed class SettingsStore
 
     public object? GetObject(Type objectType, string name)
     {
-        if (!_values.TryGetValue(name, out var node) || node.GetValueKind() != JsonValueKind.String) return null;
+        if (!_values.TryGetValue(name, out var node) || node.ValueKind != JsonValueKind.String) return null;
         try
         {
-            return JsonSerializer.Deserialize(node.GetValue<string>(), objectType, GameJson.Options);
+            return JsonSerializer.Deserialize(node.GetString()!, objectType, GameJson.Options);
         }
         catch (JsonException e)
         {
@@ -157,11 +155,9 @@ public sealed class SettingsStore
             _log.Error($"Settings are not saved: '{FilePath}' could not be read or put aside at start, and saving would overwrite it.");
             return false;
         }
-        var root = new JsonObject();
-        foreach (var (name, node) in _values) root[name] = node.DeepClone();
         try
         {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(FileFormat));
+            AtomicFile.WriteAllBytes(FilePath, Serialize());
             _dirty = false;
             return true;
         }
@@ -175,11 +171,27 @@ public sealed class SettingsStore
     /// <summary>True when a change has not been saved yet.</summary>
     public bool IsDirty => _dirty;
 
-    private void Put(string name, JsonNode node)
+    private void Put(string name, JsonElement node)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _values[name] = node;
         _dirty = true;
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (name, value) in _values)
+            {
+                writer.WritePropertyName(name);
+                value.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 
     private void Load()
@@ -187,11 +199,12 @@ public sealed class SettingsStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new JsonException("the file does not hold a JSON object");
-            foreach (var (name, node) in root)
+            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
+            foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (node is not null) _values[name] = node.DeepClone();
+                // A key written twice means the file was not written by this store; it is not trusted.
+                if (!_values.TryAdd(property.Name, property.Value.Clone())) throw new JsonException($"the key '{property.Name}' appears twice");
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)

@@ -35,21 +35,27 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetFloat("Setting.MusicVolume", 0.7f);
         store.SetString("Setting.Language", "English");
         store.SetObject("PlayerServiceData", new Profile { Name = "Ann", Level = 3, Skins = { 1001, 2001 } });
+        AssertStored(store);
         Assert.True(store.Save());
 
         var reopened = Open();
-        Assert.True(reopened.GetBool("Setting.MusicMuted"));
-        Assert.Equal(2, reopened.GetInt("ControlMode"));
-        Assert.Equal(0.7f, reopened.GetFloat("Setting.MusicVolume"));
-        Assert.Equal("English", reopened.GetString("Setting.Language"));
-        var profile = reopened.GetObject<Profile>("PlayerServiceData")!;
-        Assert.Equal(("Ann", 3), (profile.Name, profile.Level));
-        Assert.Equal([1001, 2001], profile.Skins);
+        AssertStored(reopened);
 
         Assert.False(reopened.GetBool("absent"));
         Assert.Equal(0.7f, reopened.GetFloat("absent", 0.7f));
         Assert.Equal("x", reopened.GetString("absent", "x"));
         Assert.Null(reopened.GetObject<Profile>("absent"));
+    }
+
+    private static void AssertStored(SettingsStore store)
+    {
+        Assert.True(store.GetBool("Setting.MusicMuted"));
+        Assert.Equal(2, store.GetInt("ControlMode"));
+        Assert.Equal(0.7f, store.GetFloat("Setting.MusicVolume"));
+        Assert.Equal("English", store.GetString("Setting.Language"));
+        var profile = store.GetObject<Profile>("PlayerServiceData")!;
+        Assert.Equal(("Ann", 3), (profile.Name, profile.Level));
+        Assert.Equal([1001, 2001], profile.Skins);
     }
 
     [Fact]
