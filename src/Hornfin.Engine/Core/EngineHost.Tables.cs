@@ -1,4 +1,5 @@
 using Hornfin.Engine.DataTables;
+using Hornfin.Engine.Localization;
 
 namespace Hornfin.Engine.Core;
 
@@ -8,9 +9,14 @@ public sealed partial class EngineHost
     /// <summary>The data-table manager.</summary>
     public DataTableComponent DataTable { get; private set; } = null!;
 
+    /// <summary>The localization dictionary.</summary>
+    public LocalizationComponent Localization { get; private set; } = null!;
+
     partial void InitTables()
     {
-        DataTable = new DataTableComponent(Log, new ResourceDataAssetLoader(Resources));
+        var assets = new ResourceDataAssetLoader(Resources);
+        DataTable = new DataTableComponent(Log, assets);
+        Localization = new LocalizationComponent(Log, assets);
     }
 
     partial void DisposeTables()

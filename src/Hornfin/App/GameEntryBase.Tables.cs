@@ -1,0 +1,40 @@
+using Hornfin.Config;
+using Hornfin.Engine.Core;
+using Hornfin.Engine.DataTables;
+using Hornfin.Engine.Localization;
+
+namespace Hornfin.App;
+
+public abstract partial class GameEntryBase
+{
+    private static KXConfigComponent? s_kxConfig;
+
+    /// <summary>The data-table manager.</summary>
+    public static DataTableComponent DataTable => Host.DataTable;
+
+    /// <summary>The localization dictionary.</summary>
+    public static LocalizationComponent Localization => Host.Localization;
+
+    /// <summary>The build configuration.</summary>
+    public static KXConfigComponent KXConfig => s_kxConfig ?? throw NotStarted();
+
+    /// <summary>
+    /// Switches the interface language: sets it, then loads the "Default" dictionary for it; when that load
+    /// succeeds the "Language" notification makes labels and fonts refresh.
+    /// </summary>
+    public static void SetLanguage(Language language)
+    {
+        Localization.Language = language;
+        KXConfig.LoadDictionary("Default");
+    }
+
+    internal static void SetKXConfig(KXConfigComponent? config) => s_kxConfig = config;
+
+    static partial void BindTables(EngineHost host)
+    {
+        host.Localization.SetHelper(new LocalizationJsonHelper());
+        host.Localization.SystemLanguage = LocalizationJsonHelper.SystemLanguage;
+    }
+
+    static partial void UnbindTables() => s_kxConfig = null;
+}
