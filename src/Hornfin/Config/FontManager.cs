@@ -14,6 +14,8 @@ public sealed class FontManager : KXInstance<FontManager>
     public const string DefaultFontName = "Default";
     public const string EnglishFontName = "TT0173M";
 
+    private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+
     private FontManager()
     {
     }
@@ -40,10 +42,13 @@ public sealed class FontManager : KXInstance<FontManager>
         }
 
         if (callBack != null) OnLoadFinish.Add(callBack);
+        // One load per font at a time; a second request only waits for the first.
+        if (!_loading.Add(name)) return;
         var path = AssetUtility.GetFontAsset(name);
         GameEntryBase.Host.Resources.LoadAsset<byte[]>(path, new LoadAssetCallbacks(
             (_, asset, _, _) =>
             {
+                _loading.Remove(name);
                 KXDebug.Log("Load font '" + name + "' OK.");
                 if (FontDict.TryGetValue(name, out var loaded)) GameEntryBase.Host.Resources.UnloadAsset(loaded.Data);
                 var fresh = new KXFont(name, (byte[])asset);
@@ -51,7 +56,10 @@ public sealed class FontManager : KXInstance<FontManager>
                 if (name == TargetFont) FontReady(fresh);
             },
             (_, _, error, _) =>
-                KXDebug.LogError("Can not load font '" + name + "' from '" + path + "' with error message '" + error + "'.")));
+            {
+                _loading.Remove(name);
+                KXDebug.LogError("Can not load font '" + name + "' from '" + path + "' with error message '" + error + "'.");
+            }));
     }
 
     /// <summary>"Default" is the build configuration's default font; any other name a font loaded before.</summary>
