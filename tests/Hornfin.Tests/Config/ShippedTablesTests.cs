@@ -18,8 +18,7 @@ public class ShippedTablesTests
     public void Text_and_binary_forms_hold_the_same_rows(string name)
     {
         var textFile = Path.Combine(PackageRoot, AssetUtility.GetDataTableAsset(name, KXLoadType.Text));
-        // Tables arrive with the game's data; one not written yet has nothing to compare.
-        if (!File.Exists(textFile)) return;
+        Assert.True(File.Exists(textFile), $"{name} is not shipped");
 
         var text = Load(name, KXLoadType.Text);
         var binary = Load(name, KXLoadType.Bytes);

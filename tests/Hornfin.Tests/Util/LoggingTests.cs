@@ -17,7 +17,8 @@ public sealed class LoggingTests : IDisposable
     [InlineData(false, false)]
     public void Ordinary_lines_follow_the_ShowAllLog_switch_and_errors_always_show(bool? showAll, bool ordinaryShown)
     {
-        if (showAll is { } value) KXDebug.ShowAllLogSwitch = () => value;
+        // The world binds the shipped build configuration's switch; null stands for a world without one.
+        KXDebug.ShowAllLogSwitch = showAll is { } value ? () => value : null;
         _world.Log.Clear();
 
         KXDebug.Log("plain", "FFCC00");
