@@ -16,19 +16,26 @@ public abstract class ProcedureBase
 
     internal void Attach(ProcedureManager owner) => _owner = owner;
 
-    /// <summary>Called once when the machine is initialized.</summary>
-    protected internal virtual void OnInit() { }
+    // The machine calls the hooks through these, so subclasses in any assembly override plain protected members.
+    internal void Init() => OnInit();
+    internal void Enter() => OnEnter();
+    internal void Update(float elapseSeconds, float realElapseSeconds) => OnUpdate(elapseSeconds, realElapseSeconds);
+    internal void Leave(bool isShutdown) => OnLeave(isShutdown);
+    internal void Destroy() => OnDestroy();
 
-    protected internal virtual void OnEnter() { }
+    /// <summary>Called once when the machine is initialized.</summary>
+    protected virtual void OnInit() { }
+
+    protected virtual void OnEnter() { }
 
     /// <summary>Once per frame while current, with the frame's scaled and real seconds.</summary>
-    protected internal virtual void OnUpdate(float elapseSeconds, float realElapseSeconds) { }
+    protected virtual void OnUpdate(float elapseSeconds, float realElapseSeconds) { }
 
     /// <param name="isShutdown">True when the machine shuts down rather than changing state.</param>
-    protected internal virtual void OnLeave(bool isShutdown) { }
+    protected virtual void OnLeave(bool isShutdown) { }
 
     /// <summary>Called once when the machine is disposed.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>
     /// Moves the machine to procedure <typeparamref name="T"/>. Inside a hook of this procedure the change happens

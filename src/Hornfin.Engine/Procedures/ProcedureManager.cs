@@ -53,7 +53,7 @@ public sealed class ProcedureManager : IDisposable
         foreach (var procedure in procedures)
         {
             procedure.Attach(this);
-            procedure.OnInit();
+            procedure.Init();
         }
     }
 
@@ -135,12 +135,12 @@ public sealed class ProcedureManager : IDisposable
             if (CurrentProcedure is { } old)
             {
                 _leaving = true;
-                try { old.OnLeave(false); }
+                try { old.Leave(false); }
                 finally { _leaving = false; }
             }
             CurrentProcedure = next;
             CurrentProcedureTime = 0f;
-            RunHook(next, static p => p.OnEnter());
+            RunHook(next, static p => p.Enter());
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class ProcedureManager : IDisposable
         _hookDepth++;
         try
         {
-            current.OnUpdate(clock.DeltaTime, clock.UnscaledDeltaTime);
+            current.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
         }
         catch
         {
@@ -197,16 +197,16 @@ public sealed class ProcedureManager : IDisposable
         if (CurrentProcedure is { } current)
         {
             _leaving = true;
-            try { current.OnLeave(true); }
-            catch (Exception ex) { LogHookFailure(current, nameof(ProcedureBase.OnLeave), ex); }
+            try { current.Leave(true); }
+            catch (Exception ex) { LogHookFailure(current, "OnLeave", ex); }
             finally { _leaving = false; }
         }
         _shutDown = true;
         CurrentProcedure = null;
         foreach (var procedure in _procedures.Values)
         {
-            try { procedure.OnDestroy(); }
-            catch (Exception ex) { LogHookFailure(procedure, nameof(ProcedureBase.OnDestroy), ex); }
+            try { procedure.Destroy(); }
+            catch (Exception ex) { LogHookFailure(procedure, "OnDestroy", ex); }
         }
         _procedures.Clear();
         _data.Clear();

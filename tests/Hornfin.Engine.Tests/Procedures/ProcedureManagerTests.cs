@@ -25,15 +25,15 @@ public class ProcedureManagerTests : IDisposable
         private string Name => GetType().Name;
         public Action? OnUpdateAction;
         public Action? OnEnterAction;
-        protected internal override void OnInit() => Calls.Add(Name + ".Init");
-        protected internal override void OnEnter() { Calls.Add(Name + ".Enter"); OnEnterAction?.Invoke(); }
-        protected internal override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+        protected override void OnInit() => Calls.Add(Name + ".Init");
+        protected override void OnEnter() { Calls.Add(Name + ".Enter"); OnEnterAction?.Invoke(); }
+        protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
         {
             Calls.Add(Name + ".Update");
             OnUpdateAction?.Invoke();
         }
-        protected internal override void OnLeave(bool isShutdown) => Calls.Add(Name + ".Leave" + (isShutdown ? "(shutdown)" : ""));
-        protected internal override void OnDestroy() => Calls.Add(Name + ".Destroy");
+        protected override void OnLeave(bool isShutdown) => Calls.Add(Name + ".Leave" + (isShutdown ? "(shutdown)" : ""));
+        protected override void OnDestroy() => Calls.Add(Name + ".Destroy");
         public void Go<T>() where T : ProcedureBase => ChangeState<T>();
     }
 

@@ -9,7 +9,7 @@ public class GameWorldTests
 {
     private sealed class SavesOnShutdown : ProcedureBase
     {
-        protected internal override void OnLeave(bool isShutdown)
+        protected override void OnLeave(bool isShutdown)
         {
             if (isShutdown) GameEntryBase.Host.Settings.SetString("LeftAt", "shutdown");
         }
