@@ -212,9 +212,19 @@ public class GameDataTests : IClassFixture<ShippedGameData>
         keys.AddRange(_data.Modes.GetAllDataRows().Select(r => r.Name));
         Assert.All(keys, k => Assert.True(english.ContainsKey(k), $"missing key {k}"));
 
-        // Texts formatted with one value must take exactly that placeholder.
+        // Texts formatted with one value show it, and ask for no other.
         string[] formatted = ["Revive_Tips", "Shop_Condition_Level", .. _data.Tasks.GetAllDataRows().Select(r => r.Name)];
         foreach (var key in formatted.Distinct())
-            Assert.All(new[] { english[key], chinese[key] }, text => Assert.Equal(string.Format(text, "X"), text.Replace("{0}", "X")));
+        {
+            Assert.All(new[] { english[key], chinese[key] }, text =>
+            {
+                Assert.Contains("{0}", text);
+                Assert.Equal(text.Replace("{0}", "X"), string.Format(text, "X"));
+            });
+        }
+
+        // The download progress line takes six values: done, count, sizes, progress and speed.
+        Assert.All(new[] { english["UpdateResource.Tips"], chinese["UpdateResource.Tips"] },
+            text => Assert.DoesNotContain("{", string.Format(text, 1, 2, "3 KB", "4 MB", 0.5f, "6 KB")));
     }
 }
