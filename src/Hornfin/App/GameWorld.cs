@@ -33,10 +33,11 @@ public sealed partial class GameWorld
         Current = world;
         try
         {
-            GameEntryBase.Bind(world.Host);
+            // Logging and the calendar first: the groups' bind and start steps may already use them.
             KXDebug.Bind(world.Host.Log);
             KXLogHelper.Install(world.Host.Log);
             KXTimeUtils.Bind(world.Host.WallClock, world.Host.Clock);
+            GameEntryBase.Bind(world.Host);
             world.StartIo();
             world.StartTables();
             world.StartSceneA();
