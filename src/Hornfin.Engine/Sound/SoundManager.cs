@@ -22,6 +22,7 @@ public sealed class SoundManager : IDisposable
     private readonly List<SoundGroup> _groups = new();
     private readonly Dictionary<int, PlayingSound> _sounds = new();
     private readonly List<PlayingSound> _active = new();
+    private readonly List<AudioSource> _sources = new();
     private readonly Dictionary<string, IAudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<PlayingSound>> _waitingForClip = new(StringComparer.Ordinal);
     private readonly LoadAssetCallbacks _clipCallbacks;
@@ -55,6 +56,7 @@ public sealed class SoundManager : IDisposable
     {
         ArgumentNullException.ThrowIfNull(device);
         StopAllSounds();
+        foreach (var source in _sources) source.Stop();
         // Clips on their way were decoded by the old device; they are dropped when they arrive.
         _waitingForClip.Clear();
         ReleaseClips();
@@ -81,6 +83,14 @@ public sealed class SoundManager : IDisposable
 
     /// <summary>Every group, in the order they were added.</summary>
     public SoundGroup[] GetAllSoundGroups() => [.. _groups];
+
+    /// <summary>A voice slot for its caller to own (and dispose).</summary>
+    public AudioSource CreateAudioSource()
+    {
+        var source = new AudioSource(this);
+        _sources.Add(source);
+        return source;
+    }
 
     /// <summary>Plays <paramref name="assetName"/> in <paramref name="groupName"/> and answers its serial id.</summary>
     public int PlaySound(string assetName, string groupName, int loadPriority = 0, PlaySoundParams? parameters = null, object? userData = null)
@@ -157,6 +167,7 @@ public sealed class SoundManager : IDisposable
         if (AllPaused) return;
         AllPaused = true;
         foreach (var sound in _active) if (!sound.Ended && !sound.Paused) sound.Voice!.Pause();
+        foreach (var source in _sources) source.Pause(true);
     }
 
     public void ResumeAllSounds()
@@ -164,12 +175,14 @@ public sealed class SoundManager : IDisposable
         if (!AllPaused) return;
         AllPaused = false;
         foreach (var sound in _active) if (!sound.Ended && !sound.Paused) sound.Voice!.Resume();
+        foreach (var source in _sources) source.Pause(false);
     }
 
     public void Dispose()
     {
         _frameHandler.Dispose();
         StopAllSounds();
+        foreach (var source in _sources.ToArray()) source.Dispose();
         _waitingForClip.Clear();
         ReleaseClips();
     }
@@ -177,7 +190,10 @@ public sealed class SoundManager : IDisposable
     internal void RefreshVolumes(SoundGroup group)
     {
         foreach (var sound in group.Playing) ApplyVolume(sound);
+        foreach (var source in _sources) if (source.OutputGroup == group) source.ApplyVolume();
     }
+
+    internal void Forget(AudioSource source) => _sources.Remove(source);
 
     private void OnClipLoaded(string assetName, object asset, float duration, object? userData)
     {
@@ -305,6 +321,7 @@ public sealed class SoundManager : IDisposable
             }
         }
         _active.RemoveAll(static s => s.Ended);
+        for (var i = 0; i < _sources.Count; i++) _sources[i].Step();
     }
 
     private void Fail(PlaySoundFailure failure)

@@ -173,4 +173,29 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal("u", _failures[1].UserData);
         Assert.Empty(_device.Voices);
     }
+
+    [Fact]
+    public void An_own_audio_source_follows_its_output_group_and_the_application_pause()
+    {
+        IAudioClip? clip = null;
+        _host.Resources.LoadAsset<IAudioClip>(Eat, new Hornfin.Engine.Resources.LoadAssetCallbacks((_, asset, _, _) => clip = (IAudioClip)asset));
+        Frames(1);
+        using var source = Sound.CreateAudioSource();
+        source.Clip = clip;
+        source.Volume = 0.5f;
+        source.OutputGroup = Sound.GetSoundGroup("Sound");
+        source.Play();
+        var voice = _device.Voice(1);
+        Assert.Equal((0.5f, true), (voice.Volume, source.IsPlaying));
+
+        Sound.GetSoundGroup("Sound")!.Volume = 0.5f;
+        Assert.Equal(0.25f, voice.Volume);
+        Sound.PauseAllSounds();
+        Assert.True(voice.Paused);
+        Sound.ResumeAllSounds();
+        voice.End();
+        Frames(1);
+        Assert.False(source.IsPlaying);
+        Assert.True(voice.Disposed);
+    }
 }

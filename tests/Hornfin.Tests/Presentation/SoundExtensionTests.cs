@@ -190,4 +190,28 @@ public sealed class SoundExtensionTests : IDisposable
         GameEntry.OnApplicationPause(false);
         Assert.True(_device.Voice(1).Playing);
     }
+
+    [Fact]
+    public void A_sound_on_an_own_audio_source_loads_its_clip_once_and_plays_into_the_sound_group()
+    {
+        Sound.SetVolume("Sound", 0.5f);
+        using var first = Sound.CreateAudioSource();
+        using var second = Sound.CreateAudioSource();
+        Sound.PlaySoundById(110, first, isPlay: true, isLoop: false);
+        Assert.False(first.IsPlaying);
+        _world.RunFrames(1);
+        Assert.True(first.IsPlaying);
+        Assert.Equal((128, 0.35f), (first.Priority, _device.Voice(1).Volume));  // 0.7 in a group at 0.5
+
+        Sound.PlaySoundById(110, second, isPlay: false, isLoop: true);
+        Assert.Equal((false, true), (second.IsPlaying, second.Loop));
+        Assert.Single(_device.Calls, c => c.StartsWith("load", StringComparison.Ordinal));
+
+        File.Delete(Path.Combine(_assets, AssetUtility.GetSoundAsset("sfx_charge", "ogg")));
+        Sound.PlaySoundById(108, second, isPlay: true, isLoop: true);
+        Sound.PlaySoundById(999, second, isPlay: true, isLoop: true);
+        _world.RunFrames(1);
+        Assert.True(_world.Log.Contains(LogLevel.Error, "Can not load  'sfx_charge' from 'Assets/GameMain/NResources/Sounds/sfx_charge.ogg'"));
+        Assert.True(_world.Log.Contains(LogLevel.Warning, "Can not load UI sound '999' from data table."));
+    }
 }
