@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Desktop.Audio;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Microsoft.Xna.Framework;
@@ -33,7 +34,8 @@ internal sealed class HornfinGame : Game
         log.AddSink(_logFile);
         _world = GameWorld.Start(new EngineOptions
         {
-            AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            // Asset names start with "Assets/", which the build copies next to the binaries.
+            AssetsRoot = AppContext.BaseDirectory,
             DataDirectory = dataDirectory,
             WallClock = clock,
             Log = log,
@@ -66,6 +68,7 @@ internal sealed class HornfinGame : Game
 
     protected override void Initialize()
     {
+        Engine.Sound.SetAudioDevice(MonoGameAudioDevice.CreateOrSilent(Engine.Log));
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _window = WindowSettings.Load(Engine.Settings, display.Width, display.Height);
         _graphics.PreferredBackBufferWidth = _window.Width;

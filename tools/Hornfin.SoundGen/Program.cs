@@ -9,8 +9,8 @@ namespace Hornfin.SoundGen;
 /// </summary>
 internal static class Program
 {
-    private const string SoundFolder = "Assets/GameMain/NResources/Sounds";
-    private const string SoundTable = "Assets/GameMain/NResources/DataTables/Txt/Sound.txt";
+    private const string SoundFolder = "GameMain/NResources/Sounds";
+    private const string SoundTable = "GameMain/NResources/DataTables/Txt/SoundInfo.txt";
 
     private static int Main(string[] args)
     {
