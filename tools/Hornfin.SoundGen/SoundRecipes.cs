@@ -18,6 +18,7 @@ internal static class SoundRecipes
         [106] = s => Combo(s, 6),
         [107] = HornLevelUp,
         [108] = ChargeLoop,
+        [109] = StaminaEmpty,
         [110] = Button,
         [111] = Fanfare,
         [112] = BossWarning,
@@ -26,6 +27,7 @@ internal static class SoundRecipes
         [115] = ExpLevelUp,
         [116] = ReviveTick,
         [117] = Equip,
+        [118] = Notice,
         [119] = Eat,
         [120] = EatCoin,
         [121] = Death,
@@ -74,6 +76,25 @@ internal static class SoundRecipes
         s.Noise(b, 0, 1.3, 900, 900, 0.8, 0, 0);
         Synth.Tone(b, 0, 1.3, 110, 110, 0.25, Wave.Triangle, 0, 0, 5, 0.03);
         return Synth.MakeLoop(Done(b, 0.7f), 0.3);
+    }
+
+    private static float[] StaminaEmpty(Synth s)
+    {
+        // A tired, falling two-note puff: the dash has run dry.
+        var b = Synth.Buffer(0.45);
+        Synth.Tone(b, 0, 0.16, 520, 430, 0.45, Wave.Triangle, 0.004, 0.08);
+        Synth.Tone(b, 0.15, 0.25, 390, 300, 0.45, Wave.Triangle, 0.004, 0.15);
+        s.Noise(b, 0, 0.35, 1500, 400, 0.25, 0.02, 0.2);
+        return Done(b, 0.7f);
+    }
+
+    private static float[] Notice(Synth s)
+    {
+        var b = Synth.Buffer(0.5);
+        Synth.Tone(b, 0, 0.18, Note(G5), Note(G5), 0.35, Wave.Sine, 0.003, 0.12);
+        Synth.Tone(b, 0.1, 0.35, Note(C6 + 4), Note(C6 + 4), 0.3, Wave.Sine, 0.003, 0.3);
+        Synth.Bubble(b, 0.02, 1400, 0.15);
+        return Done(b, 0.7f);
     }
 
     private static float[] Button(Synth s)
