@@ -211,3 +211,26 @@ public class PlatformBridgeTests
         else Assert.Equal([(intensity.Value, seconds!.Value)], f.Rumble.Calls);
     }
 }
+
+public class RemoteConfigTests
+{
+    [Fact]
+    public void Remote_values_are_read_by_type_and_later_messages_override_keys()
+    {
+        using var f = new PlatformFixture();
+        var c = f.Component;
+        Assert.Equal((0, false, ""), (c.GetConfigInt("x"), c.GetConfigBool("x"), c.GetConfigStr("x")));
+
+        c.DeliverMessage(PlatformMessages.FireBaseRemoteConfigData,
+            "{\"mValue\":[{\"mDataType\":1,\"mKey\":\"lives\",\"mValue\":\"3\"},{\"mKey\":\"on\",\"mValue\":\"True\"},"
+            + "{\"mKey\":\"rate\",\"mValue\":\"0.25\"},{\"mKey\":\"\",\"mValue\":\"9\"},null,{\"mKey\":\"empty\"}]}");
+        c.DeliverMessage(PlatformMessages.FireBaseRemoteConfigData, "{\"mValue\":[{\"mKey\":\"lives\",\"mValue\":\"5\"}]}");
+        c.DeliverMessage(PlatformMessages.FireBaseRemoteConfigData, "not json");
+
+        Assert.Equal((5, 5L, 5L, "5"), (c.GetConfigInt("lives"), c.GetConfigLong("lives"), c.GetConfigOldLong("lives"), c.GetConfigStr("lives")));
+        Assert.Equal((true, 0), (c.GetConfigBool("on"), c.GetConfigInt("on")));
+        Assert.Equal((0.25, 0), (c.GetConfigDouble("rate"), c.GetConfigInt("rate")));
+        Assert.Equal((0, "", 0L), (c.GetConfigInt("empty"), c.GetConfigStr("empty"), c.GetConfigOldLong("empty")));
+        Assert.NotNull(c.GetFBCData("on"));
+    }
+}
