@@ -21,7 +21,7 @@ public sealed partial class GameWorld
             Analytics = PlatformHost.AnalyticsSink
                 ?? new JsonLinesAnalyticsSink(Path.Combine(Host.Options.DataDirectory, JsonLinesAnalyticsSink.FileName), Host.Log),
             Implementation = PlatformHost.Implementation,
-        }, KXTimeUtils.CurrentTimeMillis);
+        });
         GameEntryBase.SetPlatform(_platform);
         GamePlayerData.Attach(Host.Settings);
     }

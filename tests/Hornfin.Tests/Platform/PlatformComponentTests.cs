@@ -1,17 +1,25 @@
+using Hornfin.App;
 using Hornfin.Platform;
+using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Platform;
 
+[Collection(WorldCollection.Name)]
 public class PlatformComponentTests
 {
+    /// <summary>The game's platform component in a running world, over an implementation that records calls.</summary>
     private sealed class Setup : IDisposable
     {
-        public Setup(bool recording = true) =>
-            Fixture = new PlatformFixture(recording, (h, o) => new PlatformComponent(h, o, () => Now));
+        private readonly TestWorld _world;
 
-        public PlatformFixture Fixture { get; }
-        public long Now { get; set; } = 1_000_000_000;
-        public PlatformComponent Component => (PlatformComponent)Fixture.Component;
+        public Setup(bool recording = true)
+        {
+            if (recording) PlatformHost.Implementation = c => Recording = new RecordingPlatform(c);
+            _world = new TestWorld();
+        }
+
+        public RecordingPlatform? Recording { get; private set; }
+        public PlatformComponent Component => GameEntry.Platform;
         public List<KXAdData> Answers { get; } = [];
 
         public void Show(AdsType type, string placeId = "cp_001") => Component.ShowAd(type, placeId, Answers.Add);
@@ -20,26 +28,34 @@ public class PlatformComponentTests
             Component.DeliverMessage(PlatformMessages.OnVideoAdReward,
                 PlatformJson.Serialize(new KXAdData { mType = type, mPlaceId = placeId, mStatus = CallBackStatus.CALL_SUCCESS }));
 
-        public void Dispose() => Fixture.Dispose();
+        /// <summary>Lets real time pass in one frame.</summary>
+        public void Wait(float seconds) => _world.World.RunFrame(seconds);
+
+        public int Shown => Recording!.Calls.Count(c => c.StartsWith("ShowAd", StringComparison.Ordinal));
+
+        public void Dispose()
+        {
+            _world.Dispose();
+            PlatformHost.Clear();
+        }
     }
 
     [Theory]
-    [InlineData(AdsType.AT_Interstitial, 59_000, false)]
-    [InlineData(AdsType.AT_Interstitial, 60_000, false)]
-    [InlineData(AdsType.AT_Interstitial, 61_000, true)]
-    [InlineData(AdsType.AT_FullScreenVideo, 59_000, false)]
-    [InlineData(AdsType.AT_RewardVideo, 1_000, true)]
-    public void Interstitials_and_full_screen_videos_are_limited_to_one_a_minute(AdsType type, long gap, bool secondShown)
+    [InlineData(AdsType.AT_Interstitial, 59f, false)]
+    [InlineData(AdsType.AT_Interstitial, 60f, false)]
+    [InlineData(AdsType.AT_Interstitial, 61f, true)]
+    [InlineData(AdsType.AT_FullScreenVideo, 59f, false)]
+    [InlineData(AdsType.AT_RewardVideo, 1f, true)]
+    public void Interstitials_and_full_screen_videos_are_limited_to_one_a_minute(AdsType type, float gap, bool secondShown)
     {
         using var s = new Setup();
         s.Show(AdsType.AT_Interstitial);
         s.End(AdsType.AT_Interstitial);
-        s.Now += gap;
+        s.Wait(gap);
 
         s.Show(type, "sp_002");
 
-        var shown = s.Fixture.Recording!.Calls.Count(c => c.StartsWith("ShowAd", StringComparison.Ordinal));
-        Assert.Equal(secondShown ? 2 : 1, shown);
+        Assert.Equal(secondShown ? 2 : 1, s.Shown);
         if (!secondShown)
         {
             var refusal = s.Answers.Last();
@@ -54,7 +70,6 @@ public class PlatformComponentTests
     public void Nothing_is_shown_while_a_full_screen_advertisement_is_on(AdsType type)
     {
         using var s = new Setup();
-        s.Now += 120_000;
         s.Show(AdsType.AT_RewardVideo, "sp_001");
 
         s.Show(type, "sp_004");
@@ -76,17 +91,6 @@ public class PlatformComponentTests
         s.End(AdsType.AT_Banner_Bottom, "ba_001");
 
         Assert.False(s.Component.IsShowingAd);
-    }
-
-    [Fact]
-    public void The_interstitial_time_is_kept_across_runs()
-    {
-        using var s = new Setup();
-        s.Show(AdsType.AT_Interstitial);
-        s.Fixture.Host.Settings.Save();
-
-        var reopened = new Engine.Settings.SettingsStore(s.Fixture.Host.Settings.FilePath, new Engine.Logging.EngineLog());
-        Assert.Equal(s.Now.ToString(), reopened.GetString(PlatformComponent.ShowInterstitialKey));
     }
 
     [Theory]
@@ -138,10 +142,10 @@ public class PlatformComponentTests
     public void Vibration_obeys_the_players_setting(bool hide, int calls)
     {
         using var s = new Setup();
-        s.Fixture.Host.Settings.SetBool(PlatformComponent.HideVibrateKey, hide);
+        GameEntry.Setting.SetBool(PlatformComponent.HideVibrateKey, hide);
 
         s.Component.Vibrate(2);
 
-        Assert.Equal(calls, s.Fixture.Recording?.Calls.Count(c => c == "Vibrate 2") ?? 0);
+        Assert.Equal(calls, s.Recording?.Calls.Count(c => c == "Vibrate 2") ?? 0);
     }
 }

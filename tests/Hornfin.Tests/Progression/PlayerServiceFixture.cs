@@ -43,7 +43,7 @@ internal sealed class PlayerServiceFixture : IDisposable
             Device = new FakeDevice(),
             Analytics = Sink,
             Implementation = c => Recording = new RecordingPlatform(c),
-        }, () => 0);
+        });
         Reopen();
     }
 
