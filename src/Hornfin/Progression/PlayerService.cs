@@ -23,7 +23,7 @@ public sealed partial class PlayerService : KXInstance<PlayerService>
     public PlayerData Data { get; private set; } = new();
 
     /// <summary>The dialogs and sounds the service asks for; the screens plug theirs in.</summary>
-    public IPlayerPrompts Prompts { get; set; } = new LoggedPlayerPrompts();
+    public IPlayerPrompts Prompts { get; set; } = new DefaultPlayerPrompts();
 
     /// <summary>Unsaved changes.</summary>
     public bool Dirty { get; private set; }
