@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Hornfin.Engine.Core;
+using Hornfin.Util;
 
 namespace Hornfin.Config;
 
@@ -10,12 +11,10 @@ namespace Hornfin.Config;
 /// </summary>
 public sealed partial class KXConfigComponent
 {
-    private static readonly IReadOnlyDictionary<string, string> NoStrings = new Dictionary<string, string>();
-
-    public IReadOnlyDictionary<string, string> netConfigs { get; private init; } = NoStrings;
-    public IReadOnlyDictionary<string, string> mAbTestDic { get; private init; } = NoStrings;
-    public IReadOnlyDictionary<string, string> mQrConfigs { get; private init; } = NoStrings;
-    public IReadOnlyDictionary<string, KXGroup> mCustomDic { get; private init; } = new Dictionary<string, KXGroup>();
+    public KXStringDictionary netConfigs { get; private init; } = new();
+    public KXStringDictionary mAbTestDic { get; private init; } = new();
+    public KXStringDictionary mQrConfigs { get; private init; } = new();
+    public KXGroupDictionary mCustomDic { get; private init; } = new();
     public string ChannelName { get; private init; } = "default";
     public KXLoadType LoadType { get; private init; } = KXLoadType.OnlyTextInEditor;
     public int DataVersion { get; private init; } = 1;
@@ -27,7 +26,7 @@ public sealed partial class KXConfigComponent
     public string DebugDeviceUniqueID { get; private init; } = "DebugDeviceUniqueID";
     public bool IsDebugOpenId { get; private init; }
     public string DebugOpenId { get; private init; } = "123456";
-    public IReadOnlyDictionary<string, string> mTestDeviceIds { get; private init; } = NoStrings;
+    public KXStringDictionary mTestDeviceIds { get; private init; } = new();
 
     /// <summary>True when the values came from a configuration file rather than the defaults.</summary>
     public bool IsLoaded { get; private init; }
@@ -107,12 +106,12 @@ public sealed partial class KXConfigComponent
             ? group
             : throw new EngineException($"Custom value '{key}' is not in the build configuration.");
 
-    private static Dictionary<string, string> Copy(Dictionary<string, string>? source) =>
-        source == null ? new Dictionary<string, string>() : new Dictionary<string, string>(source, StringComparer.Ordinal);
+    private static KXStringDictionary Copy(Dictionary<string, string>? source) =>
+        source == null ? new KXStringDictionary() : new KXStringDictionary(source);
 
-    private static Dictionary<string, KXGroup> Groups(Dictionary<string, KXBuildConfigFile.Group>? source, Func<string, byte[]?> readFont)
+    private static KXGroupDictionary Groups(Dictionary<string, KXBuildConfigFile.Group>? source, Func<string, byte[]?> readFont)
     {
-        var groups = new Dictionary<string, KXGroup>(StringComparer.Ordinal);
+        var groups = new KXGroupDictionary();
         if (source == null) return groups;
         foreach (var (key, value) in source)
         {

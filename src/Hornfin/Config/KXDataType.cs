@@ -1,0 +1,12 @@
+namespace Hornfin.Config;
+
+/// <summary>Kind of a remote configuration value.</summary>
+public enum KXDataType
+{
+    Int = 1,
+    Long = 2,
+    Double = 3,
+    Bool = 4,
+    Json = 5,
+    String = 6,
+}

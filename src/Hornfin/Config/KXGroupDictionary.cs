@@ -1,0 +1,11 @@
+using Hornfin.Util;
+
+namespace Hornfin.Config;
+
+/// <summary>Typed custom values of the build configuration by key.</summary>
+public sealed class KXGroupDictionary : KXSerializableDictionary<string, KXGroup>
+{
+    public KXGroupDictionary() { }
+
+    public KXGroupDictionary(IDictionary<string, KXGroup> entries) : base(entries) { }
+}
