@@ -1,5 +1,6 @@
 using Hornfin.App;
 using Hornfin.Desktop.Audio;
+using Hornfin.Desktop.Rendering;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Microsoft.Xna.Framework;
@@ -22,6 +23,8 @@ internal sealed class HornfinGame : Game
     private readonly Screenshot _screenshot = new();
     private WindowSettings _window = new(1280, 720, false);
     private KeyboardState _previousKeys;
+    private TextureCache? _textures;
+    private DrawListRenderer? _renderer;
     private int _frames;
 
     public HornfinGame(DesktopOptions options, string dataDirectory)
@@ -83,6 +86,12 @@ internal sealed class HornfinGame : Game
         base.Initialize();
     }
 
+    protected override void LoadContent()
+    {
+        _textures = new TextureCache(GraphicsDevice, Engine.Options.AssetsRoot, Engine.Log);
+        _renderer = new DrawListRenderer(GraphicsDevice, _textures);
+    }
+
     protected override void Update(GameTime gameTime)
     {
         FrameTimes.BeginFrame();
@@ -99,6 +108,7 @@ internal sealed class HornfinGame : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(SeaBlue);
+        _renderer?.Render(Engine.Draw.List);
         base.Draw(gameTime);
         var last = _options.Frames is { } limit && _frames >= limit;
         if (last && _options.ScreenshotPath is { } path) _screenshot.Capture(GraphicsDevice, path);

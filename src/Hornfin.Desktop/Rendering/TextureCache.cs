@@ -1,0 +1,53 @@
+using Hornfin.Engine.Logging;
+using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Hornfin.Engine.Sprites.Texture;
+
+namespace Hornfin.Desktop.Rendering;
+
+/// <summary>
+/// Uploads the engine's textures to the GPU on first use, reading the image from the package root.
+/// A texture that cannot be read is drawn as a magenta square and logged once, so a missing file is visible
+/// without stopping the game.
+/// </summary>
+internal sealed class TextureCache(GraphicsDevice device, string packageRoot, EngineLog log) : IDisposable
+{
+    private readonly List<Texture2D> _owned = new();
+    private Texture2D? _white;
+    private Texture2D? _missing;
+
+    /// <summary>A 1×1 white texture for untextured quads.</summary>
+    public Texture2D White => _white ??= Solid(Microsoft.Xna.Framework.Color.White);
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (texture.HostHandle is Texture2D cached) return cached;
+        Texture2D result;
+        try
+        {
+            using var stream = File.OpenRead(Path.Combine(packageRoot, texture.AssetName));
+            result = Texture2D.FromStream(device, stream);
+            _owned.Add(result);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            log.Error($"Texture '{texture.AssetName}' could not be loaded: {e.Message}");
+            result = _missing ??= Solid(new Microsoft.Xna.Framework.Color(255, 0, 255));
+        }
+        texture.HostHandle = result;
+        return result;
+    }
+
+    private Texture2D Solid(Microsoft.Xna.Framework.Color color)
+    {
+        var texture = new Texture2D(device, 1, 1);
+        texture.SetData([color]);
+        _owned.Add(texture);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _owned) texture.Dispose();
+        _owned.Clear();
+    }
+}
