@@ -37,7 +37,7 @@ public static partial class SoundExtension
         if (dicSoundInfo is null)
         {
             // Built once the table exists; asking before it is loaded must not freeze an empty index.
-            var table = GameEntryBase.Host.DataTable.GetDataTable<KXSoundInfo>();
+            var table = GameEntryBase.DataTable.GetDataTable<KXSoundInfo>();
             if (table is null) return null;
             dicSoundInfo = new Dictionary<int, KXSoundInfo>();
             foreach (var row in table.GetAllDataRows()) dicSoundInfo[row.Id] = row;
