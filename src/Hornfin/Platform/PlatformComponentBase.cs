@@ -27,6 +27,7 @@ public partial class PlatformComponentBase : IDisposable
     protected bool isInit;
     private readonly NativeMessageInbox _inbox = new();
     private readonly IDisposable _drain;
+    private readonly object _platformGate = new();
     private PlatformInterface? mPlatform;
 
     public PlatformComponentBase(EngineHost host, PlatformOptions options)
@@ -46,7 +47,15 @@ public partial class PlatformComponentBase : IDisposable
     public bool IsShowingAd => mIsShowingAd;
 
     /// <summary>The implementation in use, made on first use.</summary>
-    protected PlatformInterface Platform => mPlatform ??= CreatePlatform();
+    protected PlatformInterface Platform
+    {
+        get
+        {
+            if (Volatile.Read(ref mPlatform) is { } made) return made;
+            // The crash recorder may get here first from another thread.
+            lock (_platformGate) return mPlatform ??= CreatePlatform();
+        }
+    }
 
     /// <summary>Lets a subclass change <see cref="mClassName"/> before the implementation is made.</summary>
     protected virtual void ChangingClassName() { }

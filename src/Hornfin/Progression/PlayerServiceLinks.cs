@@ -37,6 +37,7 @@ internal sealed class PlayerServiceLinks
             PlayerData = KXPlayerDataManager.Instance,
             Levels = host.DataTable.GetDataTable<KXLevelInfo>() ?? throw new EngineException("The level table is not loaded."),
             GetConfig = id => (parameters?.GetDataRow(id) ?? throw new EngineException($"Parameter {id} is not in the parameter table.")).Value,
+            IsGM = () => GameEntryBase.KXConfig.IsGM,
             Language = GameEntry.Platform.Options.Device.Language,
             Platform = () => GameEntry.Platform,
             Notify = (name, data) => KXNotification.Push(service, KXEventIds.Player, name, data),
