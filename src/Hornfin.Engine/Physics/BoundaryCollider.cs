@@ -16,12 +16,7 @@ public sealed class BoundaryCollider : Collider
     public BoundaryShape Shape
     {
         get => _shape;
-        set
-        {
-            if (_shape == value) return;
-            _shape = value;
-            GeometryDirty = true;
-        }
+        set => SetGeometry(ref _shape, value);
     }
 
     /// <summary>Full width and height of the rectangle.</summary>

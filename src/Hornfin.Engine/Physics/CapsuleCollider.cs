@@ -21,12 +21,7 @@ public sealed class CapsuleCollider : Collider
     public CapsuleDirection Direction
     {
         get => _direction;
-        set
-        {
-            if (_direction == value) return;
-            _direction = value;
-            GeometryDirty = true;
-        }
+        set => SetGeometry(ref _direction, value);
     }
 
     private protected override void BuildShapes(in Matrix3x2 toBody, ShapeSink sink)

@@ -59,12 +59,7 @@ public abstract class Collider : Component
     public bool IsSensor
     {
         get => _isSensor;
-        set
-        {
-            if (_isSensor == value) return;
-            _isSensor = value;
-            GeometryDirty = true;
-        }
+        set => SetGeometry(ref _isSensor, value);
     }
 
     /// <summary>The rigid body this collider moves with at the last physics step; null for a fixed shape.</summary>
@@ -91,9 +86,9 @@ public abstract class Collider : Component
     /// <summary>Adds the shapes to <paramref name="sink"/>, mapping points of the node's frame through <paramref name="toBody"/>.</summary>
     private protected abstract void BuildShapes(in Matrix3x2 toBody, ShapeSink sink);
 
-    private protected void SetGeometry<T>(ref T field, T value) where T : IEquatable<T>
+    private protected void SetGeometry<T>(ref T field, T value)
     {
-        if (field.Equals(value)) return;
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         GeometryDirty = true;
     }
