@@ -8,6 +8,7 @@ namespace Hornfin.Engine.Events;
 /// <summary>
 /// Subscriptions by event id, with queued delivery (<see cref="Fire"/>, delivered in the next Framework phase)
 /// and immediate delivery (<see cref="FireNow"/>). Records are released to the reference pool after delivery.
+/// Subscriptions and delivery belong to the main thread; only <see cref="Fire"/> may be called from another one.
 /// </summary>
 public sealed class EventPool : IDisposable
 {
