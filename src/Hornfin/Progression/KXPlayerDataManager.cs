@@ -64,9 +64,20 @@ public sealed partial class KXPlayerDataManager : KXInstance<KXPlayerDataManager
         SaveData();
     }
 
-    public KXPlayerDataInfo? GetInfoById(int id) => PlayerDataInfos.Find(info => info.Id == id);
+    // Plain loops: these run on every report and HUD refresh, and must not allocate.
+    public KXPlayerDataInfo? GetInfoById(int id)
+    {
+        foreach (var info in PlayerDataInfos)
+            if (info.Id == id) return info;
+        return null;
+    }
 
-    public KXPlayerData? GetDataById(int id) => m_PlayerData.PlayerDatas.Find(data => data.Id == id);
+    public KXPlayerData? GetDataById(int id)
+    {
+        foreach (var data in m_PlayerData.PlayerDatas)
+            if (data.Id == id) return data;
+        return null;
+    }
 
     /// <summary>The counter's value; the row's default when it has no record.</summary>
     public int GetValueById(int id)

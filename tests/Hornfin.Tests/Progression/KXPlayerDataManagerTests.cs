@@ -158,4 +158,24 @@ public class KXPlayerDataManagerTests
         Assert.Equal(6, m.GetValueById(2));
         Assert.Null(m.GetDataById(2));
     }
+
+    [Fact]
+    public void Reports_and_look_ups_allocate_nothing()
+    {
+        using var f = new PlayerDataFixture();
+        var m = f.Open(Row(1, 1, 1), Row(2, 1, 2), Row(3, 3, 3, defaultValue: 99), Row(4, 4, 4, manualCount: 1));
+        m.AddValue(1, 1);
+        _ = m.GetValueById(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            m.AddValue(1, 1);
+            m.AddValue(3, i);
+            _ = m.GetValueById(4);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
 }
