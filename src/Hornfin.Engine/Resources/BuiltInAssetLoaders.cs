@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Hornfin.Engine.Settings;
 
 namespace Hornfin.Engine.Resources;
 
@@ -13,14 +12,4 @@ internal static class BuiltInAssetLoaders
         resources.RegisterLoader(static c => c.ReadAllBytes());
         resources.RegisterLoader(static c => JsonNode.Parse(c.ReadAllBytes()) ?? throw new JsonException("The file holds a JSON null."));
     }
-}
-
-/// <summary>Reads a JSON file straight into a record (fields included).</summary>
-internal sealed class JsonAssetLoader<T> : IAssetLoader
-{
-    public static readonly JsonAssetLoader<T> Instance = new();
-
-    public object Read(AssetReadContext context) =>
-        JsonSerializer.Deserialize<T>(context.ReadAllBytes(), GameJson.Options)
-        ?? throw new JsonException("The file holds a JSON null.");
 }

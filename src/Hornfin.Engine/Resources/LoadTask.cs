@@ -16,25 +16,3 @@ internal sealed class LoadTask(AssetKey key, IAssetLoader loader, string[] candi
     public LoadResourceStatus Status;
     public string Error = "";
 }
-
-internal readonly record struct AssetKey(string AssetName, Type AssetType);
-
-internal sealed class LoadWaiter(LoadAssetCallbacks? callbacks, object? userData, double requestTime, long requestFrame, Action? initCallback = null)
-{
-    public readonly LoadAssetCallbacks? Callbacks = callbacks;
-    public readonly object? UserData = userData;
-    public readonly double RequestTime = requestTime;
-    public readonly long RequestFrame = requestFrame;
-    public readonly Action? InitCallback = initCallback;
-}
-
-/// <summary>A loaded asset shared by everyone who asked for it; unloaded when the last holder lets go.</summary>
-internal sealed class CachedAsset(AssetKey key, object asset)
-{
-    public readonly AssetKey Key = key;
-    public readonly object Asset = asset;
-    public int RefCount;
-}
-
-/// <summary>An answer waiting for its frame.</summary>
-internal readonly record struct LoadDelivery(string AssetName, LoadWaiter Waiter, CachedAsset? Asset, LoadResourceStatus Status, string Error);
