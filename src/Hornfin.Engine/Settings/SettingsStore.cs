@@ -124,10 +124,13 @@ public sealed class SettingsStore
 
     public object? GetObject(Type objectType, string name)
     {
-        if (!_values.TryGetValue(name, out var node) || node.ValueKind != JsonValueKind.String) return null;
+        if (!_values.TryGetValue(name, out var node)) return null;
         try
         {
-            return JsonSerializer.Deserialize(node.GetString()!, objectType, GameJson.Options);
+            // Objects are stored as JSON text; a hand-edited file may hold the object itself.
+            return node.ValueKind == JsonValueKind.String
+                ? JsonSerializer.Deserialize(node.GetString()!, objectType, GameJson.Options)
+                : node.Deserialize(objectType, GameJson.Options);
         }
         catch (JsonException e)
         {

@@ -143,13 +143,14 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void Values_of_another_kind_read_sensibly_or_fall_back()
     {
-        File.WriteAllText(FilePath, "{\"n\":3,\"s\":\"12\",\"t\":\"true\",\"o\":{\"x\":1},\"bad\":\"{\"}");
+        File.WriteAllText(FilePath, "{\"n\":3,\"s\":\"12\",\"t\":\"true\",\"o\":{\"Level\":4},\"bad\":\"{\"}");
         var store = Open();
         Assert.True(store.GetBool("n"));
         Assert.Equal(12, store.GetInt("s"));
         Assert.True(store.GetBool("t"));
         Assert.Equal("3", store.GetString("n"));
         Assert.Equal(5, store.GetInt("o", 5));
+        Assert.Equal(4, store.GetObject<Profile>("o")!.Level);
         Assert.Null(store.GetObject<Profile>("bad"));
         Assert.True(_sink.Contains(LogLevel.Warning, "Setting 'bad'"));
     }
