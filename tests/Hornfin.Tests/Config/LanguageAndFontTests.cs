@@ -142,9 +142,25 @@ public sealed class LanguageAndFontTests : IDisposable
         Assert.Equal(new byte[] { 1 }, label.Font!.Data);
     }
 
-    private sealed class Label : IFontLabel
+    [Fact]
+    public void Localized_labels_show_their_key_s_text_or_the_missing_key()
+    {
+        GameEntryBase.Localization.AddRawString("Play", "Play!");
+        var label = new Label();
+        var localized = new UILocalization(label);
+
+        localized.SetText();
+        Assert.True(Logged("Key is null or empty!"));
+        localized.SetKey("Play");
+        Assert.Equal("Play!", label.Text);
+        localized.SetKey("Gone");
+        Assert.Equal("<NoKey>Gone", label.Text);
+    }
+
+    private sealed class Label : IFontLabel, ITextLabel
     {
         public KXFont? Font { get; set; }
         public bool Bold { get; set; }
+        public string Text { get; set; } = "";
     }
 }

@@ -1,0 +1,7 @@
+namespace Hornfin.Config;
+
+/// <summary>A label whose text can be set.</summary>
+public interface ITextLabel
+{
+    string Text { get; set; }
+}
