@@ -1,6 +1,6 @@
 namespace Hornfin.Engine.Sprites;
 
-/// <summary>Names a file next to another asset ("../Atlas/Game.atlas.json" from "Anim/body.anim.json").</summary>
+/// <summary>Names a file next to another asset ("../Atlas/Game.atlas" from "Anim/body.anim").</summary>
 internal static class RelativeAssetName
 {
     /// <summary>

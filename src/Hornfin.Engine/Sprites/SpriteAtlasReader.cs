@@ -11,7 +11,7 @@ namespace Hornfin.Engine.Sprites;
 /// </summary>
 public static class SpriteAtlasReader
 {
-    public const string Extension = ".atlas.json";
+    public const string Extension = ".atlas";
     public const float DefaultPixelsPerUnit = 100f;
 
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];

@@ -7,8 +7,8 @@ namespace Hornfin.Engine.Tests.Entities;
 
 public sealed class EntityManagerTests : IDisposable
 {
-    private const string FishAsset = "Entity/Fish.prefab.json";
-    private const string EffectAsset = "Entity/Effect.prefab.json";
+    private const string FishAsset = "Entity/Fish.prefab";
+    private const string EffectAsset = "Entity/Effect.prefab";
     private readonly SceneHost _s = new();
     private readonly List<string> _log = new();
 
@@ -119,7 +119,7 @@ public sealed class EntityManagerTests : IDisposable
     {
         ShowEntityFailure? failure = null;
         Manager.ShowEntityFailed += f => failure = f;
-        Manager.ShowEntity(-1, typeof(Recorder), "Entity/Missing.prefab.json", "Game", userData: 7);
+        Manager.ShowEntity(-1, typeof(Recorder), "Entity/Missing.prefab", "Game", userData: 7);
         _s.Frames(1);
         Assert.Equal(-1, failure!.EntityId);
         Assert.Equal(7, failure.UserData);

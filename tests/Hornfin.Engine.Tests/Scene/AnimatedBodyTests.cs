@@ -8,13 +8,13 @@ namespace Hornfin.Engine.Tests.Scene;
 
 public sealed class AnimatedBodyTests : IDisposable
 {
-    private const string RigName = "Anim/Fish/fish_1001.anim.json";
+    private const string RigName = "Anim/Fish/fish_1001.anim";
     private readonly SceneHost _s = new();
 
     public AnimatedBodyTests()
     {
         TestSprites.WritePng(_s.Root, "Anim/Fish/fish_1001.png", 256, 256);
-        _s.Root.Write("Anim/Fish/fish_1001.atlas.json", """
+        _s.Root.Write("Anim/Fish/fish_1001.atlas", """
             { "texture": "fish_1001.png", "sprites": {
                 "body": { "rect": [0, 0, 200, 100] }, "tail": { "rect": [0, 100, 100, 100], "pivot": [1, 0.5] },
                 "fin": { "rect": [100, 100, 50, 50] } } }
@@ -31,7 +31,7 @@ public sealed class AnimatedBodyTests : IDisposable
 
     private const string Rig = """
         {
-          "atlas": "fish_1001.atlas.json",
+          "atlas": "fish_1001.atlas",
           "parts": [
             { "name": "body", "sprite": "body", "order": 0 },
             { "name": "tail", "sprite": "tail", "parent": "body", "position": [-1, 0], "order": -1 },
@@ -105,11 +105,11 @@ public sealed class AnimatedBodyTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "atlas": "fish_1001.atlas.json", "parts": [{ "name": "body", "sprite": "gill" }] }""", "sprite 'gill'")]
-    [InlineData("""{ "atlas": "fish_1001.atlas.json", "parts": [{ "name": "tail", "parent": "body" }, { "name": "body" }] }""", "parent 'body'")]
-    [InlineData("""{ "atlas": "fish_1001.atlas.json", "parts": [{ "name": "body" }], "animations": [{ "name": "a", "duration": 1, "tracks": { "fin": {} } }] }""", "part 'fin'")]
-    [InlineData("""{ "atlas": "fish_1001.atlas.json", "parts": [{ "name": "body" }], "animations": [{ "name": "a", "duration": 0 }] }""", "positive")]
-    [InlineData("""{ "atlas": "missing.atlas.json", "parts": [{ "name": "body" }] }""", "missing.atlas.json")]
+    [InlineData("""{ "atlas": "fish_1001.atlas", "parts": [{ "name": "body", "sprite": "gill" }] }""", "sprite 'gill'")]
+    [InlineData("""{ "atlas": "fish_1001.atlas", "parts": [{ "name": "tail", "parent": "body" }, { "name": "body" }] }""", "parent 'body'")]
+    [InlineData("""{ "atlas": "fish_1001.atlas", "parts": [{ "name": "body" }], "animations": [{ "name": "a", "duration": 1, "tracks": { "fin": {} } }] }""", "part 'fin'")]
+    [InlineData("""{ "atlas": "fish_1001.atlas", "parts": [{ "name": "body" }], "animations": [{ "name": "a", "duration": 0 }] }""", "positive")]
+    [InlineData("""{ "atlas": "missing.atlas", "parts": [{ "name": "body" }] }""", "missing.atlas")]
     public void A_broken_rig_fails_to_load_with_the_fault_named(string json, string expected)
     {
         _s.Root.Write(RigName, json);

@@ -8,14 +8,14 @@ namespace Hornfin.Engine.Tests.Scene;
 
 public sealed class PrefabTests : IDisposable
 {
-    private const string FishPrefab = "Entity/Fish.prefab.json";
+    private const string FishPrefab = "Entity/Fish.prefab";
     private readonly SceneHost _s = new();
 
     public PrefabTests()
     {
         TestSprites.WritePng(_s.Root, "Atlas/Game.png", 128, 128);
-        _s.Root.Write("Atlas/Game.atlas.json", """{ "texture": "Game.png", "sprites": { "horn": { "rect": [0, 0, 100, 20] }, "dot": { "rect": [0, 20, 8, 8] } } }""");
-        _s.Root.Write("Anim/body.anim.json", """{ "atlas": "../Atlas/Game.atlas.json", "parts": [{ "name": "horn" }], "animations": [{ "name": "swim", "duration": 1 }] }""");
+        _s.Root.Write("Atlas/Game.atlas", """{ "texture": "Game.png", "sprites": { "horn": { "rect": [0, 0, 100, 20] }, "dot": { "rect": [0, 20, 8, 8] } } }""");
+        _s.Root.Write("Anim/body.anim", """{ "atlas": "../Atlas/Game.atlas", "parts": [{ "name": "horn" }], "animations": [{ "name": "swim", "duration": 1 }] }""");
     }
 
     public void Dispose() => _s.Dispose();
@@ -26,12 +26,12 @@ public sealed class PrefabTests : IDisposable
           "position": [1, 2],
           "components": [{ "type": "Tag", "text": "player" }],
           "children": [
-            { "name": "Body", "scale": 0.5, "components": [{ "type": "AnimatedBody", "animation": "Anim/body.anim.json", "sortingOrder": -50 }] },
+            { "name": "Body", "scale": 0.5, "components": [{ "type": "AnimatedBody", "animation": "Anim/body.anim", "sortingOrder": -50 }] },
             { "name": "Horn", "rotation": 30, "children": [
                 { "name": "HornSprite", "layer": "Default", "components": [
-                    { "type": "SpriteRenderer", "sprite": "Atlas/Game.atlas.json#horn", "color": "#FF000080", "sortingOrder": 2, "size": [3, 1] }] } ] },
+                    { "type": "SpriteRenderer", "sprite": "Atlas/Game.atlas#horn", "color": "#FF000080", "sortingOrder": 2, "size": [3, 1] }] } ] },
             { "name": "ChargeEffectNode", "active": false, "components": [
-                { "type": "ParticleEmitter", "sprite": "Atlas/Game.atlas.json#dot", "rate": 20, "lifetime": [0.2, 0.4], "endColor": "#FFFFFF00" }] }
+                { "type": "ParticleEmitter", "sprite": "Atlas/Game.atlas#dot", "rate": 20, "lifetime": [0.2, 0.4], "endColor": "#FFFFFF00" }] }
           ]
         }
         """;
@@ -78,21 +78,21 @@ public sealed class PrefabTests : IDisposable
     [Theory]
     [InlineData("""{ "name": "X", "components": [{ "type": "Hologram" }] }""", "component type 'Hologram' is not known")]
     [InlineData("""{ "name": "X", "children": [{ "name": "Y", "components": [{ "type": "SpriteRenderer", "sortingOrder": "high" }] }] }""", "SpriteRenderer on '[Prefabs]/X/Y'")]
-    [InlineData("""{ "name": "X", "components": [{ "type": "SpriteRenderer", "sprite": "Atlas/Game.atlas.json#gone" }] }""", "no sprite 'gone'")]
-    [InlineData("""{ "name": "X", "components": [{ "type": "SpriteRenderer", "sprite": "Atlas/Missing.atlas.json#a" }] }""", "Atlas/Missing.atlas.json")]
+    [InlineData("""{ "name": "X", "components": [{ "type": "SpriteRenderer", "sprite": "Atlas/Game.atlas#gone" }] }""", "no sprite 'gone'")]
+    [InlineData("""{ "name": "X", "components": [{ "type": "SpriteRenderer", "sprite": "Atlas/Missing.atlas#a" }] }""", "Atlas/Missing.atlas")]
     [InlineData("""{ "children": [] }""", "has no \"name\"")]
     public void A_broken_prefab_fails_to_load_and_leaves_no_template(string json, string expected)
     {
-        _s.Root.Write("Entity/Bad.prefab.json", json);
-        Assert.Contains(expected, _s.LoadFailure<Prefab>("Entity/Bad.prefab.json"));
+        _s.Root.Write("Entity/Bad.prefab", json);
+        Assert.Contains(expected, _s.LoadFailure<Prefab>("Entity/Bad.prefab"));
         Assert.Null(_s.Host.Scene.Find("[Prefabs]/X"));
     }
 
     [Fact]
     public void Unloading_the_last_hold_destroys_the_template()
     {
-        _s.Root.Write("Entity/Dot.prefab.json", """{ "name": "Dot" }""");
-        var prefab = _s.Load<Prefab>("Entity/Dot.prefab.json");
+        _s.Root.Write("Entity/Dot.prefab", """{ "name": "Dot" }""");
+        var prefab = _s.Load<Prefab>("Entity/Dot.prefab");
         var copy = prefab.Instantiate();
         _s.Host.Resources.UnloadAsset(prefab);
         Assert.True(prefab.IsDisposed);

@@ -8,7 +8,7 @@ namespace Hornfin.Engine.Tests.Sprites;
 
 public sealed class SpriteAtlasTests : IDisposable
 {
-    private const string IndexName = "Modules/Skin/Atlas/Skin_Horn.atlas.json";
+    private const string IndexName = "Modules/Skin/Atlas/Skin_Horn.atlas";
     private readonly TempFolder _root = new();
     private readonly EngineHost _host;
 

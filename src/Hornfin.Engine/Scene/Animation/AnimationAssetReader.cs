@@ -5,12 +5,12 @@ using Hornfin.Engine.Sprites;
 namespace Hornfin.Engine.Scene.Animation;
 
 /// <summary>
-/// Reads a body rig (".anim.json"): the atlas its parts are cut from (relative to the file), the parts in setup
+/// Reads a body rig (".anim"): the atlas its parts are cut from (relative to the file), the parts in setup
 /// pose and the animations. Faults fail with <see cref="InvalidDataException"/> naming the file and the fault.
 /// </summary>
 public static class AnimationAssetReader
 {
-    public const string Extension = ".anim.json";
+    public const string Extension = ".anim";
 
     public static AnimationAsset Read(string assetName, ReadOnlySpan<byte> json, Func<string, byte[]> readAsset)
     {

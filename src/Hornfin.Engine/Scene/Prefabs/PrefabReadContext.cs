@@ -5,7 +5,7 @@ namespace Hornfin.Engine.Scene;
 
 /// <summary>
 /// What a component reader may use: the assets the prefab refers to, read with the prefab. A sprite is named
-/// "atlas asset#sprite name" ("Assets/.../Skin_Horn.atlas.json#horn-1-0"), a rig by its ".anim.json" asset name.
+/// "atlas asset#sprite name" ("Assets/.../Skin_Horn.atlas#horn-1-0"), a rig by its ".anim" asset name.
 /// </summary>
 public sealed class PrefabReadContext
 {

@@ -7,12 +7,12 @@ using static Hornfin.Engine.Scene.PrefabJson;
 namespace Hornfin.Engine.Scene;
 
 /// <summary>
-/// Reads a prefab file (".prefab.json") into a node tree description and reads the atlases and rigs its
-/// components name (string settings ending in ".anim.json" or holding ".atlas.json#").
+/// Reads a prefab file (".prefab") into a node tree description and reads the atlases and rigs its
+/// components name (string settings ending in ".anim" or holding ".atlas#").
 /// </summary>
 internal static class PrefabReader
 {
-    public const string Extension = ".prefab.json";
+    public const string Extension = ".prefab";
 
     public sealed record Result(PrefabNodeSpec Root, Dictionary<string, SpriteAtlas> Atlases, Dictionary<string, AnimationAsset> Animations);
 
