@@ -40,7 +40,8 @@ public sealed partial class Node
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            // An all-zero quaternion is no rotation at all; treat it as none rather than spreading NaNs.
+            _localRotation = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
             _localEuler = EulerMath.FromQuaternion(_localRotation);
             MarkWorldDirty();
         }
