@@ -1,5 +1,6 @@
 using Hornfin.App;
 using Hornfin.Desktop.Audio;
+using Hornfin.Desktop.Input;
 using Hornfin.Desktop.Rendering;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
@@ -72,6 +73,7 @@ internal sealed class HornfinGame : Game
     protected override void Initialize()
     {
         Engine.Sound.SetAudioDevice(MonoGameAudioDevice.CreateOrSilent(Engine.Log));
+        Engine.Input.AddDevice(new DesktopInputDevice(this));
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _window = WindowSettings.Load(Engine.Settings, display.Width, display.Height);
         _graphics.PreferredBackBufferWidth = _window.Width;
