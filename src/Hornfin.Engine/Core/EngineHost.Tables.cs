@@ -17,6 +17,11 @@ public sealed partial class EngineHost
         var assets = new ResourceDataAssetLoader(Resources);
         DataTable = new DataTableComponent(Log, assets);
         Localization = new LocalizationComponent(Log, assets);
+        // Completions also reach the event pool, where procedures count them in the next framework update.
+        DataTable.ReadDataSuccess += (_, e) => Events.Fire(DataTable, LoadDataTableSuccessEventArgs.Create(e.DataTableAssetName, e.UserData));
+        DataTable.ReadDataFailure += (_, e) => Events.Fire(DataTable, LoadDataTableFailureEventArgs.Create(e.DataTableAssetName, e.ErrorMessage, e.UserData));
+        Localization.ReadDataSuccess += (_, e) => Events.Fire(Localization, LoadDictionarySuccessEventArgs.Create(e.DictionaryAssetName, e.UserData));
+        Localization.ReadDataFailure += (_, e) => Events.Fire(Localization, LoadDictionaryFailureEventArgs.Create(e.DictionaryAssetName, e.ErrorMessage, e.UserData));
     }
 
     partial void DisposeTables()

@@ -1,5 +1,6 @@
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Engine.DataTables;
 using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Config;
@@ -79,6 +80,9 @@ public sealed class BuiltinDataTests
         var outcomes = new List<string>();
         GameEntryBase.DataTable.ReadDataSuccess += (_, e) => outcomes.Add("ok " + e.DataTableAssetName);
         GameEntryBase.DataTable.ReadDataFailure += (_, e) => outcomes.Add("fail " + e.DataTableAssetName);
+        var pooled = new List<object?>();
+        GameEntryBase.Event.Subscribe(LoadDataTableSuccessEventArgs.EventId, (_, e) => pooled.Add(((LoadDataTableSuccessEventArgs)e).UserData));
+        GameEntryBase.Event.Subscribe(LoadDataTableFailureEventArgs.EventId, (_, e) => pooled.Add(((LoadDataTableFailureEventArgs)e).UserData));
 
         var started = GameEntryBase.DataTable.LoadStartupDataTables(GameEntryBase.KXConfig.GetLoadType(), this);
         world.RunFrames(3);
@@ -88,5 +92,6 @@ public sealed class BuiltinDataTests
         Assert.Contains("ok Assets/GameMain/NResources/DataTables/Txt/LevelInfo.txt", outcomes);
         Assert.Equal(15, outcomes.Count(o => o.StartsWith("fail", StringComparison.Ordinal)));
         Assert.Equal(0, GameEntryBase.DataTable.GetDataTable<KXLevelInfo>()!.GetDataRow(1)!.Exp);
+        Assert.Equal(16, pooled.Count(u => ReferenceEquals(u, this)));
     }
 }
