@@ -132,6 +132,8 @@ public sealed class DownloadManager : IDisposable
         {
             var d = _downloads[i];
             if (d.Removed || d.RequestFrame >= clock.FrameCount) continue;
+            // Completed first: once it is seen, the length read after it is the final one.
+            var completed = d.Completed;
             var length = Interlocked.Read(ref d.CurrentLength);
             if (length != d.ReportedLength)
             {
@@ -139,7 +141,7 @@ public sealed class DownloadManager : IDisposable
                 d.LastProgressTime = now;
                 Raise(DownloadUpdate, new DownloadUpdate(d.SerialId, d.Path, d.Uri, length, d.UserData));
             }
-            if (d.Completed)
+            if (completed)
             {
                 d.Removed = true;
                 if (d.Error.Length == 0) Raise(DownloadSuccess, new DownloadSuccess(d.SerialId, d.Path, d.Uri, length, d.UserData));
