@@ -49,6 +49,9 @@ internal static class Program
                 failed++;
             }
         }
+        // A table whose text was removed must not live on in its old binary form.
+        foreach (var stale in Directory.EnumerateFiles(output, "*.bytes"))
+            if (!File.Exists(Path.Combine(input, Path.GetFileNameWithoutExtension(stale) + ".txt"))) File.Delete(stale);
         Console.WriteLine($"Hornfin.TableCompiler: {written} table(s) written to '{output}', {failed} failed.");
         return failed == 0 ? 0 : 1;
     }
