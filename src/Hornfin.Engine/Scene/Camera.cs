@@ -5,7 +5,8 @@ namespace Hornfin.Engine.Scene;
 
 /// <summary>
 /// Views the scene along its node's local +z axis (local x right, y up). Screen points are pixels from the
-/// top-left corner of the screen, y downwards; the screen size is <see cref="SceneGraph.ScreenSize"/>.
+/// bottom-left corner of the screen, y upwards, as pointer input reports them; the screen size is
+/// <see cref="SceneGraph.ScreenSize"/>.
 /// Cameras draw in ascending <see cref="Depth"/>, each the layers of its <see cref="CullingMask"/>.
 /// </summary>
 public sealed class Camera : Component
@@ -83,7 +84,7 @@ public sealed class Camera : Component
         var size = ScreenSize;
         var ndcX = halfW == 0f ? 0f : p.X / halfW;
         var ndcY = halfH == 0f ? 0f : p.Y / halfH;
-        return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, p.Z);
+        return new Vector3((ndcX + 1f) * 0.5f * size.X, (ndcY + 1f) * 0.5f * size.Y, p.Z);
     }
 
     /// <summary>Screen point with z = distance in front of the camera to the world point there.</summary>
@@ -139,7 +140,7 @@ public sealed class Camera : Component
     {
         var size = ScreenSize;
         var ndcX = size.X > 0f ? screen.X / size.X * 2f - 1f : 0f;
-        var ndcY = size.Y > 0f ? 1f - screen.Y / size.Y * 2f : 0f;
+        var ndcY = size.Y > 0f ? screen.Y / size.Y * 2f - 1f : 0f;
         var (halfW, halfH) = HalfExtentAt(distance);
         return new Vector3(ndcX * halfW, ndcY * halfH, distance);
     }

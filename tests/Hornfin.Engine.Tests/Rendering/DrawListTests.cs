@@ -2,6 +2,7 @@ using System.Numerics;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Scene;
+using Hornfin.Engine.Scene.Animation;
 using Hornfin.Engine.Tests.Support;
 
 namespace Hornfin.Engine.Tests.Rendering;
@@ -123,7 +124,17 @@ public class DrawListTests
             node.LocalPosition = new Vector3(i % 40 - 20, i / 40 - 4, 0);
             node.AddComponent(new SpriteRenderer { Sprite = TestSprites.Make(), SortingOrder = i % 3 });
         }
-        for (var i = 0; i < 5; i++) host.RunFrame(1f / 60f);  // buffers grow to size
+        var rig = new AnimationAsset("rig",
+            [new AnimatedPart("body", TestSprites.Make(), -1, Vector2.Zero, 0f, Vector2.One, 0, Vector2.One),
+             new AnimatedPart("tail", TestSprites.Make(), 0, new Vector2(-1, 0), 0f, Vector2.One, -1, Vector2.One)],
+            [new AnimationClip("swim", 1f, [new PartTracks(1, new KeyTrack([0f, 1f], [Vector2.Zero, new Vector2(30, 0)]), null, null)])]);
+        for (var i = 0; i < 10; i++)
+        {
+            var fish = map.CreateChild("fish");
+            fish.AddComponent(new AnimatedBody { Asset = rig }).PlayFirst();
+            fish.AddComponent(new ParticleEmitter { Rate = 30f, Lifetime = new Vector2(0.2f, 0.4f) });
+        }
+        for (var i = 0; i < 60; i++) host.RunFrame(1f / 60f);  // particles reach their steady count, buffers their size
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
@@ -132,7 +143,7 @@ public class DrawListTests
             host.RunFrame(1f / 60f);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(300, host.Draw.List.Items.Length);
+        Assert.True(host.Draw.List.Items.Length > 320, "sprites, body parts and particles are all drawn");
     }
 
     private sealed class FixedSource : IDrawSource

@@ -34,7 +34,7 @@ public class CameraTests
         var clip = Vector4.Transform(new Vector4(world, 1f), camera.WorldToClip);
         var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
         Assert.Equal(screen.X, (ndc.X + 1f) * 0.5f * 1280f, 1);
-        Assert.Equal(screen.Y, (1f - ndc.Y) * 0.5f * 720f, 1);
+        Assert.Equal(screen.Y, (ndc.Y + 1f) * 0.5f * 720f, 1);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class CameraTests
         var centre = camera.WorldToScreenPoint(new Vector3(50, 50, 0));
         Assert.Equal(new Vector3(640, 360, 20), centre);
         var above = camera.WorldToScreenPoint(new Vector3(50, 51, 0));
-        Assert.True(above.Y < centre.Y, "world +y is up on the screen");
+        Assert.True(above.Y > centre.Y, "world +y is up on the screen, whose origin is bottom-left");
 
         Assert.True(camera.VisibleRect(0f, out var min, out var max));
         var height = max.Y - min.Y;
