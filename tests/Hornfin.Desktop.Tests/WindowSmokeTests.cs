@@ -29,10 +29,38 @@ public class WindowSmokeTests
     }
 }
 
+public class AudioDeviceSmokeTests
+{
+    [SkippableFact]
+    public void Without_an_audio_device_the_game_runs_silent_with_one_log_line()
+    {
+        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "No display: run the tests under xvfb-run (as .ci/run does) to include the window test.");
+        var folder = Directory.CreateTempSubdirectory("hornfin-noaudio-");
+        try
+        {
+            // An audio backend that does not exist leaves the audio library without any output device.
+            var environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "none-such-backend" };
+            var (exitCode, output) = DesktopProgram.Run(folder.FullName, environment, "--frames", "10");
+
+            Assert.True(exitCode == 0, output);
+            var log = File.ReadAllText(Path.Combine(folder.FullName, "data", "logs", "hornfin.log"));
+            Assert.Single(log.Split('\n'), line => line.Contains("without sound", StringComparison.Ordinal));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}
+
 internal static class DesktopProgram
 {
     /// <summary>Runs the built desktop program with its own data folder; answers the exit code and all output.</summary>
-    public static (int ExitCode, string Output) Run(string workFolder, params string[] args)
+    public static (int ExitCode, string Output) Run(string workFolder, params string[] args) =>
+        Run(workFolder, new Dictionary<string, string>(), args);
+
+    public static (int ExitCode, string Output) Run(string workFolder, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Hornfin.Desktop.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workFolder };
@@ -40,6 +68,7 @@ internal static class DesktopProgram
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(Path.Combine(workFolder, "data"));
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
