@@ -1,0 +1,9 @@
+namespace Hornfin.Match;
+
+/// <summary>Invulnerability; the protection itself is the fish's health rule.</summary>
+public sealed class DefenceBuff : EffectBuff
+{
+    protected override int EffectId => 104;
+
+    public override void Release() => RecordPool.Release(this);
+}

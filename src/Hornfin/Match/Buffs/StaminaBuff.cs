@@ -1,0 +1,15 @@
+namespace Hornfin.Match;
+
+/// <summary>Unlimited stamina: refilled at the start, and stamina cannot fall while it runs.</summary>
+public sealed class StaminaBuff : EffectBuff
+{
+    protected override int EffectId => 106;
+
+    public override void Start(FishData fish)
+    {
+        base.Start(fish);
+        fish.ChangeStamina(fish.MaxStamina);
+    }
+
+    public override void Release() => RecordPool.Release(this);
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Hornfin.Match;
+
+public sealed partial class GameService
+{
+    private readonly List<int> _seenCells = new();
+    private readonly List<int> _newCells = new();
+
+    public (int X, int Y) PosToCellPos(Vector2 pos) =>
+        ((int)MathF.Floor(pos.X / CellSize), (int)MathF.Floor(pos.Y / CellSize));
+
+    /// <summary>Cell index of a position; not clamped, so a position outside the map gives an index outside it.</summary>
+    public int PosToIndex(Vector2 pos)
+    {
+        var (x, y) = PosToCellPos(pos);
+        return x + MapSize.X * y;
+    }
+
+    public int CellPosToIndex(int x, int y) => x + y * MapSize.X;
+
+    public (int X, int Y) IndexToCellPos(int index) => (index % MapSize.X, index / MapSize.X);
+
+    public void ClampInMap(ref (int X, int Y) cell)
+    {
+        cell.X = Math.Clamp(cell.X, 0, MapSize.X - 1);
+        cell.Y = Math.Clamp(cell.Y, 0, MapSize.Y - 1);
+    }
+
+    /// <summary>Indices of every cell overlapping the rectangle, ascending.</summary>
+    public void GetNearCellRect(Vector2 pos, Vector2 half, List<int> list)
+    {
+        list.Clear();
+        var a = PosToCellPos(pos - half);
+        var b = PosToCellPos(pos + half);
+        ClampInMap(ref a);
+        ClampInMap(ref b);
+        for (var y = a.Y; y <= b.Y; y++)
+        for (var x = a.X; x <= b.X; x++)
+            list.Add(x + y * MapSize.X);
+    }
+
+    /// <summary>Indices of every cell overlapping the disc, ascending (lower rows first, each left to right).</summary>
+    public void GetNearCellCircle(Vector2 pos, float radius, List<int> list)
+    {
+        list.Clear();
+        var r = new Vector2(radius, radius);
+        var a = PosToCellPos(pos - r);
+        var b = PosToCellPos(pos + r);
+        var c = PosToCellPos(pos);
+        var xa = Math.Clamp(a.X, 0, MapSize.X - 1);
+        var xb = Math.Clamp(b.X, 0, MapSize.X - 1);
+        var ya = Math.Clamp(a.Y, 0, MapSize.Y - 1);
+        var yb = Math.Clamp(b.Y, 0, MapSize.Y - 1);
+
+        // Each row is walked from its far end toward the start, then the whole lower half is reversed.
+        var limits = (xb, xa);
+        for (var y = c.Y; y >= ya; y--) PyramidForeach(ref limits, y, pos, radius, list, -1);
+        list.Reverse();
+        limits = (xa, xb);
+        for (var y = c.Y + 1; y <= yb; y++) PyramidForeach(ref limits, y, pos, radius, list, 1);
+    }
+
+    /// <summary>
+    /// One row of <see cref="GetNearCellCircle"/>: appends the run of cells that overlap the disc and narrows
+    /// <paramref name="limits"/> (start, end) to that run for the next row outward.
+    /// </summary>
+    public void PyramidForeach(ref (int Start, int End) limits, int y, Vector2 pos, float radius, List<int> list, int dir)
+    {
+        var x = limits.Start;
+        if ((limits.End - x) * dir < 0) return;
+        var found = false;
+        var cellRadius = radius / CellSize;
+        var centre = pos / CellSize;
+        do
+        {
+            var offset = centre - new Vector2(x + 0.5f, y + 0.5f);
+            if (VectorUtils.CircleAndRectOverlap(Vector2.One, offset, cellRadius))
+            {
+                if (!found) limits.Start = x;
+                list.Add(x + y * MapSize.X);
+                found = true;
+            }
+            else if (found)
+            {
+                limits.End = x - dir;
+            }
+            x += dir;
+        } while ((limits.End - x) * dir >= 0);
+    }
+
+    /// <summary>
+    /// Merges two ascending lists into what only the first has, what only the second has and what both have.
+    /// Absent outputs receive nothing.
+    /// </summary>
+    public static void ListCompareOverlap(List<int> list1, List<int> list2, List<int>? onlyList1, List<int>? onlyList2, List<int>? overlap)
+    {
+        int i = 0, j = 0;
+        while (i < list1.Count && j < list2.Count)
+        {
+            if (list2[j] < list1[i]) onlyList2?.Add(list2[j++]);
+            else if (list1[i] == list2[j])
+            {
+                overlap?.Add(list1[i]);
+                i++;
+                j++;
+            }
+            else onlyList1?.Add(list1[i++]);
+        }
+        if (j >= list2.Count)
+            for (; i < list1.Count; i++) onlyList1?.Add(list1[i]);
+        if (i >= list1.Count)
+            for (; j < list2.Count; j++) onlyList2?.Add(list2[j]);
+    }
+
+    /// <summary>Files the cells newly in the camera's view into <see cref="DisplayCell"/> and shows their items.</summary>
+    private void UpdateDisplayCells()
+    {
+        var half = CameraSensor * CameraScale * 0.5f + new Vector2(5f, 5f);
+        var camera = Camera.Position;
+        GetNearCellRect(new Vector2(camera.X, camera.Y), half, _seenCells);
+        _newCells.Clear();
+        ListCompareOverlap(DisplayCell, _seenCells, null, _newCells, null);
+        if (_newCells.Count == 0) return;
+        if (Map is { } map)
+        {
+            foreach (var cell in _newCells)
+            {
+                if (!PropDict.TryGetValue(cell, out var props)) continue;
+                foreach (var prop in props)
+                    if (prop.Entity is null) map.ShowProp(prop);
+            }
+        }
+        DisplayCell.AddRange(_newCells);
+        DisplayCell.Sort();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Hornfin.Match;
+
+public sealed partial class GameService
+{
+    private const float BossWarningTime = 5f;
+    private const int BossExtraDrops = 10;
+
+    private readonly PlayerDeathDelays _playerDeath = new();
+
+    /// <summary>
+    /// A fish died (its body is already hidden): the boss clock, the player's slow-motion and revive offer, or a
+    /// computer fish's revive, respawn or boss warning; then its score scatters as death drops.
+    /// </summary>
+    public void FishDead(FishData fish, int killer)
+    {
+        fish.Killer = killer;
+        var score = fish.Score;
+        var p = fish.Pos;
+        var r = fish.Radius * 0.5f;
+        var spread = 4f * r;
+
+        if (BossShowStep == 2 && fish.IsBoss)
+        {
+            BossId = 0;
+            BossShowStep = 0;
+            BossShowTime = Now + GetConfig(MatchParams.BossInterval);
+            for (var i = 0; i < BossExtraDrops; i++) SpawnDeathDrop(p, r, spread);
+        }
+
+        if (fish.IsPlayer)
+        {
+            SetCamerFollower(null);
+            _playerDeath.Begin(this, GetFishData(killer)?.Name);
+            Feedback.PlaySound(MatchSounds.PlayerDeath);
+            Feedback.Vibrate(3);
+            Feedback.PlaySound(MatchSounds.Kill);
+        }
+        else if (CurrentGame!.CanShowBoss() && BossShowStep == 0 && BossId == 0 && Now > BossShowTime
+                 && GetPlayerFishData() is { IsDead: false })
+        {
+            // This fish stays dead in the list until the match ends; the boss takes its place.
+            BossShowStep = 1;
+            BossShowTime = Now + BossWarningTime;
+            if (Map is { } map) map.ShowBossWarning();
+            else Feedback.Notify(MatchEvents.GameGroup, MatchEvents.GameBossWarning, this, null, immediate: false);
+        }
+        else if (CurrentGame.FishRandomRevive(fish))
+        {
+            ReviveAI.Add(fish);
+        }
+        else
+        {
+            var due = fish.DeadTime + Random.Range(0f, 4f);
+            ReleaseFishData(fish);
+            if (CurrentGame.CanFishRespawn()) InsertAscending(RespawnFish, due);
+        }
+
+        // One drop per doubling of the score beyond 200: the count grows with its logarithm.
+        long b = 200;
+        do
+        {
+            SpawnDeathDrop(p, r, spread);
+            b *= 2;
+        } while (b < score);
+    }
+
+    private void SpawnDeathDrop(Vector2 p, float r, float spread)
+    {
+        var u = Random.InsideUnitCircle();
+        var type = (byte)Random.Range(PropData.FirstDeathDrop, PropData.LastDeathDrop + 1);
+        SpawnScatteredDrop(p + u * r * 0.6f, type, GetConfig(MatchParams.PropScore), u * spread);
+    }
+
+    /// <summary>The player declined the revive (or its time ran out): the result screen opens; the match stays for it.</summary>
+    public void GameEnd(int state) => Screens?.OpenResultScreen();
+
+    /// <summary>Ends the match: every fish and item goes back to its pool and the queues empty.</summary>
+    public void ExitGame()
+    {
+        CurrentGame?.OnLeave();
+        CurrentGame = null;
+        Camera.SetFollower(null);
+        Camera.Diff = 0f;
+        Mode = ModeNone;
+        _playerDeath.Cancel(this);
+
+        Feedback.Notify(MatchEvents.GameGroup, MatchEvents.GameClear, this, null, immediate: true);
+        Map?.Clear();
+
+        foreach (var fish in FishList) fish.Release();
+        FishEntityDict.Clear();
+        FishList.Clear();
+        FishDict.Clear();
+        Step = StepNone;
+
+        ClearScatters();
+        foreach (var cell in PropDict.Values)
+        {
+            foreach (var prop in cell) prop.Release();
+            cell.Clear();
+        }
+
+        DisplayCell.Clear();
+        RespawnProp.Clear();
+        RespawnFish.Clear();
+        ReviveAI.Clear();
+        PlayerId = 0;
+        BossId = 0;
+        BossShowStep = 0;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Hornfin.Config;
+
+namespace Hornfin.Match;
+
+public sealed partial class GameService
+{
+    /// <summary>Starts loading a match of <paramref name="mode"/>; callers exit a running match first.</summary>
+    public void LoadGame(int mode)
+    {
+        var rules = GameDict.GetValueOrDefault(mode) ?? throw new MatchDataException($"Game mode '{mode}' does not exist.");
+        var row = RequireRow<KXGameModeInfo>(mode);
+        Mode = mode;
+        CurrentGame = rules;
+        ReadyCount = 0;
+        Camera.Reset();
+        MaxRank = 100;
+        ResetSerialId();
+
+        TargetFood = GetConfig(MatchParams.FoodDensity) * (row.Width * row.Height / 10000);
+        TargetFish = row.FishCount;
+        MapSize = (row.Width / 10, row.Height / 10);
+
+        if (Map is { } map)
+        {
+            map.RefreshSize();
+            map.ChangeSkin(row.MapSkinId);
+        }
+
+        Step = StepLoading;
+        rules.OnEnter();
+
+        Feedback.ReportPlayerData(PlayerDataTypes.MatchStarted, 1);
+        if (Player is { } player)
+        {
+            Feedback.SetAnalyticsParameter("skin_id", player.FishSkin.ToString(CultureInfo.InvariantCulture));
+            Feedback.SetAnalyticsParameter("horn_id", player.HornSkin.ToString(CultureInfo.InvariantCulture));
+        }
+        Feedback.ReportLevelStart(mode.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void AddLoad() => ReadyCount++;
+
+    /// <summary>A loading task was abandoned (a map skin replaced while it still loads).</summary>
+    public void RemoveLoad() => ReadyCount--;
+
+    /// <summary>One loading task finished; the last one starts play.</summary>
+    public void LoadReady(object? sender)
+    {
+        Feedback.Notify(MatchEvents.ProcedureGroup, MatchEvents.ProcedureIsReady, sender, sender, immediate: false);
+        if (Step != StepLoading || ReadyCount <= 0) return;
+        ReadyCount--;
+        if (ReadyCount > 0) return;
+
+        Step = StepPlaying;
+        Feedback.Notify(MatchEvents.GameGroup, MatchEvents.GameStart, this, null, immediate: false);
+        Feedback.Notify(MatchEvents.ProcedureGroup, MatchEvents.ProcedureLoadFinish, this, null, immediate: false);
+        GameStartTime = Now;
+        BossId = 0;
+        BossShowStep = 0;
+        BossShowTime = GameStartTime + GetConfig(MatchParams.BossInterval);
+        Feedback.LoadResourcesFinished();
+    }
+
+    /// <summary>A procedure notification (group 1001); reaches the current rules while they listen.</summary>
+    public void HandleProcedureEvent(object? sender, string name)
+    {
+        if (CurrentGame is { IsListening: true } rules) rules.OnEventHandle(sender, name);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Hornfin.Match;
+
+public sealed partial class GameService
+{
+    // Fish without a body turn and swim at fixed rates, whatever the speed parameters.
+    private const float BodilessTurnRate = 180f;
+    private const float BodilessSpeed = 50f;
+    private const float ReviveDelay = 30f;
+
+    private readonly List<int> _eatCells = new();
+
+    /// <summary>One frame of the match: rules, bodiless motion, agents, respawns, revives and the boss.</summary>
+    public void Update(float dt, float unscaledDt)
+    {
+        if (!IsPlaying) return;
+        var rules = CurrentGame!;
+        rules.OnUpdate(dt, unscaledDt);
+        _playerDeath.Step(this);
+        Camera.Step(dt);
+
+        for (var i = 0; i < FishList.Count; i++)
+        {
+            var fish = FishList[i];
+            if (fish.IsDead) continue;
+            if (fish.EntityId == 0) MoveBodiless(fish, dt);
+            fish.Agent?.Updata(fish);
+        }
+
+        ServePropRespawns();
+        var now = Now;
+        if (RespawnFish.Count > 0 && now > RespawnFish[0])
+        {
+            InitNpcFish(false, true);
+            RespawnFish.RemoveAt(0);
+        }
+        if (ReviveAI.Count > 0 && now > ReviveAI[0].DeadTime + ReviveDelay)
+        {
+            var fish = ReviveAI[0];
+            ReviveAI.RemoveAt(0);
+            Revive(fish.Id);
+        }
+        if (BossShowStep == 1 && now > BossShowTime)
+        {
+            BossShowStep = 2;
+            BossId = InitFish(FishData.BossAiType, BossName, BossFishSkin, RandomNpcHornSkin(), 0, false, true).Id;
+        }
+        StepScatters(dt);
+    }
+
+    /// <summary>Turns at 180°/s toward the target angle and swims 50 units/s along the heading.</summary>
+    internal static void MoveBodiless(FishData fish, float dt)
+    {
+        fish.Angle = VectorUtils.TurnToward(fish.Angle, fish.TargetAngle, BodilessTurnRate * dt);
+        fish.Pos += VectorUtils.AngleToVector(fish.Angle) * (BodilessSpeed * dt);
+    }
+
+    /// <summary>After all per-frame updates: camera, cells in view, eating and buff steps.</summary>
+    public void LateUpdate()
+    {
+        if (!IsPlaying) return;
+        Camera.Follow();
+        UpdateDisplayCells();
+
+        for (var i = 0; i < FishList.Count; i++)
+        {
+            var fish = FishList[i];
+            if (fish.IsDead) continue;
+            EatAround(fish);
+            fish.CheckBuff();
+        }
+    }
+
+    private void EatAround(FishData fish)
+    {
+        var r = fish.Radius + 2f + fish.EatRange;
+        GetNearCellRect(fish.GetPos(), new Vector2(r, r), _eatCells);
+        foreach (var index in _eatCells)
+        {
+            if (!PropDict.TryGetValue(index, out var props)) continue;
+            for (var j = props.Count - 1; j >= 0; j--)
+            {
+                var prop = props[j];
+                if (!prop.Active || !fish.CheckPropsInRange(prop)) continue;
+                if (prop.Entity is not null) Map?.FlyProp(prop, fish);
+                fish.Eat(prop);
+                props.RemoveAt(j);
+                if (CurrentGame!.CanFropRespawn(prop)) QueuePropRespawn();
+                prop.Release();
+            }
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Hornfin.Config;
+using Hornfin.Engine.Core;
+using Hornfin.Engine.Time;
+
+namespace Hornfin.Match;
+
+/// <summary>
+/// The match service: mode rules, fish, the cell grid with its items, the respawn queues, the camera's view,
+/// the boss and a cache of configuration parameters. One per engine instance; it outlives matches.
+/// </summary>
+public sealed partial class GameService
+{
+    public const int ModeNone = 0;
+    public const int ModeGuide = 1;
+    public const int ModeEndless = 2;
+    public const int ModeSurvival = 3;
+    public const int ModeSuddenDeath = 4;
+
+    public const int StepNone = 0;
+    public const int StepLoading = 1;
+    public const int StepPlaying = 2;
+
+    // A headless view: a camera 25 units from the plane with a 60° vertical field on a 16:9 screen.
+    private static readonly Vector2 DefaultCameraView = new(28.8675f, 28.8675f);
+    private const int DefaultScreenWidth = 1920;
+    private const int DefaultScreenHeight = 1080;
+
+    private readonly IMatchTables _tables;
+    private ushort _serialId;
+
+    public GameService(EngineClock clock, RandomSource random, IMatchTables tables)
+    {
+        Clock = clock;
+        Random = random;
+        _tables = tables;
+        CellSize = 10;
+        InitData();
+    }
+
+    public EngineClock Clock { get; }
+    public RandomSource Random { get; }
+
+    /// <summary>Game time (scaled seconds).</summary>
+    public float Now => Clock.Time;
+
+    public int Mode { get; private set; }
+    public Dictionary<int, GameBase> GameDict { get; } = new();
+    public GameBase? CurrentGame { get; private set; }
+    public int Step { get; private set; }
+    public int ReadyCount { get; private set; }
+    public List<FishData> FishList { get; } = new();
+    public Dictionary<int, FishData> FishDict { get; } = new();
+    public Dictionary<int, List<PropData>> PropDict { get; } = new();
+    public int CellSize { get; }
+    public int PlayerId { get; private set; }
+    public float GameStartTime { get; private set; }
+    public float BaseSpeed { get; private set; }
+    public float ChargeSpeed { get; private set; }
+    public int PropPercent { get; set; }
+    public int CoinPercent { get; set; }
+    public bool ShowAllFood { get; set; }
+    public (int X, int Y) MapSize { get; set; }
+    public int TargetFood { get; private set; }
+    public int TargetFish { get; private set; }
+
+    /// <summary>Fish bodies by the identity hash of their scene object, to find the fish behind a contact.</summary>
+    public Dictionary<int, IFishBody> FishEntityDict { get; } = new();
+
+    public Dictionary<int, int> ConfigDict { get; } = new();
+
+    /// <summary>Cells that have come into the camera's view, ascending; also the player's fish's list.</summary>
+    public List<int> DisplayCell { get; } = new();
+
+    public List<FishData> ReviveAI { get; } = new();
+    public List<float> RespawnProp { get; } = new();
+    public List<float> RespawnFish { get; } = new();
+    public MatchCamera Camera { get; } = new();
+    public ICameraTarget? CameraFollower => Camera.Follower;
+    public float CameraDiff => Camera.Diff;
+    public Vector2 CameraSensor => Camera.Sensor;
+
+    public float CameraScale
+    {
+        get => Camera.Scale;
+        set => Camera.Scale = value;
+    }
+
+    public int MaxRank { get; private set; }
+    public IReadOnlyList<KXFishInfo> FishInfoList { get; private set; } = [];
+    public IReadOnlyList<KXHornInfo> HornInfoList { get; private set; } = [];
+    public int BossId { get; private set; }
+    public int BossShowStep { get; private set; }
+    public float BossShowTime { get; private set; }
+
+    // Seams to the rest of the game; null ones are simply absent (a headless match).
+    public IMatchFeedback Feedback { get; set; } = NullMatchFeedback.Instance;
+    public IMatchScreens? Screens { get; set; }
+    public IMatchMap? Map { get; set; }
+    public IFishBodies? Bodies { get; set; }
+    public IMatchPlayer? Player { get; set; }
+    public IFishAgentFactory? AgentFactory { get; set; }
+
+    public Vector2 WorldMapSize => new(CellSize * MapSize.X, CellSize * MapSize.Y);
+
+    /// <summary>Play is on: a mode is set and loading has finished.</summary>
+    public bool IsPlaying => Step >= StepPlaying && Mode > 0;
+
+    private void InitData()
+    {
+        GameDict[ModeGuide] = new GuideGame(this);
+        GameDict[ModeEndless] = new EndlessGame(this);
+        GameDict[ModeSurvival] = new SurvivalGame(this);
+        GameDict[ModeSuddenDeath] = new SuddenDeathGame(this);
+        BaseSpeed = GetConfig(MatchParams.BaseSpeed);
+        ChargeSpeed = GetConfig(MatchParams.ChargeSpeed);
+        SetView(DefaultCameraView, DefaultScreenWidth, DefaultScreenHeight);
+        ShowAllFood = true;
+        PropPercent = GetConfig(MatchParams.PropPercent);
+        CoinPercent = GetConfig(MatchParams.CoinPercent);
+        FishInfoList = _tables.GetRows<KXFishInfo>();
+        HornInfoList = _tables.GetRows<KXHornInfo>();
+    }
+
+    /// <summary>Sets the view from the camera's view size, widened to the screen's aspect ratio.</summary>
+    public void SetView(Vector2 cameraView, int screenWidth, int screenHeight)
+    {
+        var sensor = cameraView;
+        if (sensor.Y * screenWidth < sensor.X * screenHeight) sensor.Y = sensor.X * screenHeight / screenWidth;
+        else sensor.X = sensor.Y * screenWidth / screenHeight;
+        Camera.Sensor = sensor;
+    }
+
+    /// <summary>Configuration parameter <paramref name="id"/>, cached. A missing row is a data error, never the default.</summary>
+    public int GetConfig(int id, int defaultValue = 0)
+    {
+        if (ConfigDict.TryGetValue(id, out var value)) return value;
+        value = RequireRow<KXParamInfo>(id).Value;
+        ConfigDict[id] = value;
+        return value;
+    }
+
+    /// <summary>The row <paramref name="id"/> of a table, or a data error naming what is missing.</summary>
+    public T RequireRow<T>(int id) where T : class =>
+        _tables.GetRow<T>(id) ?? throw new MatchDataException($"Table '{typeof(T).Name}' has no row with id '{id}'.");
+
+    public IReadOnlyList<T> GetRows<T>() where T : class => _tables.GetRows<T>();
+
+    public FishData? GetFishData(int id) => FishDict.GetValueOrDefault(id);
+
+    public FishData? GetPlayerFishData() => GetFishData(PlayerId);
+
+    internal int NextFishId() => ++_serialId;
+
+    /// <summary>Fish ids start again at 1.</summary>
+    public void ResetSerialId() => _serialId = 0;
+}

@@ -1,0 +1,27 @@
+namespace Hornfin.Match;
+
+/// <summary>A pooled steering record (target angle and charge for one fish).</summary>
+public sealed class PlayerInputData : IRecord
+{
+    public int Id { get; set; }
+    public float TargetAngle { get; set; }
+    public bool IsCharge { get; set; }
+    public int FishId { get; set; }
+
+    public static PlayerInputData Create(int id)
+    {
+        var input = RecordPool.Acquire<PlayerInputData>();
+        input.Id = id;
+        return input;
+    }
+
+    public void Release() => RecordPool.Release(this);
+
+    public void Clear()
+    {
+        Id = 0;
+        TargetAngle = 0f;
+        IsCharge = false;
+        FishId = 0;
+    }
+}
