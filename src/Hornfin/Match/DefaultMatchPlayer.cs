@@ -1,3 +1,4 @@
+using Hornfin.Engine.Core;
 using Hornfin.Config;
 
 namespace Hornfin.Match;
@@ -21,8 +22,8 @@ public sealed class DefaultMatchPlayer : IMatchPlayer
     }
 
     private static int FirstId(IReadOnlyList<KXFishInfo> rows) =>
-        rows.Count > 0 ? rows[0].Id : throw new MatchDataException("Table 'KXFishInfo' has no rows.");
+        rows.Count > 0 ? rows[0].Id : throw new EngineException("Table 'KXFishInfo' has no rows.");
 
     private static int FirstId(IReadOnlyList<KXHornInfo> rows) =>
-        rows.Count > 0 ? rows[0].Id : throw new MatchDataException("Table 'KXHornInfo' has no rows.");
+        rows.Count > 0 ? rows[0].Id : throw new EngineException("Table 'KXHornInfo' has no rows.");
 }

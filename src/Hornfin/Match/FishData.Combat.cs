@@ -69,6 +69,8 @@ public sealed partial class FishData
         var now = Game.Now;
         if (AttackRecord.TryGetValue(target.Id, out var last) && now - last <= 0.1f) return;
         AttackRecord[target.Id] = now;
+        // A victim that is not revived goes back to the pool during the hit: keep what the kill needs.
+        var victimId = target.Id;
         var victimSkin = target.FishSkin;
 
         var damage = VectorUtils.Round(FishDamage * HornDamage);
@@ -115,7 +117,7 @@ public sealed partial class FishData
             Game.Feedback.PlaySound(MatchSounds.Kill);
             Game.Feedback.ReportPlayerData(PlayerDataTypes.Kill, 1);
             Game.Feedback.ReportPlayerData(PlayerDataTypes.KillCount, Kill.Count);
-            if (Killer == target.Id) Killer = 0;
+            if (Killer == victimId) Killer = 0;
         }
     }
 

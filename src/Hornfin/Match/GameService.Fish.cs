@@ -1,3 +1,4 @@
+using Hornfin.Engine.Core;
 using System.Numerics;
 using Hornfin.Config;
 
@@ -92,7 +93,7 @@ public sealed partial class GameService
     public KXNpcNameInfo RandomNpcName()
     {
         var rows = GetRows<KXNpcNameInfo>();
-        if (rows.Count == 0) throw new MatchDataException("Table 'KXNpcNameInfo' has no rows.");
+        if (rows.Count == 0) throw new EngineException("Table 'KXNpcNameInfo' has no rows.");
         var free = 0;
         foreach (var row in rows)
             if (!NameInUse(row.Name)) free++;

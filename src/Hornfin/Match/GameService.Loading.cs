@@ -1,3 +1,4 @@
+using Hornfin.Engine.Core;
 using System.Globalization;
 using Hornfin.Config;
 
@@ -8,7 +9,7 @@ public sealed partial class GameService
     /// <summary>Starts loading a match of <paramref name="mode"/>; callers exit a running match first.</summary>
     public void LoadGame(int mode)
     {
-        var rules = GameDict.GetValueOrDefault(mode) ?? throw new MatchDataException($"Game mode '{mode}' does not exist.");
+        var rules = GameDict.GetValueOrDefault(mode) ?? throw new EngineException($"Game mode '{mode}' does not exist.");
         var row = RequireRow<KXGameModeInfo>(mode);
         Mode = mode;
         CurrentGame = rules;

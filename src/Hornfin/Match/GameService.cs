@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornfin.Config;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Time;
 
 namespace Hornfin.Match;
@@ -26,10 +27,10 @@ public sealed partial class GameService
     private const int DefaultScreenWidth = 1920;
     private const int DefaultScreenHeight = 1080;
 
-    private readonly IMatchTables _tables;
+    private readonly DataTableComponent _tables;
     private ushort _serialId;
 
-    public GameService(EngineClock clock, RandomSource random, IMatchTables tables)
+    public GameService(EngineClock clock, RandomSource random, DataTableComponent tables)
     {
         Clock = clock;
         Random = random;
@@ -118,8 +119,8 @@ public sealed partial class GameService
         ShowAllFood = true;
         PropPercent = GetConfig(MatchParams.PropPercent);
         CoinPercent = GetConfig(MatchParams.CoinPercent);
-        FishInfoList = _tables.GetRows<KXFishInfo>();
-        HornInfoList = _tables.GetRows<KXHornInfo>();
+        FishInfoList = GetRows<KXFishInfo>();
+        HornInfoList = GetRows<KXHornInfo>();
     }
 
     /// <summary>Sets the view from the camera's view size, widened to the screen's aspect ratio.</summary>
@@ -141,10 +142,14 @@ public sealed partial class GameService
     }
 
     /// <summary>The row <paramref name="id"/> of a table, or a data error naming what is missing.</summary>
-    public T RequireRow<T>(int id) where T : class =>
-        _tables.GetRow<T>(id) ?? throw new MatchDataException($"Table '{typeof(T).Name}' has no row with id '{id}'.");
+    public T RequireRow<T>(int id) where T : class, IDataRow, new() =>
+        Table<T>().GetDataRow(id) ?? throw new EngineException($"Table '{typeof(T).Name}' has no row with id '{id}'.");
 
-    public IReadOnlyList<T> GetRows<T>() where T : class => _tables.GetRows<T>();
+    /// <summary>Every row of a table in table order.</summary>
+    public IReadOnlyList<T> GetRows<T>() where T : class, IDataRow, new() => Table<T>().GetAllDataRows();
+
+    private DataTable<T> Table<T>() where T : class, IDataRow, new() =>
+        _tables.GetDataTable<T>() ?? throw new EngineException($"Data table '{typeof(T).Name}' is not loaded.");
 
     public FishData? GetFishData(int id) => FishDict.GetValueOrDefault(id);
 

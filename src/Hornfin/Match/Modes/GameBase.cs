@@ -1,3 +1,4 @@
+using Hornfin.Engine.Core;
 using System.Numerics;
 using Hornfin.Config;
 
@@ -86,7 +87,7 @@ public abstract class GameBase
             if (rows[i].Weight > 0f) return (byte)rows[i].Id;
         foreach (var row in rows)
             if (row.Id > FishData.BossAiType) return (byte)row.Id;
-        throw new MatchDataException("Table 'KXFishAiInfo' has no profile for computer fish.");
+        throw new EngineException("Table 'KXFishAiInfo' has no profile for computer fish.");
     }
 
     public virtual Vector4 GetNameColor(FishData fish) =>

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Hornfin.Match.Headless;
+
+/// <summary>
+/// A simple steering for headless matches: keep off the walls, go for the nearest fish in sight, otherwise
+/// wander with an occasional turn. Stands in until the real fish AI drives computer fish.
+/// </summary>
+public sealed class WanderAgent : IFishAgent, IRecord
+{
+    private const float WallMargin = 12f;
+    private const float Sight = 25f;
+
+    private float _nextTurn;
+
+    public static WanderAgent Create() => RecordPool.Acquire<WanderAgent>();
+
+    public void Updata(FishData fish)
+    {
+        var game = fish.Game;
+        var pos = fish.Pos;
+        var size = game.WorldMapSize;
+        if (pos.X < WallMargin || pos.Y < WallMargin || pos.X > size.X - WallMargin || pos.Y > size.Y - WallMargin)
+        {
+            var toCentre = size * 0.5f - pos;
+            fish.TargetAngle = MathF.Atan2(toCentre.Y, toCentre.X) * (180f / MathF.PI);
+            return;
+        }
+        if (Nearest(fish, game) is { } prey)
+        {
+            var to = prey.Pos - pos;
+            fish.TargetAngle = MathF.Atan2(to.Y, to.X) * (180f / MathF.PI);
+            return;
+        }
+        if (game.Now >= _nextTurn)
+        {
+            _nextTurn = game.Now + game.Random.Range(1f, 3f);
+            fish.TargetAngle = fish.Angle + game.Random.Range(-90f, 90f);
+        }
+    }
+
+    private static FishData? Nearest(FishData fish, GameService game)
+    {
+        FishData? best = null;
+        var bestDistance = Sight * Sight;
+        foreach (var other in game.FishList)
+        {
+            if (other == fish || other.IsDead) continue;
+            var d = Vector2.DistanceSquared(other.Pos, fish.Pos);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = other;
+        }
+        return best;
+    }
+
+    public void Release() => RecordPool.Release(this);
+
+    public void Clear() => _nextTurn = 0f;
+}
+
+/// <summary>Gives every computer fish a <see cref="WanderAgent"/>.</summary>
+public sealed class WanderAgentFactory : IFishAgentFactory
+{
+    public IFishAgent? Create(FishData fish) => WanderAgent.Create();
+}
