@@ -1,3 +1,4 @@
+using Hornfin.Engine.Pools;
 using System.Numerics;
 
 namespace Hornfin.Match;
@@ -6,7 +7,7 @@ namespace Hornfin.Match;
 /// The slide of one death drop away from where its fish died: an ease-out over 1/1.2 s that bounces off the
 /// map's inner border. The drop becomes edible near the end of the slide.
 /// </summary>
-internal sealed class DropScatter : IRecord
+internal sealed class DropScatter : IReference
 {
     private const float Border = 2f;
 
@@ -21,7 +22,7 @@ internal sealed class DropScatter : IRecord
 
     public static DropScatter Create(PropData prop, Vector2 offset, Vector2 worldSize)
     {
-        var scatter = RecordPool.Acquire<DropScatter>();
+        var scatter = ReferencePool.Acquire<DropScatter>();
         scatter.Prop = prop;
         scatter._offset = offset;
         scatter._max = worldSize - new Vector2(Border, Border);
@@ -86,7 +87,7 @@ internal sealed class DropScatter : IRecord
     public void Release()
     {
         Detach();
-        RecordPool.Release(this);
+        ReferencePool.Release(this);
     }
 
     public void Clear()

@@ -1,3 +1,4 @@
+using Hornfin.Engine.Pools;
 using System.Numerics;
 using Hornfin.Config;
 
@@ -7,7 +8,7 @@ namespace Hornfin.Match;
 /// The simulation record of one fish: the player's (AI type 1), the boss (2) or a computer fish (3+, its AI
 /// profile). Every rule works on the record alone; the body, when there is one, only mirrors it.
 /// </summary>
-public sealed partial class FishData : IRecord
+public sealed partial class FishData : IReference
 {
     public const byte PlayerAiType = 1;
     public const byte BossAiType = 2;
@@ -126,7 +127,7 @@ public sealed partial class FishData : IRecord
     /// <summary>Takes a record from the pool and gives it the match's next id.</summary>
     public static FishData Create(byte aiType, GameService game)
     {
-        var fish = RecordPool.Acquire<FishData>();
+        var fish = ReferencePool.Acquire<FishData>();
         fish.Game = game;
         fish.AIType = aiType;
         fish.Id = game.NextFishId();
@@ -225,7 +226,7 @@ public sealed partial class FishData : IRecord
         foreach (var buff in BuffList)
             if (buff.State > 0) buff.Release();
         BuffList.Clear();
-        RecordPool.Release(this);
+        ReferencePool.Release(this);
     }
 
     public void Clear()

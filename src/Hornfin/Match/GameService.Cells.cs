@@ -96,21 +96,30 @@ public sealed partial class GameService
     public static void ListCompareOverlap(List<int> list1, List<int> list2, List<int>? onlyList1, List<int>? onlyList2, List<int>? overlap)
     {
         int i = 0, j = 0;
+        // Indices move outside the Add calls: an absent output must not stop the walk.
         while (i < list1.Count && j < list2.Count)
         {
-            if (list2[j] < list1[i]) onlyList2?.Add(list2[j++]);
+            if (list2[j] < list1[i])
+            {
+                onlyList2?.Add(list2[j]);
+                j++;
+            }
             else if (list1[i] == list2[j])
             {
                 overlap?.Add(list1[i]);
                 i++;
                 j++;
             }
-            else onlyList1?.Add(list1[i++]);
+            else
+            {
+                onlyList1?.Add(list1[i]);
+                i++;
+            }
         }
-        if (j >= list2.Count)
-            for (; i < list1.Count; i++) onlyList1?.Add(list1[i]);
-        if (i >= list1.Count)
-            for (; j < list2.Count; j++) onlyList2?.Add(list2[j]);
+        if (j >= list2.Count && onlyList1 is not null)
+            for (; i < list1.Count; i++) onlyList1.Add(list1[i]);
+        if (i >= list1.Count && onlyList2 is not null)
+            for (; j < list2.Count; j++) onlyList2.Add(list2[j]);
     }
 
     /// <summary>Files the cells newly in the camera's view into <see cref="DisplayCell"/> and shows their items.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
@@ -10,7 +11,7 @@ namespace Hornfin.Match;
 /// The match service: mode rules, fish, the cell grid with its items, the respawn queues, the camera's view,
 /// the boss and a cache of configuration parameters. One per engine instance; it outlives matches.
 /// </summary>
-public sealed partial class GameService
+public sealed partial class GameService : KXInstance<GameService>
 {
     public const int ModeNone = 0;
     public const int ModeGuide = 1;
@@ -28,8 +29,10 @@ public sealed partial class GameService
     private const int DefaultScreenHeight = 1080;
 
     private readonly DataTableComponent _tables;
+    private readonly bool _inGameWorld;
     private ushort _serialId;
 
+    /// <summary>A match service of its own (tests, the headless driver); nothing is wired to the framework.</summary>
     public GameService(EngineClock clock, RandomSource random, DataTableComponent tables)
     {
         Clock = clock;
@@ -37,6 +40,17 @@ public sealed partial class GameService
         _tables = tables;
         CellSize = 10;
         InitData();
+    }
+
+    // The game's singleton: runs on the game world's engine and talks through the notification hub.
+    private GameService()
+    {
+        var host = GameEntryBase.Host;
+        Clock = host.Clock;
+        Random = host.Random;
+        _tables = host.DataTable;
+        CellSize = 10;
+        _inGameWorld = true;
     }
 
     public EngineClock Clock { get; }
@@ -107,8 +121,13 @@ public sealed partial class GameService
     /// <summary>Play is on: a mode is set and loading has finished.</summary>
     public bool IsPlaying => Step >= StepPlaying && Mode > 0;
 
-    private void InitData()
+    protected override void InitData()
     {
+        if (_inGameWorld)
+        {
+            Feedback = new FrameworkMatchFeedback();
+            KXNotification.AddNotification(KXEventIds.Procedure, OnProcedureNotification);
+        }
         GameDict[ModeGuide] = new GuideGame(this);
         GameDict[ModeEndless] = new EndlessGame(this);
         GameDict[ModeSurvival] = new SurvivalGame(this);
@@ -156,6 +175,14 @@ public sealed partial class GameService
     public FishData? GetPlayerFishData() => GetFishData(PlayerId);
 
     internal int NextFishId() => ++_serialId;
+
+    /// <summary>True for the game's singleton, whose delays run on the game world's timers.</summary>
+    internal bool InGameWorld => _inGameWorld;
+
+    private void OnProcedureNotification(object? sender, Engine.Events.GameEventArgs e)
+    {
+        if (e is KXEventArgs { EventType: { } name }) HandleProcedureEvent(sender, name);
+    }
 
     /// <summary>Fish ids start again at 1.</summary>
     public void ResetSerialId() => _serialId = 0;

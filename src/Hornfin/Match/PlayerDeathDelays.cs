@@ -1,52 +1,78 @@
+using Hornfin.Util;
+using Timer = Hornfin.Util.Timer;
+
 namespace Hornfin.Match;
 
 /// <summary>
 /// What follows the player's death on the real clock: one second of slow motion, then the revive offer
-/// 2.5 seconds after the death. Cancelled when the match ends first.
+/// 2.5 seconds after the death. Cancelled when the match ends first. The game's match uses the world's
+/// real-clock timers; a match of its own (headless) checks the same deadlines every frame.
 /// </summary>
 internal sealed class PlayerDeathDelays
 {
     private const float SlowMotionScale = 0.2f;
-    private const double SlowMotionLength = 1.0;
-    private const double ReviveOfferDelay = 2.5;
+    private const float SlowMotionLength = 1f;
+    private const float ReviveOfferDelay = 2.5f;
 
     private double _restoreAt = double.NaN;
     private double _offerAt = double.NaN;
     private string? _killerName;
-
-    public bool Pending => !double.IsNaN(_restoreAt) || !double.IsNaN(_offerAt);
+    private Timer? _restoreTimer;
+    private Timer? _offerTimer;
 
     public void Begin(GameService game, string? killerName)
     {
-        var now = game.Clock.RealTimeSinceStartup;
+        Cancel(game);
         game.Clock.TimeScale = SlowMotionScale;
+        _killerName = killerName;
+        if (game.InGameWorld)
+        {
+            _restoreTimer = Timer.Register(SlowMotionLength, () => RestoreTime(game), useRealTime: true);
+            _offerTimer = Timer.Register(ReviveOfferDelay, () => Offer(game), useRealTime: true);
+            return;
+        }
+        var now = game.Clock.RealTimeSinceStartup;
         _restoreAt = now + SlowMotionLength;
         _offerAt = now + ReviveOfferDelay;
-        _killerName = killerName;
     }
 
-    /// <summary>Runs what is due; called every frame.</summary>
+    /// <summary>Runs what is due of a headless match's delays; called every frame.</summary>
     public void Step(GameService game)
     {
         var now = game.Clock.RealTimeSinceStartup;
         if (now >= _restoreAt)
         {
             _restoreAt = double.NaN;
-            game.Clock.TimeScale = 1f;
+            RestoreTime(game);
         }
         if (now >= _offerAt)
         {
             _offerAt = double.NaN;
-            var killer = _killerName;
-            _killerName = null;
-            game.OnReviveOffer(killer);
+            Offer(game);
         }
     }
 
     public void Cancel(GameService game)
     {
-        if (!double.IsNaN(_restoreAt)) game.Clock.TimeScale = 1f;
+        if (!double.IsNaN(_restoreAt) || _restoreTimer is { isDone: false }) game.Clock.TimeScale = 1f;
+        _restoreTimer?.Cancel();
+        _offerTimer?.Cancel();
+        _restoreTimer = _offerTimer = null;
         _restoreAt = _offerAt = double.NaN;
         _killerName = null;
+    }
+
+    private void RestoreTime(GameService game)
+    {
+        _restoreTimer = null;
+        game.Clock.TimeScale = 1f;
+    }
+
+    private void Offer(GameService game)
+    {
+        _offerTimer = null;
+        var killer = _killerName;
+        _killerName = null;
+        game.OnReviveOffer(killer);
     }
 }

@@ -1,7 +1,8 @@
+using Hornfin.Engine.Pools;
 namespace Hornfin.Match;
 
 /// <summary>A pooled steering record (target angle and charge for one fish).</summary>
-public sealed class PlayerInputData : IRecord
+public sealed class PlayerInputData : IReference
 {
     public int Id { get; set; }
     public float TargetAngle { get; set; }
@@ -10,12 +11,12 @@ public sealed class PlayerInputData : IRecord
 
     public static PlayerInputData Create(int id)
     {
-        var input = RecordPool.Acquire<PlayerInputData>();
+        var input = ReferencePool.Acquire<PlayerInputData>();
         input.Id = id;
         return input;
     }
 
-    public void Release() => RecordPool.Release(this);
+    public void Release() => ReferencePool.Release(this);
 
     public void Clear()
     {

@@ -1,9 +1,10 @@
+using Hornfin.Engine.Pools;
 using System.Numerics;
 
 namespace Hornfin.Match;
 
 /// <summary>One item on the map: food (1–14), buff prop (16–19), death drop (20–22) or coin (23).</summary>
-public sealed class PropData : IRecord
+public sealed class PropData : IReference
 {
     public const byte FirstBuffProp = 16;
     public const byte LastBuffProp = 19;
@@ -30,7 +31,7 @@ public sealed class PropData : IRecord
 
     public static PropData Create(Vector2 pos, byte type, int score, float size, float now)
     {
-        var prop = RecordPool.Acquire<PropData>();
+        var prop = ReferencePool.Acquire<PropData>();
         prop.Pos = pos;
         prop.Type = type;
         prop.Score = score;
@@ -47,7 +48,7 @@ public sealed class PropData : IRecord
         // An eaten drop stops sliding, so its scatter never moves the record's next use.
         if (Scatter is { } scatter) scatter.Prop = null;
         Scatter = null;
-        RecordPool.Release(this);
+        ReferencePool.Release(this);
     }
 
     public void Clear()

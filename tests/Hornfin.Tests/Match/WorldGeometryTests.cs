@@ -76,9 +76,13 @@ public class WorldGeometryTests
         Assert.Equal([4, 6], only2);
         Assert.Equal([3, 5], both);
 
+        // Absent outputs receive nothing, and the walk still ends.
         only2.Clear();
-        GameService.ListCompareOverlap([], [2, 7], null, only2, null);
-        Assert.Equal([2, 7], only2);
+        GameService.ListCompareOverlap([1, 2, 5, 9], [2, 7], null, only2, null);
+        Assert.Equal([7], only2);
+        only1.Clear();
+        GameService.ListCompareOverlap([1, 2, 5, 9], [0, 2, 7], only1, null, null);
+        Assert.Equal([1, 5, 9], only1);
     }
 
     [Theory]

@@ -4,6 +4,4 @@ namespace Hornfin.Match;
 public sealed class DefenceBuff : EffectBuff
 {
     protected override int EffectId => 104;
-
-    public override void Release() => RecordPool.Release(this);
 }

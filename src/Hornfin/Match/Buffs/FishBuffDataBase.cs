@@ -1,9 +1,10 @@
+using Hornfin.Engine.Pools;
 using Hornfin.Config;
 
 namespace Hornfin.Match;
 
 /// <summary>A timed effect on one fish: created → initialised → running for <see cref="Duration"/> → ended → released.</summary>
-public class FishBuffDataBase : IRecord
+public class FishBuffDataBase : IReference
 {
     public const int StatePooled = 0;
     public const int StateCreated = 1;
@@ -35,12 +36,12 @@ public class FishBuffDataBase : IRecord
     {
         FishBuffDataBase buff = id switch
         {
-            GhostId => RecordPool.Acquire<GhostBuff>(),
-            VisionId => RecordPool.Acquire<VisionBuff>(),
-            DefenceId => RecordPool.Acquire<DefenceBuff>(),
-            MagnetId => RecordPool.Acquire<MagnetBuff>(),
-            StaminaId => RecordPool.Acquire<StaminaBuff>(),
-            _ => RecordPool.Acquire<FishBuffDataBase>(),
+            GhostId => ReferencePool.Acquire<GhostBuff>(),
+            VisionId => ReferencePool.Acquire<VisionBuff>(),
+            DefenceId => ReferencePool.Acquire<DefenceBuff>(),
+            MagnetId => ReferencePool.Acquire<MagnetBuff>(),
+            StaminaId => ReferencePool.Acquire<StaminaBuff>(),
+            _ => ReferencePool.Acquire<FishBuffDataBase>(),
         };
         var row = game.RequireRow<KXFishBuffInfo>(id);
         buff.Game = game;
@@ -78,7 +79,7 @@ public class FishBuffDataBase : IRecord
         Id = 0;
     }
 
-    public virtual void Release() => RecordPool.Release(this);
+    public virtual void Release() => ReferencePool.Release(this);
 
     public virtual bool CanRelease() => State == StateEnded;
 

@@ -29,7 +29,5 @@ public sealed class GhostBuff : EffectBuff
         ShowEffectIfMissing(fish);
     }
 
-    public override void Release() => RecordPool.Release(this);
-
     private bool HasBodyOrHeadless(FishData fish) => fish.Entity is not null || Game.Bodies is null;
 }

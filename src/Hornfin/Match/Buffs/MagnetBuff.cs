@@ -18,6 +18,4 @@ public sealed class MagnetBuff : EffectBuff
         base.End(fish);
         fish.EatRange -= Power;
     }
-
-    public override void Release() => RecordPool.Release(this);
 }

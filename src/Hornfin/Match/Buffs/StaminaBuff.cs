@@ -10,6 +10,4 @@ public sealed class StaminaBuff : EffectBuff
         base.Start(fish);
         fish.ChangeStamina(fish.MaxStamina);
     }
-
-    public override void Release() => RecordPool.Release(this);
 }

@@ -50,8 +50,6 @@ public sealed class VisionBuff : FishBuffDataBase
         IsPlayer = false;
     }
 
-    public override void Release() => RecordPool.Release(this);
-
     private void ZoomBack()
     {
         TargetCameraScale = NormalDistance;

@@ -1,3 +1,4 @@
+using Hornfin.Engine.Pools;
 using System.Numerics;
 
 namespace Hornfin.Match.Headless;
@@ -6,14 +7,14 @@ namespace Hornfin.Match.Headless;
 /// A simple steering for headless matches: keep off the walls, go for the nearest fish in sight, otherwise
 /// wander with an occasional turn. Stands in until the real fish AI drives computer fish.
 /// </summary>
-public sealed class WanderAgent : IFishAgent, IRecord
+public sealed class WanderAgent : IFishAgent, IReference
 {
     private const float WallMargin = 12f;
     private const float Sight = 25f;
 
     private float _nextTurn;
 
-    public static WanderAgent Create() => RecordPool.Acquire<WanderAgent>();
+    public static WanderAgent Create() => ReferencePool.Acquire<WanderAgent>();
 
     public void Updata(FishData fish)
     {
@@ -54,7 +55,7 @@ public sealed class WanderAgent : IFishAgent, IRecord
         return best;
     }
 
-    public void Release() => RecordPool.Release(this);
+    public void Release() => ReferencePool.Release(this);
 
     public void Clear() => _nextTurn = 0f;
 }

@@ -1,0 +1,64 @@
+using Hornfin.Match;
+using Hornfin.Match.Headless;
+using Xunit.Abstractions;
+
+namespace Hornfin.Tests.Match;
+
+[Collection(MatchCollection.Name)]
+public class HeadlessMatchTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Ten_minutes_of_endless_on_the_shipped_tables_run_every_rule_and_exit_cleanly()
+    {
+        using var driver = new MatchDriver(ShippedMatchTables.Load(), seed: 5) { Autopilot = true };
+        var game = driver.Game;
+        var deaths = 0;
+        var bossesSeen = 0;
+        var bossesGone = 0;
+        var eaten = 0;
+        var drops = 0;
+        var lastBoss = 0;
+        var revived = 0;
+        var dead = new HashSet<int>();
+        driver.LoadGame(GameService.ModeEndless);
+        Assert.True(game.IsPlaying);
+
+        var end = driver.Clock.Time + 600f;
+        while (driver.Clock.Time < end)
+        {
+            var alive = game.FishList.Count(f => !f.IsDead);
+            driver.Tick();
+            if (game.BossId != lastBoss)
+            {
+                if (game.BossId != 0) bossesSeen++;
+                else bossesGone++;
+                lastBoss = game.BossId;
+            }
+            deaths += Math.Max(0, alive - game.FishList.Count(f => !f.IsDead));
+            foreach (var fish in game.FishList)
+            {
+                if (fish.IsDead) dead.Add(fish.Id);
+                else if (dead.Remove(fish.Id)) revived++;
+            }
+        }
+        eaten = game.FishList.Sum(f => f.EatFood + f.EatProp + f.GetCoin);
+        drops = game.PropDict.Values.Sum(c => c.Count(p => p.IsDeathDrop));
+        output.WriteLine($"deaths≥{deaths} bosses {bossesSeen}/{bossesGone} eaten {eaten} drops {drops} revives {driver.PlayerRevives}/{revived} " +
+                         $"kills {game.FishList.Sum(f => f.Kill.Count)} fish {game.FishList.Count} max id {game.FishList.Max(f => f.Id)}");
+
+        Assert.True(deaths > 20);
+        Assert.True(bossesSeen >= 1);
+        Assert.True(bossesGone >= 1);
+        Assert.True(eaten > 100);
+        Assert.True(driver.PlayerRevives >= 1);
+        Assert.True(revived > driver.PlayerRevives, "computer fish revived");
+        Assert.True(game.FishList.Max(f => f.Id) > game.TargetFish, "computer fish respawned");
+
+        driver.ExitGame();
+        Assert.Empty(game.FishList);
+        Assert.Equal(0, game.PropDict.Values.Sum(c => c.Count));
+        driver.LoadGame(GameService.ModeEndless);
+        Assert.Equal(1, game.FishList.Min(f => f.Id));
+        Assert.Equal(game.TargetFish, game.FishList.Max(f => f.Id));
+    }
+}
