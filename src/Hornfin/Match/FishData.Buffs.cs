@@ -1,3 +1,4 @@
+using Hornfin.App;
 namespace Hornfin.Match;
 
 public sealed partial class FishData
@@ -15,7 +16,7 @@ public sealed partial class FishData
         BuffList.Add(buff);
         BuffMark |= 1L << (id % 64);
         if (buff.Visible && IsPlayer)
-            Game.Feedback.Notify(MatchEvents.GameGroup, MatchEvents.GameRefreshBuff, this, null, immediate: false);
+            Game.Feedback.Notify(KXEventIds.Game, KXEventNames.Game_RefreshBuff, this, null, immediate: false);
         return buff;
     }
 

@@ -1,3 +1,4 @@
+using Hornfin.App;
 namespace Hornfin.Match;
 
 public sealed partial class FishData
@@ -57,7 +58,7 @@ public sealed partial class FishData
         BuffList.Clear();
         BuffMark = 0;
         HideEntity();
-        Game.Feedback.Notify(MatchEvents.GameGroup, MatchEvents.GameDead, this, this, immediate: true);
+        Game.Feedback.Notify(KXEventIds.Game, KXEventNames.Game_Dead, this, this, immediate: true);
         Game.FishDead(this, killer?.Id ?? 0);
     }
 
@@ -89,7 +90,7 @@ public sealed partial class FishData
         if (now - ComboTime < Game.GetConfig(MatchParams.ComboWindowMs) * 0.001f)
         {
             Combo++;
-            if (IsPlayer) Game.Feedback.Notify(MatchEvents.GameGroup, MatchEvents.GameCombo, this, null, immediate: false);
+            if (IsPlayer) Game.Feedback.Notify(KXEventIds.Game, KXEventNames.Game_Combo, this, null, immediate: false);
             gain = Combo < 2 ? 100 : Math.Min(Combo, 6) * 50 + 50;
         }
         else
@@ -153,7 +154,7 @@ public sealed partial class FishData
         {
             SetCharge(false);
             if (IsPlayer)
-                Game.Feedback.Notify(MatchEvents.GameGroup, MatchEvents.GameStaminaRunOut, this, null, immediate: true);
+                Game.Feedback.Notify(KXEventIds.Game, KXEventNames.Game_StaminaRunOut, this, null, immediate: true);
         }
     }
 

@@ -1,3 +1,4 @@
+using Hornfin.App;
 using System.Numerics;
 
 namespace Hornfin.Match;
@@ -44,7 +45,7 @@ public sealed partial class GameService
             BossShowStep = 1;
             BossShowTime = Now + BossWarningTime;
             if (Map is { } map) map.ShowBossWarning();
-            else Feedback.Notify(MatchEvents.GameGroup, MatchEvents.GameBossWarning, this, null, immediate: false);
+            else Feedback.Notify(KXEventIds.Game, KXEventNames.Game_BossWarning, this, null, immediate: false);
         }
         else if (CurrentGame.FishRandomRevive(fish))
         {
@@ -86,7 +87,7 @@ public sealed partial class GameService
         Mode = ModeNone;
         _playerDeath.Cancel(this);
 
-        Feedback.Notify(MatchEvents.GameGroup, MatchEvents.GameClear, this, null, immediate: true);
+        Feedback.Notify(KXEventIds.Game, KXEventNames.Game_Clear, this, null, immediate: true);
         Map?.Clear();
 
         foreach (var fish in FishList) fish.Release();

@@ -1,3 +1,4 @@
+using Hornfin.App;
 using Hornfin.Engine.Core;
 using System.Globalization;
 using Hornfin.Config;
@@ -48,14 +49,14 @@ public sealed partial class GameService
     /// <summary>One loading task finished; the last one starts play.</summary>
     public void LoadReady(object? sender)
     {
-        Feedback.Notify(MatchEvents.ProcedureGroup, MatchEvents.ProcedureIsReady, sender, sender, immediate: false);
+        Feedback.Notify(KXEventIds.Procedure, KXEventNames.Procedure_IsReady, sender, sender, immediate: false);
         if (Step != StepLoading || ReadyCount <= 0) return;
         ReadyCount--;
         if (ReadyCount > 0) return;
 
         Step = StepPlaying;
-        Feedback.Notify(MatchEvents.GameGroup, MatchEvents.GameStart, this, null, immediate: false);
-        Feedback.Notify(MatchEvents.ProcedureGroup, MatchEvents.ProcedureLoadFinish, this, null, immediate: false);
+        Feedback.Notify(KXEventIds.Game, KXEventNames.Game_Start, this, null, immediate: false);
+        Feedback.Notify(KXEventIds.Procedure, KXEventNames.Procedure_LoadFinish, this, null, immediate: false);
         GameStartTime = Now;
         BossId = 0;
         BossShowStep = 0;

@@ -1,3 +1,4 @@
+using Hornfin.App;
 using Hornfin.Match;
 
 namespace Hornfin.Tests.Match;
@@ -68,7 +69,7 @@ public class FishCombatTests
         player.ChangeStamina(-player.MaxStamina);
         player.ChangeStamina(-10);
         Assert.False(player.IsCharge);
-        Assert.Equal(1, _m.Feedback.Count(MatchEvents.GameStaminaRunOut));
+        Assert.Equal(1, _m.Feedback.Count(KXEventNames.Game_StaminaRunOut));
         Assert.Equal([MatchSounds.ChargeLoop], _m.Feedback.StoppedSounds);
     }
 
@@ -92,7 +93,7 @@ public class FishCombatTests
         Assert.Equal(1, player.Combo);
         Assert.Equal(7, player.MaxCombo);
         // The first kill also falls within the window of the match start (last kill time 0).
-        Assert.Equal(7, _m.Feedback.Count(MatchEvents.GameCombo));
+        Assert.Equal(7, _m.Feedback.Count(KXEventNames.Game_Combo));
         Assert.Equal(8, player.Kill.Count);
         Assert.Contains((PlayerDataTypes.KillCount, 8), _m.Feedback.PlayerData);
     }
@@ -218,7 +219,7 @@ public class FishCombatTests
         _m.Advance(4f);
         Assert.Same(buff, player.AddBuff(FishBuffDataBase.DefenceId));
         Assert.Equal(_m.Clock.Time, buff.StartTime);
-        Assert.Equal(1, _m.Feedback.Count(MatchEvents.GameRefreshBuff));
+        Assert.Equal(1, _m.Feedback.Count(KXEventNames.Game_RefreshBuff));
     }
 
     [Fact]
@@ -239,7 +240,7 @@ public class FishCombatTests
         Assert.Equal(1, fish.DeadTimes);
         Assert.Contains("dead", body.Calls);
         Assert.Null(fish.Entity);
-        Assert.Contains((MatchEvents.GameDead, true, (object?)fish), _m.Feedback.Events);
+        Assert.Contains((KXEventNames.Game_Dead, true, (object?)fish), _m.Feedback.Events);
         Assert.Equal(0, fish.ChangeHp(50, null));
     }
 }

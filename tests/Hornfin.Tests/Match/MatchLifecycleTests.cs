@@ -1,3 +1,4 @@
+using Hornfin.App;
 using System.Numerics;
 using Hornfin.Match;
 
@@ -25,12 +26,12 @@ public class MatchLifecycleTests
         Assert.Equal(6, game.FishList.Count);
         Assert.Equal(2, ItemCount(game));
         Assert.Equal(1, game.PlayerId);
-        Assert.Equal(1, m.Feedback.Count(MatchEvents.GameStart));
-        Assert.Equal(1, m.Feedback.Count(MatchEvents.ProcedureLoadFinish));
+        Assert.Equal(1, m.Feedback.Count(KXEventNames.Game_Start));
+        Assert.Equal(1, m.Feedback.Count(KXEventNames.Procedure_LoadFinish));
         Assert.Equal(60f, game.BossShowTime);
 
         game.LoadReady(this);
-        Assert.Equal(1, m.Feedback.Count(MatchEvents.GameStart));
+        Assert.Equal(1, m.Feedback.Count(KXEventNames.Game_Start));
 
         // Computer fish placed while loading are protected for a moment only; the player for the buff's duration.
         Assert.Equal(3f, game.GetPlayerFishData()!.GetBuff(FishBuffDataBase.GhostId)!.Duration);
@@ -48,14 +49,14 @@ public class MatchLifecycleTests
         m.Game.LoadGame(GameService.ModeEndless);
         Assert.Equal(2, m.Game.ReadyCount);
 
-        m.Game.HandleProcedureEvent(null, MatchEvents.ProcedureStartLoading);
+        m.Game.HandleProcedureEvent(null, KXEventNames.Procedure_StartLoading);
         Assert.Equal(2 + 6, m.Game.ReadyCount);
         Assert.Equal(6, bodies.Shown);
         for (var i = 0; i < 7; i++) m.Game.LoadReady(this);
         Assert.False(m.Game.IsPlaying);
         m.Game.LoadReady(this);
         Assert.True(m.Game.IsPlaying);
-        Assert.Equal(1, m.Feedback.Count(MatchEvents.GameStart));
+        Assert.Equal(1, m.Feedback.Count(KXEventNames.Game_Start));
     }
 
     [Fact]
@@ -73,7 +74,7 @@ public class MatchLifecycleTests
         Assert.Empty(game.RespawnFish);
         Assert.Empty(game.RespawnProp);
         Assert.Empty(game.ReviveAI);
-        Assert.Contains((MatchEvents.GameClear, true, (object?)null), m.Feedback.Events);
+        Assert.Contains((KXEventNames.Game_Clear, true, (object?)null), m.Feedback.Events);
 
         game.LoadGame(GameService.ModeEndless);
         Assert.Equal([1, 2, 3, 4, 5, 6], game.FishList.Select(f => f.Id));
@@ -192,7 +193,7 @@ public class MatchLifecycleTests
         var victim = KillComputerFish(game, 2);
         Assert.Equal(1, game.BossShowStep);
         Assert.Contains(victim, game.FishList);
-        Assert.Equal(1, m.Feedback.Count(MatchEvents.GameBossWarning));
+        Assert.Equal(1, m.Feedback.Count(KXEventNames.Game_BossWarning));
 
         for (var i = 0; i < 110; i++) Frame(m);
         Assert.Equal(2, game.BossShowStep);

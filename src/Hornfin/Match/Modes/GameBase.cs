@@ -1,3 +1,4 @@
+using Hornfin.App;
 using Hornfin.Engine.Core;
 using System.Numerics;
 using Hornfin.Config;
@@ -37,7 +38,7 @@ public abstract class GameBase
 
     public virtual void OnEventHandle(object? sender, string name)
     {
-        if (name == MatchEvents.ProcedureStartLoading) StartLoading();
+        if (name == KXEventNames.Procedure_StartLoading) StartLoading();
     }
 
     public virtual Vector2 RandomBornPos() => BaseBornPos(Game);
