@@ -1,9 +1,11 @@
+using Hornfin.Engine.Coroutines;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Physics;
+using Hornfin.Engine.Tweens;
 
 namespace Hornfin.Engine.Core;
 
-// Motion services of the scene: input snapshot, physics.
+// Motion services of the scene: input snapshot, physics, coroutines, tweens.
 public sealed partial class EngineHost
 {
     /// <summary>The frame's input; the host adds its devices, tests add a <see cref="ScriptedInput"/>.</summary>
@@ -12,14 +14,24 @@ public sealed partial class EngineHost
     /// <summary>The scene's 2D physics, stepped in the FixedStep phase.</summary>
     public PhysicsWorld Physics { get; private set; } = null!;
 
+    /// <summary>Coroutines of nodes, entities and forms.</summary>
+    public CoroutineScheduler Coroutines { get; private set; } = null!;
+
+    /// <summary>Tweens and timed sequences.</summary>
+    public TweenManager Tweens { get; private set; } = null!;
+
     partial void InitSceneMotion()
     {
         Input = new InputSystem(Loop);
         Physics = new PhysicsWorld(Scene, Loop);
+        Coroutines = new CoroutineScheduler(Loop, Log);
+        Tweens = new TweenManager(Clock, Loop);
     }
 
     partial void DisposeSceneMotion()
     {
+        Tweens.Dispose();
+        Coroutines.Dispose();
         Physics.Dispose();
         Input.Dispose();
     }
