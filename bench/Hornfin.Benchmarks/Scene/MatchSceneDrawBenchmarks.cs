@@ -8,22 +8,23 @@ using Hornfin.Engine.Sprites;
 namespace Hornfin.Benchmarks.Scene;
 
 /// <summary>
-/// A full match scene: 30 fish bodies of 6 animated parts with a horn sprite and a charge effect each, 600 item
-/// sprites on a 200 x 200 map and a match camera following a fish. Measures the draw list alone and a whole
-/// frame (animation, particles, draw list).
+/// A full match scene: fish bodies of 6 animated parts with a horn sprite and a charge effect each, item sprites
+/// over the map and a match camera following a fish. "Endless" is the shipped endless mode (a 320 x 180 map,
+/// 16 fish and the boss, 80 items per 10000 square units); "Crowded" has 30 fish and 600 items on a 200 x 200 map.
+/// Measures the draw list alone and a whole frame (animation, particles, draw list).
 /// </summary>
 [MemoryDiagnoser]
 public class MatchSceneDrawBenchmarks
 {
-    private const int FishCount = 30;
-    private const int ItemCount = 600;
-    private const float MapSize = 200f;
 
     private EngineHost _host = null!;
     private string _folder = null!;
     private readonly List<Node> _fish = new();
     private Node _camera = null!;
     private float _t;
+
+    [Params("Endless", "Crowded")]
+    public string Scene = "Endless";
 
     [Params(20f, 60f)]
     public float CameraDistance;
@@ -33,6 +34,10 @@ public class MatchSceneDrawBenchmarks
     {
         _folder = Directory.CreateTempSubdirectory("hornfin-bench-").FullName;
         _host = new EngineHost(new EngineOptions { AssetsRoot = _folder, DataDirectory = _folder, Seed = 5 });
+        var endless = Scene == "Endless";
+        var fishCount = endless ? 17 : 30;
+        var mapSize = endless ? new Vector2(320f, 180f) : new Vector2(200f, 200f);
+        var itemCount = endless ? (int)(mapSize.X * mapSize.Y / 10000f * 80f) : 600;
         var scene = _host.Scene;
         var texture = new Texture("bench.png", 1024, 1024);
         var sprites = Enumerable.Range(0, 8).Select(i => new Sprite("s" + i, texture, new SpriteRect(i * 64, 0, 64, 64), new Vector2(0.5f), 64f)).ToArray();
@@ -42,17 +47,17 @@ public class MatchSceneDrawBenchmarks
 
         var map = scene.CreateNode("Map");
         var props = map.CreateChild("PropNode");
-        for (var i = 0; i < ItemCount; i++)
+        for (var i = 0; i < itemCount; i++)
         {
             var item = props.CreateChild("Props");
-            item.LocalPosition = new Vector3(random.Range(0f, MapSize), random.Range(0f, MapSize), 0f);
+            item.LocalPosition = new Vector3(random.Range(0f, mapSize.X), random.Range(0f, mapSize.Y), 0f);
             item.AddComponent(new SpriteRenderer { Sprite = atlas.GetSprite("s" + (i % 8)), SortingOrder = i % 3 });
         }
 
-        for (var i = 0; i < FishCount; i++)
+        for (var i = 0; i < fishCount; i++)
         {
             var fish = scene.CreateNode("Fish");
-            fish.LocalPosition = new Vector3(random.Range(0f, MapSize), random.Range(0f, MapSize), 0f);
+            fish.LocalPosition = new Vector3(random.Range(0f, mapSize.X), random.Range(0f, mapSize.Y), 0f);
             fish.LocalEulerAngles = new Vector3(0, 0, random.Range(0f, 360f));
             var body = fish.CreateChild("Body").AddComponent(new AnimatedBody { Asset = rig, SortingOrder = -50 });
             body.PlayFirst();

@@ -55,7 +55,10 @@ public sealed partial class Node
         RefreshActive();
     }
 
-    /// <summary>Moves the node under <paramref name="parent"/> (the scene root when null) as its last child.</summary>
+    /// <summary>
+    /// Moves the node under <paramref name="parent"/> (the scene root when null) as its last child; under its
+    /// own parent it keeps its place.
+    /// </summary>
     public void SetParent(Node? parent, bool worldPositionStays = false)
     {
         ThrowIfDestroyed();
@@ -66,11 +69,7 @@ public sealed partial class Node
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"Cannot attach '{Name}' under itself or its own descendant.");
 
-        if (parent == _parent)
-        {
-            SetAsLastSibling();
-            return;
-        }
+        if (parent == _parent) return;
         var world = worldPositionStays ? WorldMatrix : default;
         _parent?._children.Remove(this);
         _parent = parent;
