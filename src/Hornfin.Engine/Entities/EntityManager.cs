@@ -23,6 +23,7 @@ public sealed partial class EntityManager : IDisposable
     private readonly List<(SceneEntity Entity, int Serial)> _updateBuffer = new();
     private readonly LoadAssetCallbacks _loadCallbacks;
     private Node? _root;
+    private bool _disposed;
 
     public EntityManager(SceneGraph scene, ResourceManager resources, EngineLog log, EngineClock clock)
     {
@@ -70,6 +71,7 @@ public sealed partial class EntityManager : IDisposable
     /// </summary>
     public void ShowEntity(int entityId, Type logicType, string assetName, string groupName, int priority = 0, object? userData = null)
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(logicType);
         ArgumentException.ThrowIfNullOrEmpty(assetName);
         if (!typeof(EntityLogic).IsAssignableFrom(logicType) || logicType.IsAbstract || logicType.GetConstructor(Type.EmptyTypes) == null)
@@ -137,8 +139,11 @@ public sealed partial class EntityManager : IDisposable
         _updateBuffer.Clear();
     }
 
+    /// <summary>Hides every entity as a shutdown and destroys the pools; later shows are refused.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         HideAllLoadingEntities();
         while (_shown.Count > 0) Hide(_shown[^1], isShutdown: true, null);
         foreach (var group in _groups.Values)

@@ -182,6 +182,28 @@ public sealed class EffectEntityTests : IDisposable
         Assert.Equal(0f, effect.Anim.Time);
     }
 
+    [Fact]
+    public void Shutting_the_world_down_hides_entities_while_the_framework_is_still_bound()
+    {
+        var id = EntityExtension.ShowEntity<ShutdownProbe>(EffectEntityData.Create(108, 0, 1));
+        _world.RunFrames(1);
+        Assert.True(Manager.HasEntity(id));
+        ShutdownProbe.Seen = null;
+        GameWorld.Shutdown();
+        Assert.Equal("shutdown, entities 0", ShutdownProbe.Seen);
+    }
+
+    private sealed class ShutdownProbe : EffectEntity
+    {
+        public static string? Seen;
+
+        protected internal override void OnHide(bool isShutdown, object? userData)
+        {
+            base.OnHide(isShutdown, userData);
+            Seen = $"{(isShutdown ? "shutdown" : "hide")}, entities {GameEntryBase.Entity.EntityCount}";
+        }
+    }
+
     private void Write(string entity, string json) => WriteFile(AssetUtility.GetEntityAsset(entity), json);
 
     private void WriteFile(string asset, string text) => WriteFile(asset, Encoding.UTF8.GetBytes(text));
