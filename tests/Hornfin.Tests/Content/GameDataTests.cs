@@ -187,6 +187,8 @@ public class GameDataTests : IClassFixture<ShippedGameData>
         Assert.True(_data.Sounds.GetDataRow(1)!.Loop && _data.Sounds.GetDataRow(108)!.Loop);
         Assert.All(soundIds.Skip(1), id => Assert.Equal(2, _data.Sounds.GetDataRow(id)!.Type));
         Assert.Equal(1, _data.Scenes.GetDataRow(1)!.BackgroundMusicId);
+        var sounds = Path.Combine(_data.AssetsRoot, "GameMain", "NResources", "Sounds");
+        Assert.All(_data.Sounds.GetAllDataRows(), r => Assert.True(File.Exists(Path.Combine(sounds, r.AssetName + ".ogg")), $"sound {r.Id}: {r.AssetName}.ogg"));
 
         int[] formIds = [101, 102, 103, 111, 112, 113, 121, 122, 123, 131, 132, 133, 141, 142, 143, 201, 202, 203, 204, 205, 301, 302];
         Assert.Equal(formIds.Order(), _data.Forms.GetAllDataRows().Select(r => r.Id).Order());
