@@ -11,14 +11,23 @@ public sealed class DrawCollector
     internal int Count { get; private set; }
     internal DrawItem[] Items => _items;
 
-    /// <summary>Adds a quad; its bounds and order of collection are filled in here.</summary>
+    /// <summary>
+    /// Adds an item; its bounds and order of collection are filled in here. A quad of no area is dropped (custom
+    /// items are always kept: their size may mean something else to the host).
+    /// </summary>
     public void Add(in DrawItem item)
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         ref var slot = ref _items[Count];
         slot = item;
-        slot.Sequence = Count;
         slot.ComputeBounds();
+        // Pooled sprites wait at scale 0; nothing of them would show.
+        if (slot.Kind != DrawItemKind.Custom && (slot.BoundsMax.X <= slot.BoundsMin.X || slot.BoundsMax.Y <= slot.BoundsMin.Y))
+        {
+            slot = default;
+            return;
+        }
+        slot.Sequence = Count;
         Count++;
     }
 

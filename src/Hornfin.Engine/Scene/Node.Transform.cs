@@ -114,8 +114,16 @@ public sealed partial class Node
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : Vector3.Zero;
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var m = WorldMatrix;
+        if (Matrix4x4.Invert(m, out var inverse)) return Vector3.Transform(world, inverse);
+        // Flattened nodes (a zero z scale, as fish bodies use) still map the plane: invert its 2D part.
+        var plane = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        if (!Matrix3x2.Invert(plane, out var planeInverse)) return Vector3.Zero;
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), planeInverse);
+        return new Vector3(p, world.Z - m.M43);
+    }
 
     public void SetLocalPositionAndRotation(Vector3 position, Vector3 eulerDegrees)
     {
@@ -128,7 +136,17 @@ public sealed partial class Node
     private void SetWorldMatrix(Matrix4x4 world)
     {
         var local = world;
-        if (_parent != null && Matrix4x4.Invert(_parent.WorldMatrix, out var inverse)) local = world * inverse;
+        if (_parent != null)
+        {
+            if (Matrix4x4.Invert(_parent.WorldMatrix, out var inverse)) local = world * inverse;
+            else
+            {
+                // Under a flattened parent only the position can be kept.
+                _localPosition = _parent.InverseTransformPoint(world.Translation);
+                MarkWorldDirty();
+                return;
+            }
+        }
         if (Matrix4x4.Decompose(local, out var scale, out var rotation, out var translation))
         {
             _localScale = scale;

@@ -55,6 +55,7 @@ public class DrawListTests
         AddSprite(map, "disabled").Enabled = false;
         AddSprite(map, "clear").Alpha = 0f;
         AddSprite(map, "nothing").Sprite = null;
+        AddSprite(map, "pooled").Node.LocalScale = Vector3.Zero;
 
         Assert.Equal(new[] { "shown" }, Drawn());
     }

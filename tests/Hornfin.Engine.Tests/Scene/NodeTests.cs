@@ -52,6 +52,24 @@ public class NodeTests
         AssertNear(new Vector3(2, 2, 1), child.LocalScale);
     }
 
+    [Fact]
+    public void Children_of_a_flattened_node_can_still_be_placed_in_the_world()
+    {
+        var fish = _scene.CreateNode("Fish");
+        fish.LocalPosition = new Vector3(10, 10, 0);
+        fish.LocalScale = new Vector3(2, 2, 0);  // no depth at all
+        var shadow = fish.CreateChild("Shadow");
+
+        shadow.Position = new Vector3(12, 10, 0);
+        AssertNear(new Vector3(1, 0, 0), shadow.LocalPosition);
+        AssertNear(new Vector3(12, 10, 0), shadow.Position);
+
+        var loose = _scene.CreateNode("Loose");
+        loose.LocalPosition = new Vector3(14, 10, 0);
+        loose.SetParent(fish, worldPositionStays: true);
+        AssertNear(new Vector3(14, 10, 0), loose.Position);
+    }
+
     [Theory]
     [InlineData(0, 0, 45)]
     [InlineData(180, 0, 30)]
