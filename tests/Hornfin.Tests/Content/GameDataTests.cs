@@ -10,6 +10,7 @@ public class GameDataTests : IClassFixture<ShippedGameData>
 {
     private const int BossSkin = 1901;
     private const int LevelRow = 9;
+    private const int FlagCount = 16;
 
     private readonly ShippedGameData _data;
 
@@ -25,6 +26,12 @@ public class GameDataTests : IClassFixture<ShippedGameData>
         Assert.Equal(BossSkin, _data.Fish.GetAllDataRows()[^1].Id);
         Assert.True(_data.Fish.HasDataRow(1004), "the tutorial's computer fish");
         Assert.True(_data.Fish.Count >= 9 && _data.Horns.Count >= 6);
+        // The shop's attribute bars are full at parameters 10 to 13: no skin for sale overflows them.
+        foreach (var skin in _data.Fish.GetAllDataRows().Where(r => r.Id != BossSkin))
+        {
+            for (var k = 0; k < skin.AttributeCount; k++)
+                Assert.InRange(skin.GetAttributeAt(k), 1, _data.Param(10 + k));
+        }
 
         // AI type 1 is the player and 2 the boss, which is assigned directly and never drawn.
         Assert.False(_data.Ai.HasDataRow(1));
@@ -61,6 +68,7 @@ public class GameDataTests : IClassFixture<ShippedGameData>
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.DoesNotContain("BOSS", names);
         Assert.True(names.Count > _data.Modes.GetAllDataRows().Max(m => m.FishCount));
+        Assert.All(_data.Names.GetAllDataRows(), r => Assert.InRange(r.Country, 1, FlagCount));
     }
 
     [Fact]
