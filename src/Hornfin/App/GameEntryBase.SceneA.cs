@@ -13,9 +13,18 @@ public abstract partial class GameEntryBase
     /// <summary>The scene graph.</summary>
     public static SceneGraph Scene => Host.Scene;
 
+    /// <summary>The camera that renders the match (made at world start, node "Main Camera").</summary>
+    public static Camera MainCamera => s_mainCamera ?? throw NotStarted();
+
+    private static Camera? s_mainCamera;
+
+    internal static void SetMainCamera(Camera? camera) => s_mainCamera = camera;
+
     static partial void BindSceneA(EngineHost host)
     {
         host.Entities.AddEntityGroup(EntityExtension.GameGroup);
         host.PrefabComponents.Register<KXHMono>();
     }
+
+    static partial void UnbindSceneA() => s_mainCamera = null;
 }

@@ -1,9 +1,32 @@
+using System.Numerics;
+using Hornfin.Engine.Rendering;
+using Hornfin.Engine.Scene;
 using Hornfin.Presentation;
 
 namespace Hornfin.App;
 
 public sealed partial class GameWorld
 {
+    public const string MainCameraName = "Main Camera";
+
+    /// <summary>Where the main camera starts: this far in front of the map plane (the match moves it).</summary>
+    public const float MainCameraDistance = 40f;
+
+    // The match camera looks at the map plane from in front of it and draws everything but the interface.
+    partial void StartSceneA()
+    {
+        var node = Host.Scene.CreateNode(MainCameraName);
+        node.LocalPosition = new Vector3(0f, 0f, -MainCameraDistance);
+        var camera = node.AddComponent(new Camera
+        {
+            Projection = CameraProjection.Perspective,
+            FieldOfView = 60f,
+            CullingMask = Layers.Everything & ~Layers.Mask(Layers.UI),
+            ClearColor = Color.FromBytes(0x0B, 0x3D, 0x5C),
+        });
+        GameEntryBase.SetMainCamera(camera);
+    }
+
     // Entities hide while the framework accessors are still bound, so their OnHide may use them.
     partial void StopSceneA() => Host.Entities.Dispose();
 
