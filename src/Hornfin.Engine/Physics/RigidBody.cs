@@ -19,6 +19,9 @@ public sealed class RigidBody : Component
     private float _angularVelocity;
     private bool _simulated = true;
     private bool _freezeRotation;
+    // A pose set before the body is on a node; the node takes it when the body is added.
+    private Vector2? _pendingPosition;
+    private float? _pendingRadians;
 
     internal PhysicsWorld? World;
     internal AetherBody? Aether;
@@ -112,15 +115,23 @@ public sealed class RigidBody : Component
     /// <summary>Position on the plane; setting it moves the node too.</summary>
     public Vector2 Position
     {
-        get => Aether?.Position.ToNumerics() ?? (IsAttached ? PhysicsPose.Position(Node.WorldMatrix) : default);
-        set => Teleport(value, Aether?.Rotation ?? PhysicsPose.Angle(Node.WorldMatrix));
+        get => Aether?.Position.ToNumerics() ?? (IsAttached ? PhysicsPose.Position(Node.WorldMatrix) : _pendingPosition ?? default);
+        set
+        {
+            if (IsAttached) Teleport(value, Aether?.Rotation ?? PhysicsPose.Angle(Node.WorldMatrix));
+            else _pendingPosition = value;
+        }
     }
 
     /// <summary>Heading in degrees (not wrapped); setting it turns the node too.</summary>
     public float Rotation
     {
-        get => (Aether?.Rotation ?? (IsAttached ? PhysicsPose.Angle(Node.WorldMatrix) : 0f)) * AetherConvert.RadToDeg;
-        set => Teleport(Aether?.Position.ToNumerics() ?? PhysicsPose.Position(Node.WorldMatrix), value * AetherConvert.DegToRad);
+        get => (Aether?.Rotation ?? (IsAttached ? PhysicsPose.Angle(Node.WorldMatrix) : _pendingRadians ?? 0f)) * AetherConvert.RadToDeg;
+        set
+        {
+            if (IsAttached) Teleport(Aether?.Position.ToNumerics() ?? PhysicsPose.Position(Node.WorldMatrix), value * AetherConvert.DegToRad);
+            else _pendingRadians = value * AetherConvert.DegToRad;
+        }
     }
 
     /// <summary>The unit vector of the heading.</summary>
@@ -131,6 +142,15 @@ public sealed class RigidBody : Component
             var a = Rotation * AetherConvert.DegToRad;
             return new Vector2(MathF.Cos(a), MathF.Sin(a));
         }
+    }
+
+    protected internal override void OnAttach()
+    {
+        if (_pendingPosition == null && _pendingRadians == null) return;
+        var m = Node.WorldMatrix;
+        WriteNode(_pendingPosition ?? PhysicsPose.Position(m), _pendingRadians ?? PhysicsPose.Angle(m));
+        _pendingPosition = null;
+        _pendingRadians = null;
     }
 
     protected internal override void OnEnable() => PhysicsWorld.Of(Node.Scene)?.Register(this);

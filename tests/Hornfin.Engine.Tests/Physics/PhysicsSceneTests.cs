@@ -90,8 +90,11 @@ public class PhysicsSceneTests
     public void Rotation_and_velocity_round_trip_through_the_node()
     {
         var s = new PhysicsScene();
-        var fish = s.Disc("fish", Vector2.Zero);
-        fish.FreezeRotation = true;
+        var fish = s.Scene.CreateNode("fish").AddComponent(new RigidBody { FreezeRotation = true, Rotation = 45f, Position = new Vector2(3f, 0f) });
+        Assert.Equal(45f, fish.Node.EulerAngles.Z, 3);
+        Assert.Equal(3f, fish.Node.Position.X);
+        fish.Node.AddComponent(new DiscCollider());
+        fish.Position = Vector2.Zero;
         fish.Rotation = 90f;
         Assert.Equal(90f, fish.Node.EulerAngles.Z, 3);
         PhysicsScene.Drive(fish, fish.Forward * 10f);
@@ -122,5 +125,28 @@ public class PhysicsSceneTests
         s.Steps(5);
         Assert.Equal(1, recorder.Stays);
         Assert.Equal(new[] { "enter a", "exit a" }, recorder.Events);
+    }
+
+    [Fact]
+    public void A_copied_fish_gets_a_body_and_shapes_of_its_own()
+    {
+        var s = new PhysicsScene();
+        var template = s.Disc("fish", Vector2.Zero);
+        template.Node.CreateChild("Horn").AddComponent(new CapsuleCollider { Offset = new Vector2(1.5f, 0f), Size = new Vector2(5f, 0.5f), IsSensor = true, Tag = "Horn" });
+        template.Node.SetActive(false);
+
+        var copy = template.Node.Copy();
+        copy.Position = new Vector3(20f, 0f, 0f);
+        copy.SetActive(true);
+        var target = s.Disc("target", new Vector2(23f, 0f));
+        var recorder = target.Node.AddComponent<ContactRecorder>();
+        s.Steps(1);
+
+        var body = copy.GetComponent<RigidBody>()!;
+        Assert.NotSame(template, body);
+        Assert.Same(body, copy.Find("Horn")!.GetComponent<CapsuleCollider>()!.AttachedBody);
+        Assert.Equal(new[] { "enter Horn" }, recorder.Events);
+        // The inactive template stays out of the world.
+        Assert.Null(template.Node.GetComponent<DiscCollider>()!.AttachedBody);
     }
 }
