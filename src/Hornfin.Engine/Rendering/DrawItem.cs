@@ -28,6 +28,11 @@ public struct DrawItem
     /// <summary>The component or source that made the item, for hosts that draw custom kinds.</summary>
     public object? Source;
 
+    /// <summary>When set, only the part inside <see cref="ClipMin"/>–<see cref="ClipMax"/> (world units, axis-aligned) is drawn.</summary>
+    public bool Clipped;
+    public Vector2 ClipMin;
+    public Vector2 ClipMax;
+
     /// <summary>World-space bounds on the map plane, for culling.</summary>
     public Vector2 BoundsMin;
     public Vector2 BoundsMax;

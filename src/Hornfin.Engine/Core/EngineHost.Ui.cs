@@ -1,0 +1,39 @@
+using Hornfin.Engine.Ui;
+
+namespace Hornfin.Engine.Core;
+
+// UI canvas: the canvases of the scene, their event routing and drawing.
+public sealed partial class EngineHost
+{
+    private IDisposable? _uiRoute;
+    private IDisposable? _uiLayout;
+
+    /// <summary>The canvases of the scene, their layout, drawing and hit tests.</summary>
+    public UiSystem Canvas { get; private set; } = null!;
+
+    /// <summary>Pointer and keyboard routing to the canvases.</summary>
+    public UiEventSystem UiEvents { get; private set; } = null!;
+
+    partial void InitUi()
+    {
+        Canvas = new UiSystem(Scene);
+        UiEvents = new UiEventSystem(Canvas);
+        UiPrefabComponents.RegisterAll(PrefabComponents);
+        Draw.AddSource(Canvas);
+        _uiRoute = Loop.Add(FramePhase.Input, UiEventSystem.RouteOrder, _ => UiEvents.Route(Input.Current));
+        // Rectangles are placed again just before the draw list is built.
+        _uiLayout = Loop.Add(FramePhase.EndOfFrame, FrameOrder.DrawList - 10, _ => Canvas.Layout());
+        InitUiForms();
+    }
+
+    partial void DisposeUi()
+    {
+        DisposeUiForms();
+        _uiLayout?.Dispose();
+        _uiRoute?.Dispose();
+        Draw.RemoveSource(Canvas);
+    }
+
+    partial void InitUiForms();
+    partial void DisposeUiForms();
+}

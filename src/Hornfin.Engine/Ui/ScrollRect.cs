@@ -1,0 +1,317 @@
+using System.Numerics;
+using Hornfin.Engine.Scene;
+using Hornfin.Engine.Time;
+
+namespace Hornfin.Engine.Ui;
+
+/// <summary>
+/// Moves a content rectangle inside a viewport by drags and the mouse wheel, with inertia and elastic edges.
+/// The normalized position runs 0..1 on each axis (x from the left, y from the bottom); every change of the
+/// content's position raises <see cref="OnValueChanged"/> once per frame at most, in the late update.
+/// </summary>
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
+    IScrollHandler, ISceneUpdate
+{
+    private NodeReference<RectTransform> _content;
+    private NodeReference<RectTransform> _viewport;
+    private Vector2 _velocity;
+    private bool _dragging;
+    private Vector2 _pointerStart;
+    private Vector2 _contentStart;
+    private Vector2 _previousPosition;
+    private bool _hasPrevious;
+
+    public bool Horizontal { get; set; } = true;
+    public bool Vertical { get; set; } = true;
+    public ScrollMovement MovementType { get; set; } = ScrollMovement.Elastic;
+
+    /// <summary>Seconds the content takes to spring back.</summary>
+    public float Elasticity { get; set; } = 0.1f;
+
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>Fraction of the velocity left after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Canvas units per wheel notch.</summary>
+    public float ScrollSensitivity { get; set; } = 30f;
+
+    public Vector2 Velocity
+    {
+        get => _velocity;
+        set => _velocity = value;
+    }
+
+    public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
+
+    public RectTransform? Content
+    {
+        get => _content.Resolve(Node);
+        set => _content.Set(value);
+    }
+
+    /// <summary>The visible area; the scroll rectangle's own node when not set.</summary>
+    public RectTransform? Viewport
+    {
+        get => _viewport.Resolve(Node) ?? Node.GetComponent<RectTransform>();
+        set => _viewport.Set(value);
+    }
+
+    internal string? ContentPath { set => _content.Path = value; }
+    internal string? ViewportPath { set => _viewport.Path = value; }
+
+    public Vector2 NormalizedPosition
+    {
+        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
+        set
+        {
+            SetNormalized(0, value.X);
+            SetNormalized(1, value.Y);
+        }
+    }
+
+    public float HorizontalNormalizedPosition
+    {
+        get => GetNormalized(0);
+        set => SetNormalized(0, value);
+    }
+
+    public float VerticalNormalizedPosition
+    {
+        get => GetNormalized(1);
+        set => SetNormalized(1, value);
+    }
+
+    public void StopMovement() => _velocity = Vector2.Zero;
+
+    public void OnInitializePotentialDrag(PointerEventData e) => _velocity = Vector2.Zero;
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        if (Content is not { } content || Viewport is not { } viewport) return;
+        _pointerStart = viewport.WorldToLocal(e.PressPosition);
+        _contentStart = content.AnchoredPosition;
+        _dragging = true;
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (!_dragging || Content is not { } content || Viewport is not { } viewport) return;
+        var delta = viewport.WorldToLocal(e.Position) - _pointerStart;
+        var position = _contentStart + delta;
+        var offset = CalculateOffset(position - content.AnchoredPosition);
+        position += offset;
+        if (MovementType == ScrollMovement.Elastic)
+        {
+            var view = viewport.Rect.Size;
+            if (offset.X != 0f) position.X -= RubberDelta(offset.X, view.X);
+            if (offset.Y != 0f) position.Y -= RubberDelta(offset.Y, view.Y);
+        }
+        SetContentPosition(position);
+    }
+
+    public void OnEndDrag(PointerEventData e) => _dragging = false;
+
+    public void OnScroll(PointerEventData e)
+    {
+        if (Content is not { } content) return;
+        // Wheel up shows what lies above: the content moves down.
+        var delta = e.ScrollDelta;
+        delta.Y = -delta.Y;
+        if (Vertical && !Horizontal)
+        {
+            if (MathF.Abs(delta.X) > MathF.Abs(delta.Y)) delta.Y = delta.X;
+            delta.X = 0f;
+        }
+        if (Horizontal && !Vertical)
+        {
+            if (MathF.Abs(delta.Y) > MathF.Abs(delta.X)) delta.X = delta.Y;
+            delta.Y = 0f;
+        }
+        var position = content.AnchoredPosition + delta * ScrollSensitivity;
+        if (MovementType == ScrollMovement.Clamped) position += CalculateOffset(position - content.AnchoredPosition);
+        SetContentPosition(position);
+    }
+
+    public void SceneUpdate(EngineClock clock)
+    {
+        if (Content is not { } content) return;
+        var dt = clock.UnscaledDeltaTime;
+        var offset = CalculateOffset(Vector2.Zero);
+        if (!_dragging && (offset != Vector2.Zero || _velocity != Vector2.Zero) && dt > 0f)
+        {
+            var position = content.AnchoredPosition;
+            for (var axis = 0; axis < 2; axis++)
+            {
+                if (MovementType == ScrollMovement.Elastic && offset[axis] != 0f)
+                {
+                    var speed = _velocity[axis];
+                    position[axis] = SmoothDamp(position[axis], position[axis] + offset[axis], ref speed, Elasticity, dt);
+                    if (MathF.Abs(speed) < 1f) speed = 0f;
+                    _velocity[axis] = speed;
+                }
+                else if (Inertia)
+                {
+                    var v = _velocity[axis] * MathF.Pow(DecelerationRate, dt);
+                    if (MathF.Abs(v) < 1f) v = 0f;
+                    _velocity[axis] = v;
+                    position[axis] += v * dt;
+                }
+                else
+                {
+                    _velocity[axis] = 0f;
+                }
+            }
+            if (MovementType == ScrollMovement.Clamped) position += CalculateOffset(position - content.AnchoredPosition);
+            SetContentPosition(position);
+        }
+        var now = content.AnchoredPosition;
+        if (_dragging && Inertia && dt > 0f)
+        {
+            var fresh = (now - _previousPosition) / dt;
+            _velocity = Vector2.Lerp(_velocity, fresh, MathF.Min(dt * 10f, 1f));
+        }
+        if (!_hasPrevious || now != _previousPosition)
+        {
+            _previousPosition = now;
+            if (_hasPrevious) OnValueChanged.Invoke(NormalizedPosition);
+            _hasPrevious = true;
+        }
+    }
+
+    /// <summary>Moves the content and tells the listeners at once (used by code that sets the position itself).</summary>
+    public void SetContentPosition(Vector2 position)
+    {
+        if (Content is not { } content) return;
+        var current = content.AnchoredPosition;
+        if (!Horizontal) position.X = current.X;
+        if (!Vertical) position.Y = current.Y;
+        if (position == current) return;
+        content.AnchoredPosition = position;
+        _previousPosition = position;
+        _hasPrevious = true;
+        OnValueChanged.Invoke(NormalizedPosition);
+    }
+
+    protected internal override void OnCopied(Component source, NodeCopyMap map)
+    {
+        _content.Remap(map);
+        _viewport.Remap(map);
+        OnValueChanged = new UiEvent<Vector2>();
+        _dragging = false;
+        _hasPrevious = false;
+        _velocity = Vector2.Zero;
+    }
+
+    protected internal override void OnDisable()
+    {
+        _dragging = false;
+        _velocity = Vector2.Zero;
+    }
+
+    /// <summary>The content's bounds in the viewport's space, widened to the view where it is smaller.</summary>
+    private bool Bounds(out UiRect view, out Vector2 min, out Vector2 max)
+    {
+        view = default;
+        min = max = default;
+        if (Content is not { } content || Viewport is not { } viewport) return false;
+        view = viewport.Rect;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        content.GetWorldCorners(corners);
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = viewport.WorldToLocal(new Vector2(corners[i].X, corners[i].Y));
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var size = max - min;
+        var excess = view.Size - size;
+        var pivot = content.Pivot;
+        if (excess.X > 0f)
+        {
+            min.X -= excess.X * pivot.X;
+            max.X += excess.X * (1f - pivot.X);
+        }
+        if (excess.Y > 0f)
+        {
+            min.Y -= excess.Y * pivot.Y;
+            max.Y += excess.Y * (1f - pivot.Y);
+        }
+        return true;
+    }
+
+    private Vector2 CalculateOffset(Vector2 delta)
+    {
+        if (MovementType == ScrollMovement.Unrestricted || !Bounds(out var view, out var min, out var max)) return Vector2.Zero;
+        min += delta;
+        max += delta;
+        var offset = Vector2.Zero;
+        if (Horizontal)
+        {
+            if (min.X > view.X) offset.X = view.X - min.X;
+            else if (max.X < view.XMax) offset.X = view.XMax - max.X;
+        }
+        if (Vertical)
+        {
+            if (max.Y < view.YMax) offset.Y = view.YMax - max.Y;
+            else if (min.Y > view.Y) offset.Y = view.Y - min.Y;
+        }
+        return offset;
+    }
+
+    private float GetNormalized(int axis)
+    {
+        if (!Bounds(out var view, out var min, out var max)) return 0f;
+        var contentSize = max[axis] - min[axis];
+        var viewMin = axis == 0 ? view.X : view.Y;
+        var viewSize = axis == 0 ? view.Width : view.Height;
+        var range = contentSize - viewSize;
+        if (range <= 0f) return min[axis] > viewMin ? 1f : 0f;
+        return (viewMin - min[axis]) / range;
+    }
+
+    private void SetNormalized(int axis, float value)
+    {
+        if (Content is not { } content || !Bounds(out var view, out var min, out var max)) return;
+        var contentSize = max[axis] - min[axis];
+        var viewMin = axis == 0 ? view.X : view.Y;
+        var viewSize = axis == 0 ? view.Width : view.Height;
+        var range = contentSize - viewSize;
+        var wanted = viewMin - value * range;
+        var shift = wanted - min[axis];
+        if (MathF.Abs(shift) < 0.001f) return;
+        var position = content.AnchoredPosition;
+        position[axis] += shift;
+        var horizontal = Horizontal;
+        var vertical = Vertical;
+        // Code may set either axis whatever the drag switches say.
+        Horizontal = Vertical = true;
+        SetContentPosition(position);
+        Horizontal = horizontal;
+        Vertical = vertical;
+        _velocity[axis] = 0f;
+    }
+
+    private static float RubberDelta(float overStretching, float viewSize) =>
+        (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
+
+    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * dt;
+        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * exp;
+        var output = target + (change + temp) * exp;
+        if (target - current > 0f == output > target)
+        {
+            output = target;
+            velocity = (output - target) / dt;
+        }
+        return output;
+    }
+}
