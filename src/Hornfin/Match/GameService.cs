@@ -4,6 +4,7 @@ using Hornfin.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Time;
+using Hornfin.Progression;
 
 namespace Hornfin.Match;
 
@@ -126,6 +127,7 @@ public sealed partial class GameService : KXInstance<GameService>
         if (_inGameWorld)
         {
             Feedback = new FrameworkMatchFeedback();
+            Player = PlayerService.Instance;
             KXNotification.AddNotification(KXEventIds.Procedure, OnProcedureNotification);
         }
         GameDict[ModeGuide] = new GuideGame(this);

@@ -78,3 +78,30 @@ public class ProfileRestartTests
         Assert.False(KXPlayerDataManager.Instance.IsDirty);
     }
 }
+
+[Collection(WorldCollection.Name)]
+public class ProfileInMatchTests
+{
+    [Fact]
+    public void The_match_makes_the_players_fish_from_the_profile_and_reports_to_the_profile_services()
+    {
+        using var run = new ProfileWorld();
+        var rumble = new Tests.Platform.FakeRumble();
+        PlatformHost.Rumble = rumble;
+        run.Start();
+        PlayerService.Instance.ChangeName("Nemo");
+        PlayerService.Instance.Unlock(2002, 0, true);
+        var game = Hornfin.Match.GameService.Instance;
+
+        var fish = PlayerService.Instance.InitPlayerFish();
+        game.Feedback.ReportPlayerData(24, 1);
+        game.Feedback.Vibrate(3);
+        game.Feedback.ReportLevelStart("2");
+
+        Assert.Same(PlayerService.Instance, game.Player);
+        Assert.Equal((Hornfin.Match.FishData.PlayerAiType, "Nemo", 1001, 2002, 5), (fish.AIType, fish.Name, fish.FishSkin, fish.HornSkin, fish.Country));
+        Assert.Equal(1, KXPlayerDataManager.Instance.GetValueById(PlayerDataIds.Round));
+        Assert.Equal([(1f, 0.25f)], rumble.Calls);
+        Assert.Contains("{\"event\":\"level_start\",\"params\":{\"level_name\":\"2\",\"abtest\":", File.ReadAllText(run.AnalyticsLog));
+    }
+}

@@ -24,7 +24,6 @@ internal sealed class FixedDeviceIds(string id) : IDeviceIdSource
 /// </summary>
 internal sealed class ProfileWorld : IDisposable
 {
-    public static readonly string[] Tables = ["PlayerDataInfo", "LevelInfo", "ParamInfo"];
 
     public ProfileWorld()
     {
@@ -55,9 +54,9 @@ internal sealed class ProfileWorld : IDisposable
         host.Resources.Synchronous = true;
         var loaded = 0;
         host.DataTable.ReadDataSuccess += (_, _) => loaded++;
-        foreach (var name in Tables) host.DataTable.LoadDataTable(name, AssetUtility.GetDataTableAsset(name, KXLoadType.Text), null);
-        for (var frame = 0; frame < 10 && loaded < Tables.Length; frame++) World.RunFrame(1f / 60f);
-        Assert.Equal(Tables.Length, loaded);
+        var started = host.DataTable.LoadStartupDataTables(KXLoadType.Text, null);
+        for (var frame = 0; frame < 10 && loaded < started; frame++) World.RunFrame(1f / 60f);
+        Assert.Equal(started, loaded);
         return this;
     }
 
