@@ -56,7 +56,7 @@ public sealed partial class FishData : IReference
     public int Exp { get; set; }
 
     /// <summary>Skin of every fish this one killed, in kill order.</summary>
-    public List<int> Kill { get; } = new();
+    public List<int> Kill { get; } = new(16);
 
     public int ShowHead { get; set; }
     public int GetCoin { get; set; }
@@ -94,7 +94,9 @@ public sealed partial class FishData : IReference
     public float AccumulateDamage { get; set; }
 
     /// <summary>Per target id, the game time of this fish's last horn hit on it.</summary>
-    public Dictionary<int, float> AttackRecord { get; } = new();
+    // Sized for a match's worth of targets up front: Clear keeps the capacity, so records reused from the
+    // pool do not grow it mid-match.
+    public Dictionary<int, float> AttackRecord { get; } = new(64);
 
     /// <summary>
     /// Computer fish: the cells in its vision square (its own list). Player: the match's visible-cell list itself.

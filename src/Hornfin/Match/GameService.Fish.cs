@@ -94,16 +94,17 @@ public sealed partial class GameService
     {
         var rows = GetRows<KXNpcNameInfo>();
         if (rows.Count == 0) throw new EngineException("Table 'KXNpcNameInfo' has no rows.");
+        // Index loops: enumerating the row list through its interface would allocate on every respawn.
         var free = 0;
-        foreach (var row in rows)
-            if (!NameInUse(row.Name)) free++;
+        for (var i = 0; i < rows.Count; i++)
+            if (!NameInUse(rows[i].Name)) free++;
         // More fish than names: a repeated name is better than a match that stops.
         if (free == 0) return rows[Random.Range(0, rows.Count)];
         var pick = Random.Range(0, free);
-        foreach (var row in rows)
+        for (var i = 0; i < rows.Count; i++)
         {
-            if (NameInUse(row.Name)) continue;
-            if (pick-- == 0) return row;
+            if (NameInUse(rows[i].Name)) continue;
+            if (pick-- == 0) return rows[i];
         }
         return rows[^1];
     }

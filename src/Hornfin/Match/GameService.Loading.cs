@@ -22,6 +22,7 @@ public sealed partial class GameService
         TargetFood = GetConfig(MatchParams.FoodDensity) * (row.Width * row.Height / 10000);
         TargetFish = row.FishCount;
         MapSize = (row.Width / 10, row.Height / 10);
+        MatchWarmUp.Run(this);
 
         if (Map is { } map)
         {

@@ -6,7 +6,10 @@ public sealed partial class GameService
 {
     private const int MaxPropRespawnsPerFrame = 5;
 
-    private readonly List<DropScatter> _scatters = new();
+    // Room for a boss's cluster of drops, so a cell's list rarely grows during play.
+    private const int CellCapacity = 32;
+
+    private readonly List<DropScatter> _scatters = new(64);
 
     public List<PropData>? GetFoodCell(int index) => PropDict.GetValueOrDefault(index);
 
@@ -114,11 +117,11 @@ public sealed partial class GameService
         _scatters.Clear();
     }
 
-    private List<PropData> GetOrMakeCell(int key)
+    internal List<PropData> GetOrMakeCell(int key)
     {
         if (!PropDict.TryGetValue(key, out var cell))
         {
-            cell = new List<PropData>();
+            cell = new List<PropData>(CellCapacity);
             PropDict[key] = cell;
         }
         return cell;

@@ -27,13 +27,19 @@ internal sealed class PlayerDeathDelays
         _killerName = killerName;
         if (game.InGameWorld)
         {
-            _restoreTimer = Timer.Register(SlowMotionLength, () => RestoreTime(game), useRealTime: true);
-            _offerTimer = Timer.Register(ReviveOfferDelay, () => Offer(game), useRealTime: true);
+            StartTimers(game);
             return;
         }
         var now = game.Clock.RealTimeSinceStartup;
         _restoreAt = now + SlowMotionLength;
         _offerAt = now + ReviveOfferDelay;
+    }
+
+    // Its own method: the closures' captured state would otherwise be made on every call, headless ones too.
+    private void StartTimers(GameService game)
+    {
+        _restoreTimer = Timer.Register(SlowMotionLength, () => RestoreTime(game), useRealTime: true);
+        _offerTimer = Timer.Register(ReviveOfferDelay, () => Offer(game), useRealTime: true);
     }
 
     /// <summary>Runs what is due of a headless match's delays; called every frame.</summary>

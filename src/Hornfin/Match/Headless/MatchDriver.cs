@@ -56,6 +56,7 @@ public sealed class MatchDriver : IDisposable
     {
         Ended = false;
         Game.LoadGame(mode);
+        MatchWarmUp.Fill<WanderAgent>(Game.TargetFish * 2 + 2);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameLength"/> real seconds.</summary>
