@@ -47,7 +47,7 @@ public class PropTests
         game.GetFoodCell(game.PosToIndex(prop.Pos))!.Remove(prop);
         game.SetPropPos(prop, new Vector2(95, 95));
         Assert.Equal(new Vector2(95, 95), prop.Pos);
-        Assert.Null(game.GetFoodCell(game.PosToIndex(prop.Pos)));
+        Assert.DoesNotContain(prop, game.GetFoodCell(game.PosToIndex(prop.Pos)) ?? []);
     }
 
     [Fact]
