@@ -25,7 +25,7 @@ public sealed partial class EngineHost
         Input = new InputSystem(Loop);
         Physics = new PhysicsWorld(Scene, Loop);
         Coroutines = new CoroutineScheduler(Loop, Log);
-        Tweens = new TweenManager(Clock, Loop);
+        Tweens = new TweenManager(Clock, Loop, Log);
     }
 
     partial void DisposeSceneMotion()

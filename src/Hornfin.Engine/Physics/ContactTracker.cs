@@ -78,22 +78,29 @@ internal sealed class ContactTracker
         if (!Live(world, self)) return;
         if (kind != ContactEvent.Exit && !Live(world, other)) return;
         var contact = new PhysicsContact(self, other, self.AttachedBody, other.AttachedBody);
-        Deliver(self.Node, in contact, kind);
+        Deliver(world, self.Node, in contact, kind);
         var bodyNode = self.AttachedBody?.IsAttached == true ? self.AttachedBody.Node : null;
-        if (bodyNode != null && bodyNode != self.Node && Live(world, self)) Deliver(bodyNode, in contact, kind);
+        if (bodyNode != null && bodyNode != self.Node && Live(world, self)) Deliver(world, bodyNode, in contact, kind);
     }
 
-    private static void Deliver(Scene.Node node, in PhysicsContact contact, ContactEvent kind)
+    private static void Deliver(PhysicsWorld world, Scene.Node node, in PhysicsContact contact, ContactEvent kind)
     {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not IContactHandler handler || !components[i].IsLive) continue;
-            switch (kind)
+            try
             {
-                case ContactEvent.Enter: handler.OnContactEnter(in contact); break;
-                case ContactEvent.Stay: handler.OnContactStay(in contact); break;
-                default: handler.OnContactExit(in contact); break;
+                switch (kind)
+                {
+                    case ContactEvent.Enter: handler.OnContactEnter(in contact); break;
+                    case ContactEvent.Stay: handler.OnContactStay(in contact); break;
+                    default: handler.OnContactExit(in contact); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                world.ReportFailure("Contact handler on", node, ex);
             }
             // A handler may have disabled either collider: stop telling this side about a touch that ended.
             if (kind != ContactEvent.Exit && (!contact.Collider.IsLive || !contact.OtherCollider.IsLive)) return;

@@ -128,7 +128,15 @@ public sealed class PhysicsWorld : IDisposable
         for (var i = 0; i < count; i++)
         {
             var body = _bodies[i];
-            if (body.Registered && body.Simulated) body.RaiseStepping(dt);
+            if (!body.Registered || !body.Simulated) continue;
+            try
+            {
+                body.RaiseStepping(dt);
+            }
+            catch (Exception ex)
+            {
+                ReportFailure("Physics step of", body.IsAttached ? body.Node : null, ex);
+            }
         }
     }
 
@@ -149,6 +157,10 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private void DispatchContacts() => _contacts.Dispatch(this);
+
+    // Game code runs inside a physics step; one failing handler must not stop the others.
+    internal void ReportFailure(string what, Node? node, Exception ex) =>
+        Scene.Log.Error($"{what} {node?.GetPath() ?? "a detached body"} failed: {ex.GetType().Name}: {ex.Message}", ex.StackTrace);
 
     private void Compact()
     {

@@ -1,4 +1,5 @@
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Logging;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Time;
 
@@ -12,15 +13,17 @@ namespace Hornfin.Engine.Tweens;
 public sealed class TweenManager : IDisposable
 {
     private readonly EngineClock _clock;
+    private readonly EngineLog? _log;
     private readonly List<TweenCore> _active = new();
     private readonly List<TweenCore> _pending = new();
     private readonly Dictionary<Type, Stack<TweenCore>> _pools = new();
     private readonly IDisposable? _handler;
     private bool _hasKilled;
 
-    public TweenManager(EngineClock clock, FrameLoop? loop = null)
+    public TweenManager(EngineClock clock, FrameLoop? loop = null, EngineLog? log = null)
     {
         _clock = clock;
+        _log = log;
         if (loop != null) _handler = loop.Add(FramePhase.Framework, FrameOrder.Tweens, Update);
     }
 
@@ -105,7 +108,16 @@ public sealed class TweenManager : IDisposable
             var t = _active[i];
             if (t.Status != TweenStatus.Active || t.Paused) continue;
             var elapsed = (float)(Now(t.RealTime) - t.CreatedAt - t.Delay);
-            if (t.Goto(elapsed) && t.Status == TweenStatus.Active) Finish(t);
+            try
+            {
+                if (t.Goto(elapsed) && t.Status == TweenStatus.Active) Finish(t);
+            }
+            catch (Exception ex) when (_log != null)
+            {
+                // One broken setter or callback must not stop every other tween of the frame.
+                _log.Error($"Tween of {t.Target?.ToString() ?? "no target"} failed and was killed: {ex.GetType().Name}: {ex.Message}", ex.StackTrace);
+                if (t.Status == TweenStatus.Active) Finish(t);
+            }
         }
         Flush();
     }

@@ -167,6 +167,21 @@ public class ContactReportTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_failing_contact_handler_is_logged_and_the_other_side_still_hears()
+    {
+        var s = new PhysicsScene();
+        var sink = new Hornfin.Engine.Logging.MemoryLogSink();
+        s.Scene.Log.AddSink(sink);
+        var a = s.Disc("a", Vector2.Zero);
+        var b = s.Disc("b", new Vector2(1.5f, 0f));
+        a.Node.AddComponent(new DelegateHandler(_ => throw new InvalidOperationException("handler broke")));
+        var recorder = b.Node.AddComponent<ContactRecorder>();
+        s.Steps(2);
+        Assert.True(recorder.Stays >= 1);
+        Assert.True(sink.Contains(Hornfin.Engine.Logging.LogLevel.Error, "handler broke"));
+    }
+
     private sealed class DelegateHandler(Action<PhysicsContact> onStay) : Component, IContactHandler
     {
         public void OnContactStay(in PhysicsContact contact) => onStay(contact);

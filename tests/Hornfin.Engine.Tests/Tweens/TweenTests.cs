@@ -229,6 +229,23 @@ public class TweenTests
         Assert.Throws<InvalidOperationException>(() => _tweens.Fade(alpha, 0f, 1f).From(Vector2.Zero));
     }
 
+    [Fact]
+    public void A_failing_tween_is_logged_and_killed_and_the_others_go_on()
+    {
+        var sink = new Hornfin.Engine.Logging.MemoryLogSink();
+        var log = new Hornfin.Engine.Logging.EngineLog();
+        log.AddSink(sink);
+        var loop = new FrameLoop(_clock);
+        var tweens = new TweenManager(_clock, loop, log);
+        var fine = 0f;
+        var broken = tweens.To(() => 0f, _ => throw new InvalidOperationException("setter broke"), 1f, 1f);
+        tweens.To(() => fine, v => fine = v, 1f, 0.5f);
+        for (var i = 0; i < 10; i++) loop.RunFrame(0.1f);
+        Assert.False(broken.IsActive);
+        Assert.Equal(1f, fine);
+        Assert.True(sink.Contains(Hornfin.Engine.Logging.LogLevel.Error, "setter broke"));
+    }
+
     private sealed class AlphaBox : IHasAlpha
     {
         public float Value;
