@@ -5,6 +5,7 @@ using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
+using Hornfin.Match;
 using Hornfin.Platform;
 
 namespace Hornfin.Progression;
@@ -29,14 +30,13 @@ internal sealed class PlayerServiceLinks
     public static PlayerServiceLinks FromGameEntry(PlayerService service)
     {
         var host = GameEntryBase.Host;
-        var parameters = host.DataTable.GetDataTable<KXParamInfo>();
         return new PlayerServiceLinks
         {
             Settings = host.Settings,
             Log = host.Log,
             PlayerData = KXPlayerDataManager.Instance,
             Levels = host.DataTable.GetDataTable<KXLevelInfo>() ?? throw new EngineException("The level table is not loaded."),
-            GetConfig = id => (parameters?.GetDataRow(id) ?? throw new EngineException($"Parameter {id} is not in the parameter table.")).Value,
+            GetConfig = id => GameService.Instance.GetConfig(id),
             IsGM = () => GameEntryBase.KXConfig.IsGM,
             Language = GameEntry.Platform.Options.Device.Language,
             Platform = () => GameEntry.Platform,
