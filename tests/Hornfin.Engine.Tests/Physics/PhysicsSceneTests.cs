@@ -149,4 +149,35 @@ public class PhysicsSceneTests
         // The inactive template stays out of the world.
         Assert.Null(template.Node.GetComponent<DiscCollider>()!.AttachedBody);
     }
+
+    [Fact]
+    public void The_same_scene_plays_out_bit_for_bit_the_same()
+    {
+        static Vector2[] Run()
+        {
+            var s = new PhysicsScene();
+            s.Scene.CreateNode("wall").AddComponent(new BoundaryCollider { Offset = new Vector2(10f), Size = new Vector2(20f) });
+            var random = new Hornfin.Engine.Core.RandomSource(9);
+            var bodies = new List<RigidBody>();
+            for (var i = 0; i < 12; i++)
+            {
+                var body = s.Disc("fish" + i, new Vector2(random.Range(2f, 18f), random.Range(2f, 18f)));
+                // Fish roots are flat: their z scale is 0.
+                body.Node.LocalScale = new Vector3(0.8f, 0.8f, 0f);
+                var turn = random.Range(-120f, 120f);
+                body.Stepping += (b, dt) =>
+                {
+                    b.Rotation += turn * dt;
+                    b.Velocity = b.Forward * 6f;
+                };
+                bodies.Add(body);
+            }
+            s.Steps(300);
+            return bodies.Select(b => b.Position).ToArray();
+        }
+
+        var first = Run();
+        Assert.Equal(first, Run());
+        Assert.All(first, p => Assert.True(p.X is > -0.5f and < 20.5f && p.Y is > -0.5f and < 20.5f, $"escaped to {p}"));
+    }
 }
