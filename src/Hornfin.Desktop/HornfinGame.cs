@@ -26,6 +26,7 @@ internal sealed class HornfinGame : Game
     private KeyboardState _previousKeys;
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
+    private readonly GamepadRumble _rumble = new();
     private int _frames;
 
     public HornfinGame(DesktopOptions options, string dataDirectory)
@@ -36,6 +37,7 @@ internal sealed class HornfinGame : Game
         log.AddSink(new ConsoleLogSink(clock));
         _logFile = RollingFileLogSink.InDataDirectory(dataDirectory, clock);
         log.AddSink(_logFile);
+        Hornfin.Platform.PlatformHost.Rumble = _rumble;
         _world = GameWorld.Start(new EngineOptions
         {
             // Asset names start with "Assets/", which the build copies next to the binaries.
@@ -102,6 +104,7 @@ internal sealed class HornfinGame : Game
         _previousKeys = keys;
 
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _rumble.Tick(Engine.Clock.RealTimeSinceStartup);
         HasStarted = true;
         _frames++;
         base.Update(gameTime);
