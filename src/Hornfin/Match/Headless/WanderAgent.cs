@@ -14,7 +14,15 @@ public sealed class WanderAgent : IFishAgent, IReference
 
     private float _nextTurn;
 
-    public static WanderAgent Create() => ReferencePool.Acquire<WanderAgent>();
+    /// <summary>Go for fish in sight; off, the fish only wander (and the cost per fish stays flat).</summary>
+    public bool Hunt { get; set; } = true;
+
+    public static WanderAgent Create(bool hunt = true)
+    {
+        var agent = ReferencePool.Acquire<WanderAgent>();
+        agent.Hunt = hunt;
+        return agent;
+    }
 
     public void Updata(FishData fish)
     {
@@ -27,7 +35,7 @@ public sealed class WanderAgent : IFishAgent, IReference
             fish.TargetAngle = MathF.Atan2(toCentre.Y, toCentre.X) * (180f / MathF.PI);
             return;
         }
-        if (Nearest(fish, game) is { } prey)
+        if (Hunt && Nearest(fish, game) is { } prey)
         {
             var to = prey.Pos - pos;
             fish.TargetAngle = MathF.Atan2(to.Y, to.X) * (180f / MathF.PI);
@@ -57,11 +65,17 @@ public sealed class WanderAgent : IFishAgent, IReference
 
     public void Release() => ReferencePool.Release(this);
 
-    public void Clear() => _nextTurn = 0f;
+    public void Clear()
+    {
+        _nextTurn = 0f;
+        Hunt = true;
+    }
 }
 
 /// <summary>Gives every computer fish a <see cref="WanderAgent"/>.</summary>
 public sealed class WanderAgentFactory : IFishAgentFactory
 {
-    public IFishAgent? Create(FishData fish) => WanderAgent.Create();
+    public bool Hunt { get; init; } = true;
+
+    public IFishAgent? Create(FishData fish) => WanderAgent.Create(Hunt);
 }

@@ -1,0 +1,62 @@
+using BenchmarkDotNet.Attributes;
+using Hornfin.Config;
+using Hornfin.Engine.Core;
+using Hornfin.Engine.Time;
+using Hornfin.Match;
+using Hornfin.Match.Headless;
+
+namespace Hornfin.Benchmarks;
+
+/// <summary>
+/// One frame of a running endless match (Update and LateUpdate) on the shipped tables, and with ten times the
+/// fish and the items on a map ten times as large. Computer fish wander without hunting, so the figure is the
+/// match's own cost, not the stand-in steering's.
+/// </summary>
+[MemoryDiagnoser]
+public class MatchFrameBenchmarks
+{
+    private const int FramesPerInvoke = 60;
+    private const float FrameLength = 1f / 60f;
+
+    private EngineClock _clock = null!;
+    private GameService _game = null!;
+
+    [Params(1, 10)]
+    public int Scale { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var tables = ShippedMatchTables.Load();
+        if (Scale > 1) ScaleEndless(tables.GetDataTable<KXGameModeInfo>()!, Scale);
+        _clock = new EngineClock();
+        _game = new GameService(_clock, new RandomSource(3), tables) { AgentFactory = new WanderAgentFactory { Hunt = false } };
+        _game.LoadGame(GameService.ModeEndless);
+        for (var i = 0; i < 1200; i++) Frame();
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
+    public void UpdateAndLateUpdate()
+    {
+        for (var i = 0; i < FramesPerInvoke; i++) Frame();
+    }
+
+    private void Frame()
+    {
+        _clock.BeginFrame(FrameLength);
+        _game.Update(_clock.DeltaTime, _clock.UnscaledDeltaTime);
+        _game.LateUpdate();
+    }
+
+    // Same food density and fish per area: the map's area, the fish and the items all grow by the factor.
+    private static void ScaleEndless(Engine.DataTables.DataTable<KXGameModeInfo> modes, int factor)
+    {
+        var row = modes.GetDataRow(GameService.ModeEndless)!;
+        // Items follow the area in whole 10 000-unit blocks: keep the block count an exact multiple.
+        var blocks = row.Width * row.Height / 10000 * factor;
+        var width = (int)(row.Width * MathF.Sqrt(factor));
+        var height = (blocks * 10000 + width - 1) / width;
+        modes.RemoveDataRow(row.Id);
+        modes.AddDataRow($"\t{row.Id}\tscaled\t{row.Name}\t{width}\t{height}\t{row.FishCount * factor}\t{row.MapSkinId}", null);
+    }
+}
