@@ -1,11 +1,13 @@
 using Hornfin.App;
+using Hornfin.Presentation;
 using Hornfin.Progression;
 
 namespace Hornfin.Match;
 
 /// <summary>
-/// The match's feedback in the running game: notifications through the hub, player data to the counters,
-/// vibration through the platform component and the level start to analytics. Sound is wired here as it arrives.
+/// The match's feedback in the running game: notifications through the hub, player data to the store, sounds
+/// by table id, vibration and analytics through the platform. The resource-loading overlay is closed by the
+/// "Procedure_LoadFinish" notification; nothing else is needed for it here.
 /// </summary>
 internal sealed class FrameworkMatchFeedback : IMatchFeedback
 {
@@ -16,10 +18,16 @@ internal sealed class FrameworkMatchFeedback : IMatchFeedback
     }
 
     public void ReportPlayerData(int dataType, int value) => KXPlayerDataManager.Instance.AddValue(dataType, value);
-    public void PlaySound(int soundId) { }
-    public void StopSound(int soundId) { }
+
+    public void PlaySound(int soundId) => GameEntryBase.Sound.PlaySound(soundId);
+
+    public void StopSound(int soundId) => GameEntryBase.Sound.StopLoopSoundById(soundId);
+
     public void Vibrate(int strength) => GameEntry.Platform.Vibrate(strength);
+
     public void SetAnalyticsParameter(string key, string value) => GameEntry.Analytics.SetParam(key, value);
+
     public void ReportLevelStart(string level) => GameEntry.Analytics.LevelStart(level);
+
     public void LoadResourcesFinished() { }
 }

@@ -2,6 +2,7 @@ using Hornfin.App;
 using Hornfin.Engine.Core;
 using System.Globalization;
 using Hornfin.Config;
+using Hornfin.Progression;
 
 namespace Hornfin.Match;
 
@@ -12,6 +13,8 @@ public sealed partial class GameService
     {
         var rules = GameDict.GetValueOrDefault(mode) ?? throw new EngineException($"Game mode '{mode}' does not exist.");
         var row = RequireRow<KXGameModeInfo>(mode);
+        // The game's player comes from the profile, made on first use like every service.
+        if (_inGameWorld) Player ??= PlayerService.Instance;
         Mode = mode;
         CurrentGame = rules;
         ReadyCount = 0;
