@@ -45,6 +45,7 @@ public sealed partial class GameWorld
             world.StartUi();
             world.StartProfile();
             world.StartMatch();
+            world.StartTasks();
         }
         catch
         {
