@@ -61,4 +61,20 @@ public class HeadlessMatchTests(ITestOutputHelper output)
         Assert.Equal(1, game.FishList.Min(f => f.Id));
         Assert.Equal(game.TargetFish, game.FishList.Max(f => f.Id));
     }
+
+    [Theory]
+    [InlineData(GameService.ModeGuide)]
+    [InlineData(GameService.ModeSurvival)]
+    [InlineData(GameService.ModeSuddenDeath)]
+    public void Every_mode_plays_two_minutes_and_exits(int mode)
+    {
+        using var driver = new MatchDriver(ShippedMatchTables.Load(), seed: mode) { Autopilot = true };
+        driver.LoadGame(mode);
+        Assert.True(driver.Game.IsPlaying);
+        driver.RunFor(120f);
+        Assert.True(driver.Game.IsPlaying);
+        if (mode == GameService.ModeGuide) Assert.Empty(driver.Game.RespawnFish);
+        driver.ExitGame();
+        Assert.Empty(driver.Game.FishList);
+    }
 }
