@@ -17,8 +17,10 @@ public sealed class ChallengeManager : KXTaskSystemManager<ChallengeManager>
     // One entry per chain, kept across rebuilds: reports come with every bite and must not allocate, and an
     // open pop-up keeps pointing at its own chain.
     private readonly Dictionary<int, ChallengeItemData> _entries = [];
+    // Sorting through an IComparer makes a delegate on every call; this one is made once.
+    private Comparison<ChallengeItemData> _compare;
 
-    internal ChallengeManager() { }
+    internal ChallengeManager() => _compare = comparer.Compare;
 
     public override string DataKeyName => SaveKey;
 
@@ -35,6 +37,7 @@ public sealed class ChallengeManager : KXTaskSystemManager<ChallengeManager>
         base.InitManager(systemType);
         ChallengeItemDatas = [];
         comparer = new ChallengeItemComparer();
+        _compare = comparer.Compare;
         _entries.Clear();
         Links.PlayerData.OnValueChange -= OnChallengeProgress;
         Links.PlayerData.OnValueChange += OnChallengeProgress;
@@ -87,7 +90,7 @@ public sealed class ChallengeManager : KXTaskSystemManager<ChallengeManager>
 
     public void SortItemDatas()
     {
-        ChallengeItemDatas.Sort(comparer);
+        ChallengeItemDatas.Sort(_compare);
         Links.Notify(KXEventIds.Challenge, KXEventNames.RefreshChallengeForm, null);
     }
 

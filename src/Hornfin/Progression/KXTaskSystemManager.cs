@@ -143,8 +143,10 @@ public abstract class KXTaskSystemManager<T> : KXInstance<T>, IKXTaskSystem wher
     /// <summary>A row of the whole table by id, whatever its system.</summary>
     protected KXTaskSystemInfo? GetTableRow(int taskId)
     {
-        foreach (var info in Links.Rows)
-            if (info.Id == taskId) return info;
+        // Indexed: a foreach over the interface would box its enumerator on every report.
+        var rows = Links.Rows;
+        for (var i = 0; i < rows.Count; i++)
+            if (rows[i].Id == taskId) return rows[i];
         return null;
     }
 }

@@ -115,4 +115,28 @@ public class ChallengeManagerTests
         var items = changed.OpenChallenges().Data.taskItemDatas;
         Assert.Equal([(3002, 2), (3001, 2), (3003, 0), (3031, 0)], items.Select(i => (i.TaskId, i.ReceiveStatus)));
     }
+
+    [Fact]
+    public void Reports_during_a_match_allocate_nothing_once_warm()
+    {
+        using var f = TaskFixture.Shipped(Now);
+        f.OpenTasks();
+        f.OpenChallenges();
+        f.RecordNotifications = false;
+        void Match()
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                f.Counters.AddValue(12, 1); // food
+                f.Counters.AddValue(13, i);
+                f.Counters.AddValue(16, 3); // health
+                f.Counters.AddValue(18, 7); // damage
+            }
+        }
+        Match();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Match();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

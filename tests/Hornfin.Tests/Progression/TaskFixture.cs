@@ -81,6 +81,7 @@ internal sealed class TaskFixture : IDisposable
     public List<(int Group, string Name, object? Data)> Notifications { get; } = [];
     public List<(string Event, int Id)> Analytics { get; } = [];
     public List<int> Payments { get; } = [];
+    public bool RecordNotifications { get; set; } = true;
 
     public static string TaskRow(int id, int type, int counter, int system, int pool, int target, string name,
         int reward = 10, int reset = 1, int popup = 0, int show = 0) =>
@@ -120,7 +121,10 @@ internal sealed class TaskFixture : IDisposable
         Rows = _taskRows,
         Random = Random,
         Now = () => Now,
-        Notify = (group, name, data) => Notifications.Add((group, name, data)),
+        Notify = (group, name, data) =>
+        {
+            if (RecordNotifications) Notifications.Add((group, name, data));
+        },
         Analytics = (name, id) => Analytics.Add((name, id)),
         FormatText = (key, value) => $"{key}:{value}",
         AddCoin = count =>
