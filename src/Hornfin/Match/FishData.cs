@@ -1,4 +1,5 @@
 using Hornfin.Engine.Pools;
+using Hornfin.Util;
 using System.Numerics;
 using Hornfin.Config;
 
@@ -17,7 +18,6 @@ public sealed partial class FishData : IReference
     internal const long NoDamageMask = 5;
     internal const long NoStaminaLossMask = 0x10;
 
-    private readonly List<int> _ownCells = new();
     private KXHornInfo? _hornInfo;
     private int _hornSkin;
 
@@ -135,7 +135,7 @@ public sealed partial class FishData : IReference
         fish.Id = game.NextFishId();
         if (aiType > PlayerAiType)
         {
-            fish.DisplayCell = fish._ownCells;
+            fish.DisplayCell = ListPool<int>.Spawn();
             var ai = game.RequireRow<KXFishAiInfo>(aiType);
             fish.AIInfo = ai;
             fish.NextThinkTime = game.Random.Range(0f, ai.ThinkTIme);
@@ -221,6 +221,7 @@ public sealed partial class FishData : IReference
         HideEntity();
         if (AIType > PlayerAiType)
         {
+            if (DisplayCell is not null) ListPool<int>.Despawn(DisplayCell);
             Agent?.Release();
             Agent = null;
         }
@@ -258,7 +259,7 @@ public sealed partial class FishData : IReference
         BornTime = DeadTime = TargetAngle = AccumulateDamage = 0f;
         IsCharge = false;
         AttackRecord.Clear();
-        _ownCells.Clear();
+        // A computer fish's list went back to the list pool in Release; the player's is the match's own.
         DisplayCell = null;
         BuffList.Clear();
         Agent = null;

@@ -1,4 +1,5 @@
 using Hornfin.Engine.Pools;
+using Hornfin.Util;
 
 namespace Hornfin.Match;
 
@@ -24,6 +25,7 @@ internal static class MatchWarmUp
         Fill<DefenceBuff>(FewBuffs);
         Fill<MagnetBuff>(FewBuffs);
         Fill<StaminaBuff>(FewBuffs);
+        FillLists(fish * 2 + 2);
 
         game.FishList.EnsureCapacity(fish * 2 + 2);
         game.FishDict.EnsureCapacity(fish * 2 + 2);
@@ -33,6 +35,16 @@ internal static class MatchWarmUp
         var cells = game.MapSize.X * game.MapSize.Y;
         game.DisplayCell.EnsureCapacity(cells);
         for (var i = 0; i < cells; i++) game.GetOrMakeCell(i);
+    }
+
+    /// <summary>Makes cell lists for computer fish until the list pool holds <paramref name="count"/>.</summary>
+    private static void FillLists(int count)
+    {
+        var missing = count - ListPool<int>.Pool.Count;
+        if (missing <= 0) return;
+        var made = new List<int>[missing];
+        for (var i = 0; i < missing; i++) made[i] = ListPool<int>.Spawn();
+        foreach (var list in made) ListPool<int>.Despawn(list);
     }
 
     /// <summary>Makes records until the pool holds at least <paramref name="count"/> unused ones.</summary>
