@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Sprites;
+using Hornfin.Engine.Ui;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -27,12 +28,18 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             _batch.Begin();
             foreach (ref readonly var item in list.ItemsOf(pass))
             {
-                if (item.Kind == DrawItemKind.Custom) continue;
+                _batch.SetScissor(item.Clipped ? ScissorOf(item, pass.WorldToClip) : null);
                 var toClip = item.World * pass.WorldToClip;
+                if (item.Kind == DrawItemKind.Custom)
+                {
+                    if (item.Source is UiTriangles triangles) AddTriangles(item, triangles, toClip);
+                    continue;
+                }
                 if (item.Sliced && item.Sprite is { Border.IsZero: false } sliced) AddSliced(item, sliced, toClip);
                 else AddWhole(item, toClip);
             }
             _batch.Flush();
+            _batch.SetScissor(null);
         }
     }
 
@@ -74,6 +81,42 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             AddQuad(texture, toClip, new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]),
                 new Vector2(us[col], vs[row + 1]), new Vector2(us[col + 1], vs[row]), color);
         }
+    }
+
+    private void AddTriangles(in DrawItem item, UiTriangles triangles, in Matrix4x4 toClip)
+    {
+        var (texture, uvMin, uvMax) = TextureOf(triangles.Sprite ?? item.Sprite);
+        var positions = triangles.Positions;
+        var uvs = triangles.Uvs;
+        var color = ToXna(item.Color);
+        for (var i = 0; i + 2 < positions.Length; i += 3)
+        {
+            _batch.AddTriangle(texture,
+                Project(positions[i], toClip), UvOf(uvs[i], uvMin, uvMax),
+                Project(positions[i + 1], toClip), UvOf(uvs[i + 1], uvMin, uvMax),
+                Project(positions[i + 2], toClip), UvOf(uvs[i + 2], uvMin, uvMax), color);
+        }
+    }
+
+    // Fractions of the sprite's rectangle from its bottom-left to texture coordinates from the top-left.
+    private static XnaVector2 UvOf(Vector2 fraction, Vector2 uvMin, Vector2 uvMax) =>
+        new(uvMin.X + (uvMax.X - uvMin.X) * fraction.X, uvMax.Y - (uvMax.Y - uvMin.Y) * fraction.Y);
+
+    /// <summary>The clip rectangle (world units) as back-buffer pixels.</summary>
+    private Microsoft.Xna.Framework.Rectangle ScissorOf(in DrawItem item, in Matrix4x4 worldToClip)
+    {
+        var a = Project(item.ClipMin, worldToClip);
+        var b = Project(item.ClipMax, worldToClip);
+        var viewport = device.Viewport;
+        var left = (int)MathF.Floor((MathF.Min(a.X, b.X) + 1f) * 0.5f * viewport.Width);
+        var right = (int)MathF.Ceiling((MathF.Max(a.X, b.X) + 1f) * 0.5f * viewport.Width);
+        var top = (int)MathF.Floor((1f - MathF.Max(a.Y, b.Y)) * 0.5f * viewport.Height);
+        var bottom = (int)MathF.Ceiling((1f - MathF.Min(a.Y, b.Y)) * 0.5f * viewport.Height);
+        left = Math.Clamp(left, 0, viewport.Width);
+        right = Math.Clamp(right, left, viewport.Width);
+        top = Math.Clamp(top, 0, viewport.Height);
+        bottom = Math.Clamp(bottom, top, viewport.Height);
+        return new Microsoft.Xna.Framework.Rectangle(left, top, right - left, bottom - top);
     }
 
     private (Texture2D Texture, Vector2 UvMin, Vector2 UvMax) TextureOf(Sprite? sprite)
