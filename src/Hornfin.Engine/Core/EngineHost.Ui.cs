@@ -19,6 +19,7 @@ public sealed partial class EngineHost
         Canvas = new UiSystem(Scene);
         UiEvents = new UiEventSystem(Canvas);
         UiPrefabComponents.RegisterAll(PrefabComponents);
+        Resources.RegisterLoader(static c => new UiFont(c.AssetName, c.ReadAllBytes()));
         Draw.AddSource(Canvas);
         _uiRoute = Loop.Add(FramePhase.Input, UiEventSystem.RouteOrder, _ => UiEvents.Route(Input.Current));
         // Rectangles are placed again just before the draw list is built.

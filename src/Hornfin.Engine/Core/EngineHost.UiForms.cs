@@ -1,7 +1,24 @@
+using Hornfin.Engine.Ui;
+
 namespace Hornfin.Engine.Core;
 
+// UI forms: the form manager over the canvas "UI".
 public sealed partial class EngineHost
 {
-    partial void InitUiForms() { }
-    partial void DisposeUiForms() { }
+    private IDisposable? _uiFormUpdate;
+
+    /// <summary>Opens, pools, updates and closes forms in groups.</summary>
+    public UIFormManager UI { get; private set; } = null!;
+
+    partial void InitUiForms()
+    {
+        UI = new UIFormManager(Scene, Resources, Events, Log);
+        _uiFormUpdate = Loop.Add(FramePhase.Update, FrameOrder.UiForms, UI.Update);
+    }
+
+    partial void DisposeUiForms()
+    {
+        _uiFormUpdate?.Dispose();
+        UI.Dispose();
+    }
 }

@@ -42,7 +42,7 @@ internal static partial class UiPrefabComponents
             Sprite = c.Sprite(String(s, "sprite")),
             Color = Color(s, "color", Rendering.Color.White),
             RaycastTarget = Bool(s, "raycastTarget", true),
-            Type = Enum(s, "type", ImageType.Simple),
+            Type = Enum(s, "imageType", ImageType.Simple),
             FillMethod = Enum(s, "fillMethod", FillMethod.Horizontal),
             FillOrigin = Int(s, "fillOrigin", 0),
             FillAmount = Number(s, "fillAmount", 1f),

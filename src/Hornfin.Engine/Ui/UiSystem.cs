@@ -45,6 +45,9 @@ public sealed class UiSystem : IDrawSource
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The font of texts that name none.</summary>
+    public UiFont? DefaultFont { get; set; }
+
     internal static UiSystem? Of(SceneGraph scene) => Systems.TryGetValue(scene, out var system) ? system : null;
 
     internal void AddCanvas(Canvas canvas)

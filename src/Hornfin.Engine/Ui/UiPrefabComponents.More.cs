@@ -1,0 +1,45 @@
+using Hornfin.Engine.Scene;
+using static Hornfin.Engine.Scene.PrefabJson;
+
+namespace Hornfin.Engine.Ui;
+
+internal static partial class UiPrefabComponents
+{
+    static partial void RegisterMore(PrefabComponentRegistry r)
+    {
+        r.Register(nameof(Text), static (s, _) => new Text
+        {
+            Value = String(s, "text") ?? string.Empty,
+            FontSize = Int(s, "fontSize", 28),
+            Color = Color(s, "color", Rendering.Color.White),
+            Alignment = Enum(s, "alignment", TextAnchor.UpperLeft),
+            Wrap = Bool(s, "wrap", true),
+            TruncateVertical = Bool(s, "truncateVertical", false),
+            RichText = Bool(s, "richText", true),
+            LineSpacing = Number(s, "lineSpacing", 1f),
+            Bold = Bool(s, "bold", false),
+            RaycastTarget = Bool(s, "raycastTarget", false),
+        });
+        r.Register(nameof(Outline), static (s, _) => new Outline
+        {
+            EffectColor = Color(s, "effectColor", new Rendering.Color(0f, 0f, 0f, 0.5f)),
+            EffectDistance = Vec2(s, "effectDistance", new System.Numerics.Vector2(1f, -1f)),
+        });
+        r.Register(nameof(Toggle), static (s, _) => new Toggle { GraphicPath = String(s, "graphic"), Interactable = Bool(s, "interactable", true) });
+        r.Register(nameof(Slider), static (s, _) =>
+        {
+            var slider = new Slider
+            {
+                MinValue = Number(s, "minValue", 0f),
+                MaxValue = Number(s, "maxValue", 1f),
+                WholeNumbers = Bool(s, "wholeNumbers", false),
+                Direction = Enum(s, "direction", SliderDirection.LeftToRight),
+                FillPath = String(s, "fillRect"),
+                HandlePath = String(s, "handleRect"),
+                Interactable = Bool(s, "interactable", true),
+            };
+            slider.SetValueWithoutNotify(Number(s, "value", 0f));
+            return slider;
+        });
+    }
+}

@@ -1,0 +1,27 @@
+using Hornfin.Config;
+using Hornfin.Ui;
+
+namespace Hornfin.App;
+
+public sealed partial class GameWorld
+{
+    /// <summary>The form groups, bottom to top.</summary>
+    public static readonly string[] UIGroupNames = ["Base", "First", "Second", "Third", "Top"];
+
+    partial void StartUi()
+    {
+        for (var i = 0; i < UIGroupNames.Length; i++) Host.UI.AddUIGroup(UIGroupNames[i], i);
+        if (GameEntryBase.KXConfig.DefaultFont is { } font) Host.Canvas.DefaultFont = UiTextLabel.ToUiFont(font);
+    }
+
+    partial void StopUi()
+    {
+    }
+
+    static partial void ResetUi()
+    {
+        UIExtension.Reset();
+        UGuiFormBase.ResetMainFont();
+        UIUtils.CleanCache();
+    }
+}

@@ -1,0 +1,32 @@
+using Hornfin.Config;
+using Hornfin.Engine.Scene;
+using Hornfin.Engine.Ui;
+
+namespace Hornfin.Ui;
+
+/// <summary>
+/// The localized label of a UI node: a <see cref="UILocalization"/> over the node's <see cref="Engine.Ui.Text"/>,
+/// with its key from the layout. Forms find these under them to fill and re-font their texts.
+/// </summary>
+public sealed class UILocalizationText : Component
+{
+    private UILocalization? _localization;
+
+    public string Key { get; set; } = string.Empty;
+
+    /// <summary>The label's localization; made on first use over the node's text.</summary>
+    public UILocalization Localization
+    {
+        get
+        {
+            if (_localization == null)
+            {
+                var text = Node.GetComponent<Text>() ?? throw new InvalidOperationException($"'{Node.GetPath()}' has a localized label but no text.");
+                _localization = new UILocalization(new UiTextLabel(text), Key);
+            }
+            return _localization;
+        }
+    }
+
+    protected internal override void OnCopied(Component source, NodeCopyMap map) => _localization = null;
+}

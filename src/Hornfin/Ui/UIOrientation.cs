@@ -1,0 +1,20 @@
+using Hornfin.App;
+
+namespace Hornfin.Ui;
+
+/// <summary>The screen's orientation as forms see it.</summary>
+public static class UIOrientation
+{
+    /// <summary>Name of the notification of group 90000 that tells forms the orientation changed.</summary>
+    public const string EventName = "Orientation";
+
+    /// <summary>Taller than wide.</summary>
+    public static bool IsPortrait
+    {
+        get
+        {
+            var size = GameEntryBase.Scene.ScreenSize;
+            return size.Y >= size.X;
+        }
+    }
+}

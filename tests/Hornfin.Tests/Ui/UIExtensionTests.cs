@@ -1,0 +1,59 @@
+using Hornfin.App;
+using Hornfin.Engine.Ui;
+using Hornfin.Screens.Meta;
+using Hornfin.Tests.Support;
+using Hornfin.Ui;
+
+namespace Hornfin.Tests.Ui;
+
+[Collection(WorldCollection.Name)]
+public class UIExtensionTests
+{
+    [Fact]
+    public void The_message_dialog_opens_by_id_shows_its_text_for_two_seconds_and_holds_the_third_group_meanwhile()
+    {
+        using var ui = new UiWorld();
+        var serial = GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Coin_NotEnough");
+        Assert.NotNull(serial);
+        Assert.True(GameEntryBase.UI.IsLoadingUIForm(UIFormId.MsgDialog));
+        // One instance only, and no second "Third" form while it shows.
+        Assert.Null(GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail"));
+        Assert.Null(GameEntryBase.UI.OpenUIForm(UIFormId.RateForm));
+        ui.Frames(1);
+
+        var dialog = Assert.IsType<MsgDialog>(GameEntryBase.UI.GetUIForm(UIFormId.MsgDialog));
+        Assert.Equal(serial, dialog.UIForm.SerialId);
+        Assert.Equal("MsgDialog(Clone)", dialog.Name);
+        Assert.Equal("Not enough coins!", dialog.Node.Find("Image/MessageTxt")!.GetComponent<Text>()!.Value);
+        // Group "Third" is depth 3, first in its group, and the asset's own order is 5.
+        Assert.Equal(30005, dialog.Depth);
+        Assert.True(UIExtension.IsShowForm);
+
+        ui.Frames(19);
+        Assert.True(GameEntryBase.UI.HasUIForm(UIFormId.MsgDialog));
+        ui.Frames(2);
+        Assert.False(GameEntryBase.UI.HasUIForm(UIFormId.MsgDialog));
+        Assert.False(UIExtension.IsShowForm);
+
+        // The pooled instance opens again at once, without a new load.
+        var again = GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
+        Assert.Same(dialog, GameEntryBase.UI.GetUIForm(UIFormId.MsgDialog));
+        Assert.NotEqual(serial, again);
+    }
+
+    [Fact]
+    public void Unknown_ids_and_closing_a_form_that_is_not_open_log_and_change_nothing()
+    {
+        using var ui = new UiWorld();
+        Hornfin.Util.KXDebug.ShowAllLogSwitch = () => true;
+        Assert.Null(GameEntryBase.UI.OpenUIForm(999));
+        Assert.Null(GameEntryBase.UI.GetUIForms((UIFormId)999));
+        GameEntryBase.UI.CloseUIForm(UIFormId.ShopForm);
+        Assert.Null(UIExtension.GetUIFormInfo(999));
+        Assert.False(GameEntryBase.UI.HasUIForm(999));
+
+        var lines = string.Join("\n", ui.World.Log.Lines.Select(l => l.Message));
+        Assert.Contains("Can not load UI form '999' from data table.", lines);
+        Assert.Contains("Can not close UI form 'ShopForm'", lines);
+    }
+}
