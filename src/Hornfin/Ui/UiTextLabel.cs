@@ -7,7 +7,7 @@ namespace Hornfin.Ui;
 /// <summary>An engine text seen as a label of the configuration layer: its text, font and bold flag.</summary>
 public sealed class UiTextLabel(Text text) : ITextLabel, IFontLabel
 {
-    private static readonly ConditionalWeakTable<KXFont, UiFont> Fonts = new();
+    private static readonly ConditionalWeakTable<KXFont, UiFontBox> Fonts = new();
     private KXFont? _font;
 
     public Text Target { get; } = text ?? throw new ArgumentNullException(nameof(text));
@@ -24,6 +24,7 @@ public sealed class UiTextLabel(Text text) : ITextLabel, IFontLabel
         set
         {
             _font = value;
+            // A font that cannot be read leaves the text on the default font.
             Target.Font = value == null ? null : ToUiFont(value);
         }
     }
@@ -34,6 +35,13 @@ public sealed class UiTextLabel(Text text) : ITextLabel, IFontLabel
         set => Target.Bold = value;
     }
 
-    /// <summary>The layout font of a loaded font, read once per font.</summary>
-    public static UiFont ToUiFont(KXFont font) => Fonts.GetValue(font, static f => new UiFont(f.Name, f.Data));
+    /// <summary>The layout font of a loaded font, read once per font; null (with one warning) when it cannot be read.</summary>
+    public static UiFont? ToUiFont(KXFont font) => Fonts.GetValue(font, static f =>
+    {
+        var read = UiFont.TryRead(f.Name, f.Data, out var error);
+        if (read == null) Util.KXDebug.LogWarning(error);
+        return new UiFontBox(read);
+    }).Font;
+
+    private sealed record UiFontBox(UiFont? Font);
 }

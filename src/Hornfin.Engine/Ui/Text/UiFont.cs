@@ -47,6 +47,21 @@ public sealed class UiFont
         if (UnitsPerEm == 0) throw new InvalidDataException($"Font '{name}' has no units per em.");
     }
 
+    /// <summary>Reads a font, answering null and the reason when the bytes are not a readable TrueType font.</summary>
+    public static UiFont? TryRead(string name, byte[] data, out string? error)
+    {
+        try
+        {
+            error = null;
+            return new UiFont(name, data);
+        }
+        catch (InvalidDataException e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
     public string Name { get; }
     public byte[] Data { get; }
     public int UnitsPerEm { get; }
