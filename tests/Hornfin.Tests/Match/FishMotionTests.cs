@@ -39,3 +39,32 @@ public class FishMotionTests
         Assert.Equal(5f, FishMotion.Mass(_m.Fish(ai: FishData.BossAiType, skin: 1901)));
     }
 }
+
+[Collection(MatchCollection.Name)]
+public class HornCapsuleTests
+{
+    [Theory]
+    // radius, level → centre x, length, thickness
+    [InlineData(2f, 0, 1.5f, 5f, 0.5f)]
+    [InlineData(2f, 3, 3.1f, 8.2f, 1f)]
+    [InlineData(2f, 5, 3.1f, 8.2f, 1f)]
+    [InlineData(6f, 0, 4.5f, 15f, 1.5f)]
+    public void The_horn_grows_with_its_level_and_the_fish(float radius, int level, float centre, float length, float thickness)
+    {
+        var horn = HornCapsule.For(radius, level);
+        Assert.Equal(centre, horn.CenterX, 4);
+        Assert.Equal(length, horn.Length, 4);
+        Assert.Equal(thickness, horn.Thickness, 4);
+    }
+
+    [Fact]
+    public void The_horn_touches_what_lies_ahead_within_its_length_only()
+    {
+        var horn = HornCapsule.For(2f, 0);
+        var east = System.Numerics.Vector2.UnitX;
+        Assert.True(horn.Touches(default, east, new(5f, 0f), 2f));
+        Assert.True(horn.Touches(default, east, new(3f, 2.1f), 2f));
+        Assert.False(horn.Touches(default, east, new(6.3f, 0f), 2f));
+        Assert.False(horn.Touches(default, east, new(3f, 2.4f), 2f));
+    }
+}

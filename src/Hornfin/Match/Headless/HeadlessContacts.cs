@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Hornfin.Match.Headless;
 
 /// <summary>
-/// Horn contacts without a physics engine: once per frame, every live fish whose horn tip lies inside another
+/// Horn contacts without a physics engine: once per frame, every live fish whose horn capsule touches another
 /// fish's body hits it. Fish are also kept inside the map's wall, as the bodies would be.
 /// </summary>
 public sealed class HeadlessContacts
@@ -23,12 +23,16 @@ public sealed class HeadlessContacts
             var attacker = fishes[i];
             // Spawn protection takes the horn away.
             if (attacker.IsDead || attacker.HasBuff(FishBuffDataBase.GhostId)) continue;
-            var tip = attacker.Pos + VectorUtils.AngleToVector(attacker.Angle) * attacker.GetReach();
+            var heading = VectorUtils.AngleToVector(attacker.Angle);
+            var horn = HornCapsule.For(attacker);
+            var reach = horn.CenterX + horn.Length / 2f;
             for (var j = 0; j < fishes.Count; j++)
             {
                 var target = fishes[j];
                 if (j == i || target.IsDead) continue;
-                if (Vector2.DistanceSquared(tip, target.Pos) < target.Radius * target.Radius) attacker.Attack(target);
+                var range = reach + target.Radius;
+                if (Vector2.DistanceSquared(attacker.Pos, target.Pos) >= range * range) continue;
+                if (horn.Touches(attacker.Pos, heading, target.Pos, target.Radius)) attacker.Attack(target);
                 if (attacker.IsDead) break;
             }
         }
