@@ -1,0 +1,80 @@
+using Hornfin.Config;
+using Hornfin.Engine.Scene.Animation;
+using Hornfin.Engine.Sprites;
+
+namespace Hornfin.Tests.Content;
+
+/// <summary>
+/// The generated art: every sprite the tables and the code name is in the atlas they name it from, every fish
+/// rig loads and swims, and every texture stays within what a GPU takes.
+/// </summary>
+public class ShippedArtTests : IClassFixture<ShippedGameData>
+{
+    private const int MaxTextureSize = 4096;
+    private readonly ShippedGameData _data;
+    private readonly Dictionary<string, SpriteAtlas> _atlases = new();
+
+    public ShippedArtTests(ShippedGameData data) => _data = data;
+
+    /// <summary>Sprite names the code builds itself, by atlas module.</summary>
+    private static IEnumerable<(string Atlas, string Sprite)> CodeNames()
+    {
+        for (var type = 1; type <= 14; type++) yield return ("Skin_Food_Common", $"fish-Commonfood-{type}");
+        for (var type = 1; type <= 3; type++) yield return ("Skin_Food_Meat", $"fish-section-{type}");
+        for (var id = 1; id <= 4; id++) yield return ("Skin_Food_Props", $"BuffProp_{id}");
+        yield return ("Common", "ui_icon_jinbishangdian_7");
+        for (var id = 1; id <= 16; id++) yield return ("Common_Country", $"Country_{id}");
+    }
+
+    private IEnumerable<(string Atlas, string Sprite)> TableNames()
+    {
+        foreach (var fish in _data.Fish.GetAllDataRows())
+        {
+            yield return ("Skin_Fish", fish.Icon);
+            yield return ("Skin_Head", fish.Head);
+        }
+        foreach (var horn in _data.Horns.GetAllDataRows())
+            for (var level = 0; level <= 3; level++) yield return ("Skin_Horn", $"{horn.Asset}-{level}");
+        foreach (var buff in _data.Buffs.GetAllDataRows()) yield return ("Skin_Food_Props", buff.Icon);
+        foreach (var name in _data.Names.GetAllDataRows()) yield return ("Common_Country", $"Country_{name.Country}");
+    }
+
+    [Fact]
+    public void Every_named_sprite_is_in_its_atlas()
+    {
+        var missing = CodeNames().Concat(TableNames())
+            .Where(n => Atlas(n.Atlas).GetSprite(n.Sprite) == null)
+            .Select(n => $"{n.Atlas}/{n.Sprite}").Distinct().ToList();
+        Assert.Empty(missing);
+        Assert.All(_atlases.Values, a => Assert.True(a.Texture.Width <= MaxTextureSize && a.Texture.Height <= MaxTextureSize, a.Texture.ToString()));
+    }
+
+    [Fact]
+    public void Every_fish_rig_loads_and_its_first_animation_moves_the_tail_and_fins()
+    {
+        foreach (var fish in _data.Fish.GetAllDataRows())
+        {
+            var asset = $"{AssetUtility.ResourcesRoot}Anim/Fish/{fish.BodyAnim}.anim";
+            var rig = AnimationAssetReader.Read(asset, File.ReadAllBytes(PathOf(asset)), a => File.ReadAllBytes(PathOf(a)));
+            var swim = Assert.Single(rig.Animations);
+            var moved = swim.Tracks.Where(t => t.Rotation is { KeyCount: > 1 }).Select(t => rig.Parts[t.PartIndex].Name).ToHashSet();
+            Assert.Superset(new HashSet<string> { "tail", "fin_top", "fin_side" }, moved);
+            // A loop that ends where it starts does not jump at the seam.
+            foreach (var track in swim.Tracks)
+                Assert.Equal(track.Rotation?.Sample(0f).X ?? 0f, track.Rotation?.Sample(swim.Duration).X ?? 0f, 3);
+            var texture = rig.Parts[0].Sprite.Texture;
+            Assert.True(texture.Width <= MaxTextureSize && texture.Height <= MaxTextureSize, texture.ToString());
+        }
+    }
+
+    private SpriteAtlas Atlas(string module)
+    {
+        if (_atlases.TryGetValue(module, out var atlas)) return atlas;
+        var asset = AssetUtility.GetAtlasAsset("Modules", module);
+        atlas = SpriteAtlasReader.Read(asset, File.ReadAllBytes(PathOf(asset)), a => File.ReadAllBytes(PathOf(a)));
+        _atlases[module] = atlas;
+        return atlas;
+    }
+
+    private string PathOf(string asset) => Path.Combine(_data.AssetsRoot, asset["Assets/".Length..]);
+}

@@ -1,0 +1,77 @@
+using Hornfin.ArtGen.Fish;
+using Hornfin.ArtGen.Flags;
+using Hornfin.ArtGen.Horns;
+using Hornfin.ArtGen.Items;
+using Hornfin.ArtGen.Output;
+using Hornfin.ArtGen.Paint;
+using Hornfin.Config;
+
+namespace Hornfin.ArtGen;
+
+/// <summary>Draws every atlas and rig the game names and writes them under the assets folder.</summary>
+internal static class ArtBuild
+{
+    public const string RootFolder = "Modules";
+
+    /// <summary>Asset folders whose generated files a run replaces (stale ones are removed).</summary>
+    public static readonly string[] OwnedFolders =
+    [
+        AssetUtility.ResourcesRoot + RootFolder + "/",
+        FishArt.RigFolder,
+    ];
+
+    public static AtlasSheet Sheet(string atlasName) => new(AssetUtility.GetAtlasAsset(RootFolder, atlasName));
+
+    public static ArtOutput Run(string assetsFolder, Action<string>? report = null)
+    {
+        var tables = GameTables.Read(assetsFolder);
+        var output = new ArtOutput(assetsFolder);
+        var atlases = new List<(AtlasSheet Sheet, float Ppu)>();
+
+        var icons = Sheet("Skin_Fish");
+        var heads = Sheet("Skin_Head");
+        foreach (var row in tables.Fish)
+        {
+            var design = FishDesigns.For(row.Id);
+            FishArt.Build(design, row.BodyAnim, output);
+            icons.Add(FishArt.Icon(design, row.Icon));
+            heads.Add(FishArt.Head(design, row.Head));
+        }
+        atlases.Add((icons, UiScale.PixelsPerUnit));
+        atlases.Add((heads, 100f));
+
+        var horns = Sheet("Skin_Horn");
+        foreach (var row in tables.Horns) HornArt.AddTo(horns, row.Id, row.Asset);
+        atlases.Add((horns, FishArt.PartPixelsPerUnit));
+
+        var food = Sheet("Skin_Food_Common");
+        ItemArt.Food(food);
+        atlases.Add((food, 160f));
+        var meat = Sheet("Skin_Food_Meat");
+        ItemArt.Drops(meat);
+        atlases.Add((meat, 150f));
+        var props = Sheet("Skin_Food_Props");
+        ItemArt.Buffs(props, tables.Buffs.Select(b => b.Id));
+        atlases.Add((props, 450f));
+
+        var flags = Sheet("Common_Country");
+        foreach (var id in tables.Countries)
+        {
+            var country = id;
+            flags.Add(Sketch.InPixels($"Country_{id}", FlagPainter.Width, FlagPainter.Height, UiScale.PixelsPerUnit, c => FlagPainter.Draw(c, country)));
+        }
+        atlases.Add((flags, UiScale.PixelsPerUnit));
+
+        var common = Sheet("Common");
+        common.Add(ItemArt.Coin());
+        atlases.Add((common, UiScale.PixelsPerUnit));
+
+        foreach (var (sheet, ppu) in atlases)
+        {
+            AtlasWriter.Write(sheet, output, ppu);
+            report?.Invoke($"{sheet.Name,-20} {sheet.Sprites.Count,4} sprites");
+        }
+        foreach (var stale in output.RemoveStale(OwnedFolders)) report?.Invoke($"removed {stale}");
+        return output;
+    }
+}
