@@ -24,6 +24,7 @@ public abstract partial class GameEntryBase
     {
         host.Entities.AddEntityGroup(EntityExtension.GameGroup);
         host.PrefabComponents.Register<KXHMono>();
+        host.PrefabComponents.Register<AttachEntityUI>();
     }
 
     static partial void UnbindSceneA() => s_mainCamera = null;
