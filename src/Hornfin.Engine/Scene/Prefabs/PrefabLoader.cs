@@ -25,16 +25,16 @@ internal sealed class PrefabLoader(SceneGraph scene, PrefabComponentRegistry com
         return (Prefab)loader.Finish(PrefabReader.Read(assetName, System.Text.Encoding.UTF8.GetBytes(json), readAsset), assetName);
     }
 
-    private Node Build(PrefabNodeSpec spec, Node parent, PrefabReadContext context, string assetName)
+    private Node Build(PrefabNodeDescription description, Node parent, PrefabReadContext context, string assetName)
     {
-        var node = scene.CreateNode(spec.Name, parent);
+        var node = scene.CreateNode(description.Name, parent);
         try
         {
-            node.Layer = spec.Layer;
-            node.SetLocalPositionAndRotation(spec.Position, spec.Rotation);
-            node.LocalScale = spec.Scale;
-            node.SetActive(spec.Active);
-            foreach (var (type, settings) in spec.Components)
+            node.Layer = description.Layer;
+            node.SetLocalPositionAndRotation(description.Position, description.Rotation);
+            node.LocalScale = description.Scale;
+            node.SetActive(description.Active);
+            foreach (var (type, settings) in description.Components)
             {
                 try
                 {
@@ -45,7 +45,7 @@ internal sealed class PrefabLoader(SceneGraph scene, PrefabComponentRegistry com
                     throw new InvalidDataException($"Prefab '{assetName}' is broken: {type} on '{node.GetPath()}': {e.Message}", e);
                 }
             }
-            foreach (var child in spec.Children) Build(child, node, context, assetName);
+            foreach (var child in description.Children) Build(child, node, context, assetName);
             return node;
         }
         catch

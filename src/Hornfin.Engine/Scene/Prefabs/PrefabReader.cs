@@ -14,7 +14,7 @@ internal static class PrefabReader
 {
     public const string Extension = ".prefab";
 
-    public sealed record Result(PrefabNodeSpec Root, Dictionary<string, SpriteAtlas> Atlases, Dictionary<string, AnimationAsset> Animations);
+    public sealed record Result(PrefabNodeDescription Root, Dictionary<string, SpriteAtlas> Atlases, Dictionary<string, AnimationAsset> Animations);
 
     public static Result Read(string assetName, ReadOnlySpan<byte> json, Func<string, byte[]> readAsset)
     {
@@ -33,7 +33,7 @@ internal static class PrefabReader
         }
     }
 
-    private static PrefabNodeSpec ReadNode(JsonElement e, string parentPath, Dictionary<string, SpriteAtlas> atlases,
+    private static PrefabNodeDescription ReadNode(JsonElement e, string parentPath, Dictionary<string, SpriteAtlas> atlases,
         Dictionary<string, AnimationAsset> animations, Func<string, byte[]> readAsset)
     {
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException($"a node under '{parentPath}' must be an object");
@@ -52,12 +52,12 @@ internal static class PrefabReader
                 components.Add((type, c.Clone()));
             }
 
-        var children = new List<PrefabNodeSpec>();
+        var children = new List<PrefabNodeDescription>();
         if (e.TryGetProperty("children", out var kids))
             foreach (var child in kids.EnumerateArray())
                 children.Add(ReadNode(child, path, atlases, animations, readAsset));
 
-        return new PrefabNodeSpec(name, Bool(e, "active", true), Layer(e, "layer", Layers.Default),
+        return new PrefabNodeDescription(name, Bool(e, "active", true), Layer(e, "layer", Layers.Default),
             Vec3(e, "position", Vector3.Zero), rotation, Vec3(e, "scale", Vector3.One), components, children);
     }
 
