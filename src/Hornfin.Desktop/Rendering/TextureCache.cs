@@ -12,6 +12,8 @@ namespace Hornfin.Desktop.Rendering;
 internal sealed class TextureCache(GraphicsDevice device, string packageRoot, EngineLog log) : IDisposable
 {
     private readonly List<Texture2D> _owned = new();
+    // One image may reach the engine through several atlases as separate texture objects: upload it once.
+    private readonly Dictionary<string, Texture2D> _byAssetName = new(StringComparer.Ordinal);
     private Texture2D? _white;
     private Texture2D? _missing;
 
@@ -21,6 +23,11 @@ internal sealed class TextureCache(GraphicsDevice device, string packageRoot, En
     public Texture2D Get(EngineTexture texture)
     {
         if (texture.HostHandle is Texture2D cached) return cached;
+        if (_byAssetName.TryGetValue(texture.AssetName, out var shared))
+        {
+            texture.HostHandle = shared;
+            return shared;
+        }
         Texture2D result;
         try
         {
@@ -34,6 +41,7 @@ internal sealed class TextureCache(GraphicsDevice device, string packageRoot, En
             result = _missing ??= Solid(new Microsoft.Xna.Framework.Color(255, 0, 255));
         }
         texture.HostHandle = result;
+        _byAssetName[texture.AssetName] = result;
         return result;
     }
 
