@@ -229,6 +229,7 @@ public sealed partial class FishData : IReference
         foreach (var buff in BuffList)
             if (buff.State > 0) buff.Release();
         BuffList.Clear();
+        ReleaseTraceEnemy();
         ReferencePool.Release(this);
     }
 
@@ -263,6 +264,7 @@ public sealed partial class FishData : IReference
         DisplayCell = null;
         BuffList.Clear();
         Agent = null;
+        TraceEnemy.Clear();
         AIInfo = null;
         NextThinkTime = NextScoutTime = 0f;
         EatFood = EatProp = HpRecover = MakeDamage = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.Ai;
 using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Engine.Core;
@@ -52,6 +53,7 @@ public sealed partial class GameService : KXInstance<GameService>
         _tables = host.DataTable;
         CellSize = 10;
         _inGameWorld = true;
+        AgentFactory = AIAgentFactory.Instance;
     }
 
     public EngineClock Clock { get; }
