@@ -1,4 +1,3 @@
-using Hornfin.Ai;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Time;
@@ -7,8 +6,8 @@ namespace Hornfin.Match.Headless;
 
 /// <summary>
 /// Runs a match without presentation: its own clock and frame loop, frames of a fixed length, computer fish
-/// steered by their AI agents, horn contacts by <see cref="HeadlessContacts"/>, and a player that
-/// is steered by hand or by the simple <see cref="WanderAgent"/>. For tests, benchmarks and the simulator.
+/// steered by <see cref="WanderAgent"/>, horn contacts by <see cref="HeadlessContacts"/>, and a player that
+/// is steered by hand or by the same agent. For tests, benchmarks and the simulator.
 /// </summary>
 public sealed class MatchDriver : IDisposable
 {
@@ -23,7 +22,7 @@ public sealed class MatchDriver : IDisposable
         Loop = new FrameLoop(Clock);
         Random = new RandomSource(seed);
         FrameLength = frameLength;
-        Game = new GameService(Clock, Random, tables) { AgentFactory = AIAgentFactory.Instance };
+        Game = new GameService(Clock, Random, tables) { AgentFactory = new WanderAgentFactory() };
         Game.ReviveOffered += OnReviveOffered;
         _update = Loop.Add(FramePhase.Update, FrameOrder.Procedures, OnUpdate);
         _lateUpdate = Loop.Add(FramePhase.LateUpdate, 0, _ => Game.LateUpdate());
