@@ -93,7 +93,8 @@ internal sealed class HornfinGame : Game
     protected override void LoadContent()
     {
         _textures = new TextureCache(GraphicsDevice, Engine.Options.AssetsRoot, Engine.Log);
-        _renderer = new DrawListRenderer(GraphicsDevice, _textures);
+        var fallbackFont = Path.Combine(Engine.Options.AssetsRoot, "Assets", "GameMain", "NResources", "Fonts", "DefaultFont.ttf");
+        _renderer = new DrawListRenderer(GraphicsDevice, _textures, new TextRenderer(GraphicsDevice, fallbackFont, Engine.Log));
     }
 
     protected override void Update(GameTime gameTime)

@@ -13,7 +13,7 @@ namespace Hornfin.Desktop.Rendering;
 /// Draws the engine's draw list: each pass with its camera's world-to-clip matrix, every item a textured
 /// quad (nine quads when sliced), in the list's order.
 /// </summary>
-internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures) : IDisposable
+internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textures, TextRenderer text) : IDisposable
 {
     private readonly QuadBatch _batch = new(device);
 
@@ -33,6 +33,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
                 if (item.Kind == DrawItemKind.Custom)
                 {
                     if (item.Source is UiTriangles triangles) AddTriangles(item, triangles, toClip);
+                    else if (item.Source is TextLayout layout) text.Draw(_batch, item, layout, toClip);
                     continue;
                 }
                 if (item.Sliced && item.Sprite is { Border.IsZero: false } sliced) AddSliced(item, sliced, toClip);
@@ -144,5 +145,9 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
 
     private static XnaColor ToXna(Color c) => new(new Microsoft.Xna.Framework.Vector4(c.R, c.G, c.B, c.A));
 
-    public void Dispose() => _batch.Dispose();
+    public void Dispose()
+    {
+        _batch.Dispose();
+        text.Dispose();
+    }
 }
