@@ -6,7 +6,7 @@ namespace Hornfin.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Hornfin.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--log-frame-times]";
+        "usage: Hornfin.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--log-frame-times] [--render-check]";
 
     /// <summary>Exit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -19,6 +19,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Print one line of frame CPU times at exit.</summary>
     public bool LogFrameTimes { get; init; }
+
+    /// <summary>Show the renderer's test card instead of the game (for the window tests).</summary>
+    public bool RenderCheck { get; init; }
 
     public string? Error { get; init; }
 
@@ -48,6 +51,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--log-frame-times":
                     result = result with { LogFrameTimes = true };
+                    break;
+                case "--render-check":
+                    result = result with { RenderCheck = true };
                     break;
                 case "-h":
                 case "--help":

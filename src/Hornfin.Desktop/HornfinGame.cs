@@ -95,6 +95,7 @@ internal sealed class HornfinGame : Game
         _textures = new TextureCache(GraphicsDevice, Engine.Options.AssetsRoot, Engine.Log);
         var fallbackFont = Path.Combine(Engine.Options.AssetsRoot, "Assets", "GameMain", "NResources", "Fonts", "DefaultFont.ttf");
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, new TextRenderer(GraphicsDevice, fallbackFont, Engine.Log));
+        if (_options.RenderCheck) RenderCheckScene.Build(Engine);
     }
 
     protected override void Update(GameTime gameTime)
@@ -104,6 +105,8 @@ internal sealed class HornfinGame : Game
         if (IsActive) HandleWindowKeys(keys);
         _previousKeys = keys;
 
+        var backBuffer = GraphicsDevice.PresentationParameters;
+        Engine.Scene.ScreenSize = new System.Numerics.Vector2(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         _rumble.Tick(Engine.Clock.RealTimeSinceStartup);
         HasStarted = true;
