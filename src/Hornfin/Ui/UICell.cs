@@ -1,0 +1,9 @@
+using Hornfin.Engine.Scene;
+
+namespace Hornfin.Ui;
+
+/// <summary>The cell component of a list item: the data index it shows.</summary>
+public class UICell : Component
+{
+    public int Idx;
+}
