@@ -11,6 +11,7 @@ public sealed partial class GameWorld
     partial void StartUi()
     {
         for (var i = 0; i < UIGroupNames.Length; i++) Host.UI.AddUIGroup(UIGroupNames[i], i);
+        Host.UI.InitEvent();
         if (GameEntryBase.KXConfig.DefaultFont is { } font) Host.Canvas.DefaultFont = UiTextLabel.ToUiFont(font);
     }
 

@@ -8,13 +8,13 @@ namespace Hornfin.Ui;
 /// <summary>The form every screen derives from; screens override the hooks they need and call the base first.</summary>
 public abstract class UGuiForm : UGuiFormBase
 {
-    protected internal override void OnInit(object? userData)
+    protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         InitForm();
     }
 
-    protected internal override void OnOpen(object? userData)
+    protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         var p = Node.LocalPosition;

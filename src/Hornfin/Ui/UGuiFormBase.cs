@@ -32,8 +32,8 @@ public abstract partial class UGuiFormBase : UIFormLogic
     protected bool isFristLocalization;
     protected Language m_Language = Language.Unspecified;
     private FormSequencer? _sequencer;
-    private readonly List<UiLayer> _layers = new();
-    private readonly List<Hornfin.Engine.Scene.Component> _renderers = new();
+    private List<UiLayer> _layers = new();
+    private List<Hornfin.Engine.Scene.Component> _renderers = new();
 
     /// <summary>The main font shared by all forms.</summary>
     public static KXFont? MainFont => m_MainFont;
@@ -57,13 +57,13 @@ public abstract partial class UGuiFormBase : UIFormLogic
 
     public void StopAllSequences() => _sequencer?.StopAll();
 
-    protected internal override void OnInit(object? userData)
+    protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         Localization();
     }
 
-    protected internal override void OnOpen(object? userData)
+    protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         SetLocalZ();
@@ -73,7 +73,7 @@ public abstract partial class UGuiFormBase : UIFormLogic
         Localization();
     }
 
-    protected internal override void OnClose(bool isShutdown, object? userData)
+    protected override void OnClose(bool isShutdown, object? userData)
     {
         if (GameEntryBase.Event.Check(KXEventIds.Language, OnEventHandle)) KXNotification.RemoveNotification(KXEventIds.Language, OnEventHandle);
         base.OnClose(isShutdown, userData);
@@ -112,7 +112,7 @@ public abstract partial class UGuiFormBase : UIFormLogic
         rectTransform.OffsetMax = new Vector2(max.X, max.Y + mBangsHeight);
     }
 
-    protected internal override void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
+    protected override void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
     {
         var old = Depth;
         base.OnDepthChanged(uiGroupDepth, depthInUIGroup);
@@ -206,26 +206,41 @@ public abstract partial class UGuiFormBase : UIFormLogic
         CloseWait(waitTime, action);
     }
 
-    public TimedSequence CloseWait(float waitTime, Action? action) => StartSequence(CloseAfter(waitTime, action));
+    public TimedSequence CloseWait(float waitTime, Action? action) => StartSequence(CloseAfter(waitTime, action, Node.Scene.Clock.FrameCount));
 
-    public TimedSequence OpenWait(float waitTime, Action? action) => StartSequence(Wait(waitTime, action).GetEnumerator());
+    public TimedSequence OpenWait(float waitTime, Action? action) => StartSequence(Wait(waitTime, action, Node.Scene.Clock.FrameCount).GetEnumerator());
 
-    private IEnumerator<object?> CloseAfter(float waitTime, Action? action)
+    private IEnumerator<object?> CloseAfter(float waitTime, Action? action, long startFrame)
     {
-        foreach (var step in Wait(waitTime, action)) yield return step;
+        foreach (var step in Wait(waitTime, action, startFrame)) yield return step;
         UIExtension.CloseUIForm(GameEntryBase.UI, (UGuiForm)this);
     }
 
-    private IEnumerable<object?> Wait(float waitTime, Action? action)
+    // A hair of tolerance absorbs float sums of frame times.
+    private IEnumerable<object?> Wait(float waitTime, Action? action, long startFrame)
     {
         var clock = Node.Scene.Clock;
         var t = 0f;
-        while (t < waitTime)
+        while (true)
         {
+            t += UIExtension.StepDelta(clock, startFrame);
+            if (t >= waitTime - 1e-4f) break;
             yield return null;
-            t += clock.DeltaTime;
         }
         action?.Invoke();
+    }
+
+    protected internal override void OnCopied(Hornfin.Engine.Scene.Component source, NodeCopyMap map)
+    {
+        base.OnCopied(source, map);
+        textsLocalization = new List<UILocalizationText>();
+        isFristLocalization = false;
+        m_Language = Language.Unspecified;
+        m_CachedCanvas = m_CachedCanvas == null ? null : map.Map(m_CachedCanvas);
+        m_CanvasGroup = m_CanvasGroup == null ? null : map.Map(m_CanvasGroup);
+        _sequencer = null;
+        _layers = new List<UiLayer>();
+        _renderers = new List<Hornfin.Engine.Scene.Component>();
     }
 
     private void SetLocalZ()

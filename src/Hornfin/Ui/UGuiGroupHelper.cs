@@ -23,6 +23,9 @@ public sealed class UGuiGroupHelper : Component, IUIGroupHelper
         Node.LocalPosition = p with { Z = 0f };
     }
 
+    protected internal override void OnCopied(Component source, NodeCopyMap map) =>
+        m_CachedCanvas = m_CachedCanvas == null ? null : map.Map(m_CachedCanvas);
+
     public void SetDepth(int depth)
     {
         m_Depth = depth;

@@ -176,7 +176,10 @@ public static partial class UIExtension
 
     private static void OnOpenUIFormFailure(object? sender, GameEventArgs e)
     {
-        if (e is not OpenUIFormFailureEventArgs args || s_UIFormSerialId != args.SerialId) return;
+        if (e is not OpenUIFormFailureEventArgs args) return;
+        // A "Third" form that never opened will never close: without this the group would stay held for good.
+        if (args.UIGroupName == ThirdGroup) IsShowForm = false;
+        if (s_UIFormSerialId != args.SerialId) return;
         var tcs = s_UIFormTcs;
         s_UIFormTcs = null;
         tcs?.TrySetException(new InvalidOperationException(args.ErrorMessage));

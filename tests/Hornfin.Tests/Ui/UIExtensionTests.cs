@@ -56,4 +56,40 @@ public class UIExtensionTests
         Assert.Contains("Can not load UI form '999' from data table.", lines);
         Assert.Contains("Can not close UI form 'ShopForm'", lines);
     }
+
+    [Fact]
+    public void A_third_form_closed_through_the_manager_keeps_the_group_held_and_one_closed_through_this_layer_frees_it()
+    {
+        using var ui = new UiWorld();
+        GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
+        ui.Frames(1);
+        var dialog = GameEntryBase.UI.GetUIForm(UIFormId.MsgDialog)!;
+        Assert.Null(GameEntryBase.UI.OpenUIForm(UIFormId.RateForm));
+
+        GameEntryBase.UI.CloseUIForm(dialog);
+        Assert.NotNull(GameEntryBase.UI.OpenUIForm(UIFormId.RateForm));
+        ui.Frames(2);
+
+        // The rating form has no layout here: its failed open frees the group again.
+        Assert.False(UIExtension.IsShowForm);
+        GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
+        ui.Frames(1);
+        GameEntryBase.UI.CloseUIForm(GameEntryBase.UI.GetUIForm(UIFormId.MsgDialog)!.UIForm);
+        Assert.Null(GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail"));
+    }
+
+    [Fact]
+    public async Task An_await_completes_with_the_opened_form_and_a_refused_open_never_completes()
+    {
+        using var ui = new UiWorld();
+        var opening = GameEntryBase.UI.AwaitOpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
+        Assert.False(opening.IsCompleted);
+        ui.Frames(2);
+        Assert.True(opening.IsCompletedSuccessfully);
+        Assert.IsType<MsgDialog>(await opening);
+
+        var refused = GameEntryBase.UI.AwaitOpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
+        ui.Frames(3);
+        Assert.False(refused.IsCompleted);
+    }
 }

@@ -30,28 +30,40 @@ public abstract class UIFormLogic : Component
     /// <summary>The name of the form's node: the asset's root name followed by "(Clone)".</summary>
     public string Name => Node.Name;
 
-    protected internal virtual void OnInit(object? userData) { }
-    protected internal virtual void OnRecycle() { }
+    internal void InternalInit(object? userData) => OnInit(userData);
+    internal void InternalRecycle() => OnRecycle();
+    internal void InternalOpen(object? userData) => OnOpen(userData);
+    internal void InternalClose(bool isShutdown, object? userData) => OnClose(isShutdown, userData);
+    internal void InternalPause() => OnPause();
+    internal void InternalResume() => OnResume();
+    internal void InternalCover() => OnCover();
+    internal void InternalReveal() => OnReveal();
+    internal void InternalRefocus(object? userData) => OnRefocus(userData);
+    internal void InternalUpdate(float elapse, float realElapse) => OnUpdate(elapse, realElapse);
+    internal void InternalDepthChanged(int uiGroupDepth, int depthInUIGroup) => OnDepthChanged(uiGroupDepth, depthInUIGroup);
 
-    protected internal virtual void OnOpen(object? userData)
+    protected virtual void OnInit(object? userData) { }
+    protected virtual void OnRecycle() { }
+
+    protected virtual void OnOpen(object? userData)
     {
         Available = true;
         Node.SetActive(true);
     }
 
-    protected internal virtual void OnClose(bool isShutdown, object? userData)
+    protected virtual void OnClose(bool isShutdown, object? userData)
     {
         Node.SetActive(false);
         Available = false;
     }
 
     /// <summary>A form above asked to pause the ones it covers: the paused form is hidden.</summary>
-    protected internal virtual void OnPause() => Visible = false;
+    protected virtual void OnPause() => Visible = false;
 
-    protected internal virtual void OnResume() => Visible = true;
-    protected internal virtual void OnCover() { }
-    protected internal virtual void OnReveal() { }
-    protected internal virtual void OnRefocus(object? userData) { }
-    protected internal virtual void OnUpdate(float elapseSeconds, float realElapseSeconds) { }
-    protected internal virtual void OnDepthChanged(int uiGroupDepth, int depthInUIGroup) { }
+    protected virtual void OnResume() => Visible = true;
+    protected virtual void OnCover() { }
+    protected virtual void OnReveal() { }
+    protected virtual void OnRefocus(object? userData) { }
+    protected virtual void OnUpdate(float elapseSeconds, float realElapseSeconds) { }
+    protected virtual void OnDepthChanged(int uiGroupDepth, int depthInUIGroup) { }
 }

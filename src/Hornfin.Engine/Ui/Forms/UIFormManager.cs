@@ -165,7 +165,7 @@ public sealed class UIFormManager : IDisposable
     {
         if (!form.IsOpen) return;
         form.UIGroup.MoveToTop(form);
-        form.Logic.OnRefocus(userData);
+        form.Logic.InternalRefocus(userData);
         form.UIGroup.Refresh();
     }
 
@@ -186,7 +186,7 @@ public sealed class UIFormManager : IDisposable
         _updateBuffer.Clear();
         foreach (var g in _groupList) _updateBuffer.AddRange(g.Forms);
         foreach (var form in _updateBuffer)
-            if (form.IsOpen && !form.Paused) form.Logic.OnUpdate(clock.DeltaTime, clock.UnscaledDeltaTime);
+            if (form.IsOpen && !form.Paused) form.Logic.InternalUpdate(clock.DeltaTime, clock.UnscaledDeltaTime);
         _updateBuffer.Clear();
     }
 
@@ -250,10 +250,10 @@ public sealed class UIFormManager : IDisposable
         form.Paused = form.Covered = false;
         form.Logic.UIForm = form;
         if (form.Handle.Parent != group.Node) form.Handle.SetParent(group.Node);
-        if (isNew) form.Logic.OnInit(userData);
+        if (isNew) form.Logic.InternalInit(userData);
         group.Add(form);
         form.IsOpen = true;
-        form.Logic.OnOpen(userData);
+        form.Logic.InternalOpen(userData);
         group.Refresh();
         _events.Fire(this, OpenUIFormSuccessEventArgs.Create(form, userData));
     }
@@ -268,10 +268,10 @@ public sealed class UIFormManager : IDisposable
         var group = form.UIGroup;
         group.Remove(form);
         form.IsOpen = false;
-        form.Logic.OnClose(isShutdown, userData);
+        form.Logic.InternalClose(isShutdown, userData);
         group.Refresh();
         if (isShutdown || _disposed) return;
-        form.Logic.OnRecycle();
+        form.Logic.InternalRecycle();
         form.Handle.SetActive(false);
         _pool.Add(form);
         while (_pool.Count > InstanceCapacity)

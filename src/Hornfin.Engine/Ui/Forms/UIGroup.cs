@@ -96,7 +96,7 @@ public sealed class UIGroup
             if (form.DepthInUIGroup != i)
             {
                 form.DepthInUIGroup = i;
-                form.Logic.OnDepthChanged(_depth, i);
+                form.Logic.InternalDepthChanged(_depth, i);
             }
             // Keep the form's node order in step with the stack, so tree order matches at equal sorting orders.
             form.Handle.SetSiblingIndex(i);
@@ -105,19 +105,19 @@ public sealed class UIGroup
                 if (!form.Covered)
                 {
                     form.Covered = true;
-                    form.Logic.OnCover();
+                    form.Logic.InternalCover();
                 }
                 if (!form.Paused)
                 {
                     form.Paused = true;
-                    form.Logic.OnPause();
+                    form.Logic.InternalPause();
                 }
                 continue;
             }
             if (form.Paused)
             {
                 form.Paused = false;
-                form.Logic.OnResume();
+                form.Logic.InternalResume();
             }
             if (form.PauseCoveredUIForm) pause = true;
             if (cover)
@@ -125,7 +125,7 @@ public sealed class UIGroup
                 if (!form.Covered)
                 {
                     form.Covered = true;
-                    form.Logic.OnCover();
+                    form.Logic.InternalCover();
                 }
             }
             else
@@ -133,7 +133,7 @@ public sealed class UIGroup
                 if (form.Covered)
                 {
                     form.Covered = false;
-                    form.Logic.OnReveal();
+                    form.Logic.InternalReveal();
                 }
                 cover = true;
             }

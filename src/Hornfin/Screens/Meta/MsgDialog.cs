@@ -11,13 +11,13 @@ public sealed class MsgDialog : UGuiForm
 
     private Text? messageText;
 
-    protected internal override void OnInit(object? userData)
+    protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         messageText = Node.Find("Image/MessageTxt")?.GetComponent<Text>();
     }
 
-    protected internal override void OnOpen(object? userData)
+    protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         if (messageText != null && userData is string key) messageText.Value = GameEntryBase.Localization.GetString(key);
