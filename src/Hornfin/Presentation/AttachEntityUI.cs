@@ -10,7 +10,7 @@ public class AttachEntityUI : UGuiForm, IAttachEntityUI
 
     public RectTransform? rectTransform { get; private set; }
 
-    protected internal override void OnInit(object? userData)
+    protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         rectTransform = Node.GetComponent<RectTransform>();
