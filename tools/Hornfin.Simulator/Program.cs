@@ -1,0 +1,38 @@
+using Hornfin.Engine.Core;
+using Hornfin.Match.Headless;
+
+namespace Hornfin.Simulator;
+
+// dotnet run -c Release --project tools/Hornfin.Simulator -- --mode 2 --seed 1 --seconds 300 --matches 5
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        SimulatorOptions options;
+        try
+        {
+            options = SimulatorOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            Console.Error.WriteLine(SimulatorOptions.Usage);
+            return 2;
+        }
+
+        try
+        {
+            var tables = ShippedMatchTables.Load();
+            var bar = new ProgressBar(Console.Error, options.Matches, enabled: options.Matches * options.Seconds >= 120f);
+            var report = Simulation.Run(tables, options, bar.Report);
+            bar.Done();
+            Console.Out.Write(options.Json ? ReportWriter.Json(report) + Environment.NewLine : ReportWriter.Tables(report));
+            return 0;
+        }
+        catch (EngineException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return 1;
+        }
+    }
+}
