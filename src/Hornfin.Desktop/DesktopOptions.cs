@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hornfin.Engine.Input;
 
 namespace Hornfin.Desktop;
 
@@ -6,7 +7,10 @@ namespace Hornfin.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Hornfin.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--log-frame-times] [--render-check]";
+        "usage: Hornfin.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--log-frame-times] [--render-check] [--mode 2|4] [--hold-keys KEY,KEY…]";
+
+    /// <summary>Modes that can be started from the command line: endless and sudden death.</summary>
+    public static readonly IReadOnlyList<int> StartableModes = [2, 4];
 
     /// <summary>Exit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
@@ -22,6 +26,12 @@ internal sealed record DesktopOptions
 
     /// <summary>Show the renderer's test card instead of the game (for the window tests).</summary>
     public bool RenderCheck { get; init; }
+
+    /// <summary>The match mode to play at once.</summary>
+    public int Mode { get; init; } = 2;
+
+    /// <summary>Keys held from the first frame on, as if pressed on the keyboard (scripted runs).</summary>
+    public IReadOnlyList<Key> HoldKeys { get; init; } = [];
 
     public string? Error { get; init; }
 
@@ -48,6 +58,22 @@ internal sealed record DesktopOptions
                     var dir = Next();
                     if (string.IsNullOrWhiteSpace(dir)) return result with { Error = "--data-dir takes a folder" };
                     result = result with { DataDirectory = dir };
+                    break;
+                case "--mode":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var mode) || !StartableModes.Contains(mode))
+                        return result with { Error = "--mode takes 2 (endless) or 4 (sudden death)" };
+                    result = result with { Mode = mode };
+                    break;
+                case "--hold-keys":
+                    var keys = new List<Key>();
+                    foreach (var name in (Next() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                    {
+                        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None || int.TryParse(name, out _))
+                            return result with { Error = $"--hold-keys: unknown key '{name}'" };
+                        keys.Add(key);
+                    }
+                    if (keys.Count == 0) return result with { Error = "--hold-keys takes key names, e.g. D,LeftShift" };
+                    result = result with { HoldKeys = keys };
                     break;
                 case "--log-frame-times":
                     result = result with { LogFrameTimes = true };

@@ -3,6 +3,8 @@ using Hornfin.Desktop.Audio;
 using Hornfin.Desktop.Input;
 using Hornfin.Desktop.Rendering;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Input;
+using Hornfin.Presentation;
 using Hornfin.Engine.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -27,6 +29,8 @@ internal sealed class HornfinGame : Game
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
     private readonly GamepadRumble _rumble = new();
+    private MatchSession? _match;
+    private ScriptedInput? _heldKeys;
     private int _frames;
 
     public HornfinGame(DesktopOptions options, string dataDirectory)
@@ -72,10 +76,22 @@ internal sealed class HornfinGame : Game
 
     private EngineHost Engine => _world.Host;
 
+    /// <summary>One line about the match at exit (scripted runs check it).</summary>
+    public string MatchSummary => _match?.Summary() ?? "match: none";
+
     protected override void Initialize()
     {
         Engine.Sound.SetAudioDevice(MonoGameAudioDevice.CreateOrSilent(Engine.Log));
         Engine.Input.AddDevice(new DesktopInputDevice(this));
+        if (_options.HoldKeys.Count > 0)
+        {
+            // Read after the window's own devices, so held keys and focus come from the script.
+            _heldKeys = new ScriptedInput();
+            foreach (var key in _options.HoldKeys) _heldKeys.PressKey(key);
+            Engine.Input.AddDevice(_heldKeys);
+        }
+        // No home screen yet: the match of the chosen mode starts at once and starts again after each death.
+        _match = new MatchSession(_options.Mode);
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _window = WindowSettings.Load(Engine.Settings, display.Width, display.Height);
         _graphics.PreferredBackBufferWidth = _window.Width;
@@ -107,6 +123,7 @@ internal sealed class HornfinGame : Game
 
         var backBuffer = GraphicsDevice.PresentationParameters;
         Engine.Scene.ScreenSize = new System.Numerics.Vector2(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
+        if (_heldKeys != null) _heldKeys.ScreenSize = new System.Numerics.Vector2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         _rumble.Tick(Engine.Clock.RealTimeSinceStartup);
         HasStarted = true;
@@ -176,6 +193,8 @@ internal sealed class HornfinGame : Game
     {
         if (disposing)
         {
+            _match?.Dispose();
+            _match = null;
             GameWorld.Shutdown();
             _logFile.Dispose();
         }

@@ -21,6 +21,7 @@ internal static class Program
             game = new HornfinGame(options, dataDirectory);
             game.Run();
             if (options.LogFrameTimes) Console.WriteLine(game.FrameTimes.Summary());
+            if (options.Frames is not null) Console.WriteLine(game.MatchSummary);
             return 0;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)

@@ -11,6 +11,12 @@ public class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
         Assert.Equal("/tmp/x", options.DataDirectory);
         Assert.True(options.LogFrameTimes);
+        Assert.Equal(2, options.Mode);  // endless unless asked otherwise
+
+        var match = DesktopOptions.Parse(["--mode", "4", "--hold-keys", "d, leftshift"]);
+        Assert.Null(match.Error);
+        Assert.Equal(4, match.Mode);
+        Assert.Equal([Hornfin.Engine.Input.Key.D, Hornfin.Engine.Input.Key.LeftShift], match.HoldKeys);
     }
 
     [Theory]
@@ -21,6 +27,11 @@ public class DesktopOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--data-dir", " ")]
     [InlineData("--bogus")]
+    [InlineData("--mode", "1")]
+    [InlineData("--mode", "3")]
+    [InlineData("--mode")]
+    [InlineData("--hold-keys", "D,Nope")]
+    [InlineData("--hold-keys", "5")]
     public void Refuses_malformed_options_with_a_message(params string[] args)
     {
         var options = DesktopOptions.Parse(args);

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Hornfin.App;
+using Hornfin.Engine.Core;
+using Hornfin.Engine.Events;
+using Hornfin.Engine.Time;
+using Hornfin.Match;
+
+namespace Hornfin.Screens.Match;
+
+/// <summary>
+/// Reads the devices for the player's fish every frame, before the match's tick: the controls, and the test
+/// keys when the build's debug switch is on. Lets go of the fingers when the stamina runs out or the fish dies.
+/// </summary>
+public sealed class MatchInput : IDisposable
+{
+    /// <summary>Just before the match's tick in the Update phase.</summary>
+    public const int Order = FrameOrder.Procedures - 10;
+
+    private readonly GameService _game;
+    private readonly IDisposable _update;
+    private readonly bool _debugKeys;
+
+    public MatchInput(GameService game)
+    {
+        _game = game;
+        Controls = new PlayerControls(game) { ControlMode = static () => GameEntryBase.Setting.GetInt("ControlMode") };
+        _debugKeys = GameEntryBase.KXConfig.IsDebug;
+        _update = GameEntryBase.Host.Loop.Add(FramePhase.Update, Order, OnUpdate);
+        KXNotification.AddNotification(KXEventIds.Game, OnGameEvent);
+    }
+
+    public PlayerControls Controls { get; }
+
+    /// <summary>Screen pixels to interface units; the HUD sets it to its canvas's conversion.</summary>
+    public Func<Vector2, Vector2> ScreenToUi { get; set; } = static p => p;
+
+    private void OnUpdate(EngineClock clock)
+    {
+        if (!_game.IsPlaying) return;
+        var input = GameEntryBase.Host.Input.Current;
+        Controls.Update(input, ScreenToUi);
+        if (_debugKeys) DebugMatchKeys.Update(input, _game);
+    }
+
+    private void OnGameEvent(object? sender, GameEventArgs e)
+    {
+        if (e is not KXEventArgs { EventType: { } name } args) return;
+        if (name == KXEventNames.Game_StaminaRunOut) Controls.StaminaRunOut();
+        else if (name == KXEventNames.Game_Dead && args.UserData is FishData { IsPlayer: true }) Controls.ReleaseAll();
+    }
+
+    public void Dispose()
+    {
+        _update.Dispose();
+        KXNotification.RemoveNotification(KXEventIds.Game, OnGameEvent);
+    }
+}
