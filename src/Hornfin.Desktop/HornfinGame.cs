@@ -91,7 +91,7 @@ internal sealed class HornfinGame : Game
             Engine.Input.AddDevice(_heldKeys);
         }
         // No home screen yet: the match of the chosen mode starts at once and starts again after each death.
-        _match = new MatchSession(_options.Mode);
+        if (!_options.RenderCheck) _match = new MatchSession(_options.Mode);
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _window = WindowSettings.Load(Engine.Settings, display.Width, display.Height);
         _graphics.PreferredBackBufferWidth = _window.Width;
