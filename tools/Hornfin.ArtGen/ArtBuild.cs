@@ -1,10 +1,14 @@
+using Hornfin.ArtGen.Effects;
 using Hornfin.ArtGen.Fish;
 using Hornfin.ArtGen.Flags;
 using Hornfin.ArtGen.Horns;
 using Hornfin.ArtGen.Items;
+using Hornfin.ArtGen.Maps;
 using Hornfin.ArtGen.Output;
 using Hornfin.ArtGen.Paint;
+using Hornfin.ArtGen.Ui;
 using Hornfin.Config;
+using SkiaSharp;
 
 namespace Hornfin.ArtGen;
 
@@ -62,9 +66,38 @@ internal static class ArtBuild
         }
         atlases.Add((flags, UiScale.PixelsPerUnit));
 
+        var ui = new UiCatalog();
         var common = Sheet("Common");
-        common.Add(ItemArt.Coin());
+        var coin = ItemArt.Coin();
+        common.Add(coin);
+        ui.Note(common, coin, "the coin: map item, reward dialogs (sized for the map: 320 pixels per unit)");
+        CommonKit.Build(common, ui);
         atlases.Add((common, UiScale.PixelsPerUnit));
+        var game = Sheet("Game");
+        HudKit.Build(game, ui);
+        atlases.Add((game, UiScale.PixelsPerUnit));
+        using (var font = SKTypeface.FromFile(Path.Combine(assetsFolder, "GameMain", "NResources", "Fonts", "TT0173M.ttf"))
+                   ?? throw new FileNotFoundException("The English font is missing from the assets folder."))
+        {
+            var combo = Sheet("Game_Combo");
+            ComboKit.Build(combo, ui, font);
+            atlases.Add((combo, UiScale.PixelsPerUnit));
+        }
+        var challenge = Sheet("Challenge");
+        ChallengeKit.Build(challenge, ui);
+        atlases.Add((challenge, UiScale.PixelsPerUnit));
+
+        var effects = Sheet("Game_Effect");
+        EffectArt.Build(effects);
+        atlases.Add((effects, 100f));
+        foreach (var skin in tables.Entities)
+        {
+            var name = skin.AssetName[(skin.AssetName.LastIndexOf('/') + 1)..];
+            if (!name.StartsWith("MapSkin_", StringComparison.Ordinal) || MapArt.ThemeOf(name) is not { } theme) continue;
+            var sheet = Sheet("Skin_Map_" + name["MapSkin_".Length..]);
+            MapArt.Build(sheet, theme);
+            atlases.Add((sheet, 40f));
+        }
 
         foreach (var (sheet, ppu) in atlases)
         {
@@ -72,6 +105,7 @@ internal static class ArtBuild
             report?.Invoke($"{sheet.Name,-20} {sheet.Sprites.Count,4} sprites");
         }
         foreach (var stale in output.RemoveStale(OwnedFolders)) report?.Invoke($"removed {stale}");
+        ArtDocs.Update(Path.Combine(assetsFolder, "..", "docs", "ART.md"), ui, report);
         return output;
     }
 }

@@ -24,6 +24,18 @@ public class ShippedArtTests : IClassFixture<ShippedGameData>
         for (var id = 1; id <= 4; id++) yield return ("Skin_Food_Props", $"BuffProp_{id}");
         yield return ("Common", "ui_icon_jinbishangdian_7");
         for (var id = 1; id <= 16; id++) yield return ("Common_Country", $"Country_{id}");
+        yield return ("Game", "ui_icon_home_11");
+        yield return ("Game", "ui_bg_youxi_1");
+        yield return ("Game", "ui_bg_youxi_2");
+        for (var rank = 1; rank <= 3; rank++) yield return ("Game", $"fish-fish-crown-{rank}");
+        for (var k = 2; k <= 6; k++)
+        {
+            yield return ("Game_Combo", $"Combo-{k}-1");
+            yield return ("Game_Combo", $"Combo-{k}-2");
+        }
+        foreach (var name in new[] { "ui_bg_renwulan-gou", "ui_bg_renwulan-xing", "ui_bg_tiaozhanxing01", "ui_bg_tiaozhanxing02", "ui_bnt_tiaozhan01", "ui_bnt_tiaozhan02", "ui_bnt_tiaozhan03" })
+            yield return ("Challenge", name);
+        yield return ("Skin_Map_Ruin", "fish-fish-boss-Silhouette");
     }
 
     private IEnumerable<(string Atlas, string Sprite)> TableNames()
@@ -37,6 +49,9 @@ public class ShippedArtTests : IClassFixture<ShippedGameData>
             for (var level = 0; level <= 3; level++) yield return ("Skin_Horn", $"{horn.Asset}-{level}");
         foreach (var buff in _data.Buffs.GetAllDataRows()) yield return ("Skin_Food_Props", buff.Icon);
         foreach (var name in _data.Names.GetAllDataRows()) yield return ("Common_Country", $"Country_{name.Country}");
+        // Each map skin entity ("Map/MapSkin_Reef") has its atlas with a floor tile.
+        foreach (var entity in _data.Entities.GetAllDataRows().Where(e => e.AssetName.StartsWith("Map/MapSkin_", StringComparison.Ordinal)))
+            yield return ("Skin_Map_" + entity.AssetName["Map/MapSkin_".Length..], "bg_floor");
     }
 
     [Fact]

@@ -24,7 +24,7 @@ internal static class AtlasWriter
     public static byte[] EncodePng(SKBitmap bitmap)
     {
         using var pixmap = bitmap.PeekPixels();
-        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
+        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
             ?? throw new InvalidOperationException("PNG encoding failed.");
         return data.ToArray();
     }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Hornfin.ArtGen.Fish;
+using Hornfin.ArtGen.Output;
+using Hornfin.ArtGen.Paint;
+using Hornfin.Engine.Core;
+using SkiaSharp;
+using static Hornfin.ArtGen.Paint.Ink;
+
+namespace Hornfin.ArtGen.Maps;
+
+internal enum MapTheme { Reef, Ruin, Trench }
+
+/// <summary>
+/// A map skin's atlas ("Skin_Map_Reef" …): a seamless floor tile of 20 × 20 units ("bg_floor", lay copies edge
+/// to edge), scenery ("deco_…") and the dark fish that cross the background ("fish-fish-k-Silhouette", facing −x,
+/// the way an unturned silhouette swims). The ruins also hold the boss warning's silhouette.
+/// </summary>
+internal static class MapArt
+{
+    public const float TileUnits = 20f;
+    private const int TilePixels = 512;
+
+    public static MapTheme? ThemeOf(string assetName) =>
+        assetName.EndsWith("Reef", StringComparison.Ordinal) ? MapTheme.Reef :
+        assetName.EndsWith("Ruin", StringComparison.Ordinal) ? MapTheme.Ruin :
+        assetName.EndsWith("Trench", StringComparison.Ordinal) ? MapTheme.Trench : null;
+
+    public static void Build(AtlasSheet atlas, MapTheme theme)
+    {
+        atlas.Add(Sketch.InPixels("bg_floor", TilePixels, TilePixels, TilePixels / TileUnits, c => Floor(c, theme)));
+        MapDecor.Build(atlas, theme);
+        var tint = theme switch { MapTheme.Reef => Hex("0B3F66"), MapTheme.Ruin => Hex("0A3345"), _ => Hex("040C1F") };
+        var shapes = new[] { 1002, 1003, 1007 };
+        for (var i = 0; i < shapes.Length; i++)
+            atlas.Add(Silhouette($"fish-fish-{i + 1}-Silhouette", FishDesigns.For(shapes[i]), 1.6f + 0.4f * i, tint, 0.4f, 30f));
+        if (theme == MapTheme.Ruin)
+            atlas.Add(Silhouette("fish-fish-boss-Silhouette", FishDesigns.For(FishDesigns.BossId), 4.5f, Hex("12061F"), 0.55f, 16f));
+    }
+
+    /// <summary>A fish shape filled flat and soft-edged, mirrored to face −x, <paramref name="scale"/> times a fish body.</summary>
+    private static ArtSprite Silhouette(string name, FishDesign d, float scale, SKColor colour, float alpha, float ppu)
+    {
+        var b = FishArt.WholeBounds(d);
+        var box = new Box(-b.MaxX * scale, b.MinY * scale, -b.MinX * scale, b.MaxY * scale).Grow(0.6f);
+        return Sketch.InUnits(name, box, ppu, Vector2.Zero, c =>
+        {
+            c.Scale(-scale, scale);
+            using var layer = new SKPaint { Color = Alpha(SKColors.White, alpha) };
+            c.SaveLayer(layer);
+            using var p = Fill(colour);
+            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.12f);
+            foreach (var shape in new[] { FishShapes.Tail(d), FishShapes.Dorsal(d), FishShapes.Ventral(d), FishShapes.Body(d) })
+            {
+                c.DrawPath(shape, p);
+                shape.Dispose();
+            }
+            c.Restore();
+        });
+    }
+
+    private static void Floor(SKCanvas c, MapTheme theme)
+    {
+        var random = new RandomSource(300 + (int)theme);
+        var (ground, patch, dark, light) = theme switch
+        {
+            MapTheme.Reef => (Hex("2C8CC4"), Hex("E6D49A"), Hex("1D6A9E"), Hex("FFFFFF")),
+            MapTheme.Ruin => (Hex("2A6F8C"), Hex("8FB7A8"), Hex("1B4F66"), Hex("E0FFF6")),
+            _ => (Hex("12305A"), Hex("2A4A7A"), Hex("0A1C3A"), Hex("7FE0FF")),
+        };
+        using (var p = Fill(ground)) c.DrawRect(0, 0, TilePixels, TilePixels, p);
+        Wrapped(c, random, 9, theme == MapTheme.Reef ? Alpha(patch, 0.35f) : Alpha(patch, 0.22f), 40, 110, 30);
+        Wrapped(c, random, 14, Alpha(dark, 0.35f), 14, 46, 10);
+        if (theme == MapTheme.Ruin) Tiles(c, random);
+        if (theme == MapTheme.Trench) Specks(c, random, light);
+        Caustics(c, random, Alpha(light, theme == MapTheme.Trench ? 0.05f : 0.1f));
+    }
+
+    /// <summary>Soft blobs drawn at every wrap offset so the tile has no seam.</summary>
+    private static void Wrapped(SKCanvas c, RandomSource random, int count, SKColor colour, float minR, float maxR, float blur)
+    {
+        using var p = Fill(colour);
+        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
+        for (var i = 0; i < count; i++)
+        {
+            var x = random.Range(0f, TilePixels);
+            var y = random.Range(0f, TilePixels);
+            var rx = random.Range(minR, maxR);
+            var ry = rx * random.Range(0.5f, 1f);
+            foreach (var (dx, dy) in Offsets()) c.DrawOval(new SKPoint(x + dx, y + dy), new SKSize(rx, ry), p);
+        }
+    }
+
+    private static void Caustics(SKCanvas c, RandomSource random, SKColor colour)
+    {
+        using var p = Stroke(colour, 5f);
+        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
+        for (var i = 0; i < 18; i++)
+        {
+            var x = random.Range(0f, TilePixels);
+            var y = random.Range(0f, TilePixels);
+            var r = random.Range(30f, 70f);
+            var start = random.Range(0f, 360f);
+            foreach (var (dx, dy) in Offsets())
+                c.DrawArc(new SKRect(x + dx - r, y + dy - r * 0.7f, x + dx + r, y + dy + r * 0.7f), start, 110f, false, p);
+        }
+    }
+
+    private static void Tiles(SKCanvas c, RandomSource random)
+    {
+        const int cell = 128;
+        using var edge = Stroke(Alpha(Hex("123E52"), 0.45f), 4f);
+        using var face = Fill(Alpha(Hex("9CC9BB"), 0.12f));
+        for (var y = 0; y < TilePixels; y += cell)
+        for (var x = 0; x < TilePixels; x += cell)
+        {
+            if (random.Value < 0.3f) continue;
+            var r = new SKRect(x + 6, y + 6, x + cell - 6, y + cell - 6);
+            c.DrawRoundRect(r, 10, 10, face);
+            c.DrawRoundRect(r, 10, 10, edge);
+            if (random.Value < 0.4f)
+            {
+                using var crack = new SKPath();
+                crack.MoveTo(x + random.Range(20f, 100f), y + 8);
+                crack.LineTo(x + random.Range(30f, 90f), y + 60);
+                crack.LineTo(x + random.Range(20f, 100f), y + 118);
+                c.DrawPath(crack, edge);
+            }
+        }
+    }
+
+    private static void Specks(SKCanvas c, RandomSource random, SKColor light)
+    {
+        using var p = Fill(Alpha(light, 0.5f));
+        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
+        for (var i = 0; i < 24; i++)
+        {
+            var x = random.Range(4f, TilePixels - 4f);
+            var y = random.Range(4f, TilePixels - 4f);
+            c.DrawCircle(x, y, random.Range(1.5f, 3.5f), p);
+        }
+    }
+
+    private static IEnumerable<(float, float)> Offsets()
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        for (var dx = -1; dx <= 1; dx++)
+            yield return (dx * TilePixels, dy * TilePixels);
+    }
+}
