@@ -7,7 +7,7 @@ namespace Hornfin.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Hornfin.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--log-frame-times] [--render-check] [--mode 2|4] [--hold-keys KEY,KEY…]";
+        "usage: Hornfin.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--log-frame-times] [--render-check] [--mode 2|4] [--hold-keys KEY,KEY…] [--sprite-bench N] [--size WxH]";
 
     /// <summary>Modes that can be started from the command line: endless and sudden death.</summary>
     public static readonly IReadOnlyList<int> StartableModes = [2, 4];
@@ -32,6 +32,12 @@ internal sealed record DesktopOptions
 
     /// <summary>Keys held from the first frame on, as if pressed on the keyboard (scripted runs).</summary>
     public IReadOnlyList<Key> HoldKeys { get; init; } = [];
+
+    /// <summary>Compare the engine's drawing of N sprites with a bare sprite loop, print both, then exit.</summary>
+    public int? SpriteBench { get; init; }
+
+    /// <summary>Window size for this run (not remembered), e.g. for measuring at a fixed resolution.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
     public string? Error { get; init; }
 
@@ -77,6 +83,20 @@ internal sealed record DesktopOptions
                     break;
                 case "--log-frame-times":
                     result = result with { LogFrameTimes = true };
+                    break;
+                case "--sprite-bench":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var sprites) || sprites <= 0)
+                        return result with { Error = "--sprite-bench takes a positive whole number" };
+                    result = result with { SpriteBench = sprites };
+                    break;
+                case "--size":
+                    var parts = (Next() ?? "").Split('x', 'X');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+                        || width < WindowSettings.MinWidth || height < WindowSettings.MinHeight)
+                        return result with { Error = $"--size takes WIDTHxHEIGHT, at least {WindowSettings.MinWidth}x{WindowSettings.MinHeight}" };
+                    result = result with { Size = (width, height) };
                     break;
                 case "--render-check":
                     result = result with { RenderCheck = true };

@@ -31,6 +31,8 @@ internal sealed class HornfinGame : Game
     private readonly GamepadRumble _rumble = new();
     private MatchSession? _match;
     private ScriptedInput? _heldKeys;
+    private SpriteBench? _spriteBench;
+    private Func<Hornfin.Engine.Sprites.Texture, Texture2D>? _uploadTexture;
     private int _frames;
 
     public HornfinGame(DesktopOptions options, string dataDirectory)
@@ -91,9 +93,10 @@ internal sealed class HornfinGame : Game
             Engine.Input.AddDevice(_heldKeys);
         }
         // No home screen yet: the match of the chosen mode starts at once and starts again after each death.
-        if (!_options.RenderCheck) _match = new MatchSession(_options.Mode);
+        if (!_options.RenderCheck && _options.SpriteBench is null) _match = new MatchSession(_options.Mode);
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _window = WindowSettings.Load(Engine.Settings, display.Width, display.Height);
+        if (_options.Size is var (width, height)) _window = _window with { Width = width, Height = height, Fullscreen = false };
         _graphics.PreferredBackBufferWidth = _window.Width;
         _graphics.PreferredBackBufferHeight = _window.Height;
         _graphics.IsFullScreen = _window.Fullscreen;
@@ -109,14 +112,17 @@ internal sealed class HornfinGame : Game
     protected override void LoadContent()
     {
         _textures = new TextureCache(GraphicsDevice, Engine.Options.AssetsRoot, Engine.Log);
+        _uploadTexture = _textures.Get;
         var fallbackFont = Path.Combine(Engine.Options.AssetsRoot, "Assets", "GameMain", "NResources", "Fonts", "DefaultFont.ttf");
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, new TextRenderer(GraphicsDevice, fallbackFont, Engine.Log));
         if (_options.RenderCheck) RenderCheckScene.Build(Engine);
+        if (_options.SpriteBench is { } sprites) _spriteBench = new SpriteBench(Engine, sprites);
     }
 
     protected override void Update(GameTime gameTime)
     {
         FrameTimes.BeginFrame();
+        _spriteBench?.BeginFrame();
         var keys = Keyboard.GetState();
         if (IsActive) HandleWindowKeys(keys);
         _previousKeys = keys;
@@ -135,10 +141,18 @@ internal sealed class HornfinGame : Game
     {
         GraphicsDevice.Clear(SeaBlue);
         _renderer?.Render(Engine.Draw.List);
+        _spriteBench?.DrawBare(GraphicsDevice, _uploadTexture!);
         base.Draw(gameTime);
         var last = _options.Frames is { } limit && _frames >= limit;
         if (last && _options.ScreenshotPath is { } path) _screenshot.Capture(GraphicsDevice, path);
         FrameTimes.EndFrame();
+        _spriteBench?.EndFrame();
+        if (_spriteBench is { Done: true })
+        {
+            Console.WriteLine(_spriteBench.Summary());
+            _spriteBench = null;
+            Exit();
+        }
         if (last) Exit();
     }
 
@@ -185,7 +199,7 @@ internal sealed class HornfinGame : Game
 
     private void OnQuit()
     {
-        _window.Save(Engine.Settings);
+        if (_options.Size is null) _window.Save(Engine.Settings);
         GameEntry.OnApplicationQuit();
     }
 

@@ -32,6 +32,9 @@ public class DesktopOptionsTests
     [InlineData("--mode")]
     [InlineData("--hold-keys", "D,Nope")]
     [InlineData("--hold-keys", "5")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "wide")]
+    [InlineData("--sprite-bench", "0")]
     public void Refuses_malformed_options_with_a_message(params string[] args)
     {
         var options = DesktopOptions.Parse(args);
