@@ -1,0 +1,94 @@
+using System.Numerics;
+using Hornfin.Engine.Rendering;
+using Hornfin.Engine.Ui;
+
+namespace Hornfin.Tests.Ui;
+
+public class TextLayoutTests
+{
+    private static readonly string Fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "GameMain", "NResources", "Fonts");
+
+    private static UiFont Font(string name) => new(name, File.ReadAllBytes(Path.Combine(Fonts, name + ".ttf")));
+
+    [Theory]
+    [InlineData("DefaultFont")]
+    [InlineData("TT0173M")]
+    public void The_shipped_fonts_read_with_metrics_and_advances(string name)
+    {
+        var font = Font(name);
+        Assert.True(font.UnitsPerEm > 0);
+        Assert.True(font.Ascender > 0 && font.Descender < 0);
+        foreach (var c in "AZaz09 !?")
+        {
+            Assert.True(font.HasGlyph(c), $"{name} lacks '{c}'");
+            Assert.True(font.Advance(c) > 0, $"{name} has no advance for '{c}'");
+        }
+        Assert.True(font.LineHeight(40f) > 40f * 0.9f);
+        Assert.Throws<InvalidDataException>(() => new UiFont("broken", new byte[64]));
+    }
+
+    private static (CanvasHost Ui, Text Text) Label(string value, Vector2 size, TextAnchor anchor = TextAnchor.UpperLeft)
+    {
+        var ui = new CanvasHost();
+        ui.Host.Canvas.DefaultFont = Font("DefaultFont");
+        var rect = ui.Rect("Label", null, size);
+        var text = rect.Node.AddComponent(new Text { Value = value, FontSize = 40, Alignment = anchor, Color = Color.White });
+        return (ui, text);
+    }
+
+    [Fact]
+    public void Lines_break_at_spaces_within_the_width_and_sit_where_the_alignment_puts_them()
+    {
+        var (ui, text) = Label("one two three four five six", new Vector2(260f, 400f), TextAnchor.MiddleCenter);
+        using var _ = ui;
+        var layout = text.Layout;
+        Assert.True(layout.LineCount >= 2);
+        Assert.Equal("onetwothreefourfivesix", string.Concat(layout.Glyphs.Where(g => g.CodePoint != ' ').Select(g => (char)g.CodePoint)));
+        for (var line = 0; line < layout.LineCount; line++)
+        {
+            var glyphs = layout.Glyphs.Where(g => g.Line == line && g.CodePoint != ' ').ToArray();
+            var left = glyphs.First().Position.X;
+            var right = glyphs.Last().Position.X + glyphs.Last().Advance;
+            Assert.True(right - left <= 260f + 0.01f, $"line {line} is {right - left} wide");
+            // Centred: as much room on the left as on the right.
+            Assert.Equal(-130f + (260f - (right - left)) / 2f, left, 1);
+            Assert.Single(glyphs.Select(g => g.Position.Y).Distinct());
+        }
+        // The block is centred vertically: the first baseline lies above the middle, the last below it.
+        Assert.True(layout.Glyphs[0].Position.Y > 0f && layout.Glyphs[^1].Position.Y < 0f);
+        Assert.Equal(layout.LineCount * layout.LineHeight, text.PreferredHeight, 3);
+        Assert.True(text.PreferredWidth > 260f);
+    }
+
+    [Fact]
+    public void Colour_tags_colour_their_characters_and_anything_else_shows_as_written()
+    {
+        var (ui, text) = Label("<color=#ff0000>Bob</color> won <b>x</b> <color=zz>", new Vector2(2000f, 100f));
+        using var _ = ui;
+        var glyphs = text.Layout.Glyphs;
+        Assert.Equal("Bob won <b>x</b> <color=zz>", string.Concat(glyphs.Select(g => (char)g.CodePoint)));
+        Assert.All(glyphs.Take(3), g => Assert.Equal(Color.Red, g.Color));
+        Assert.All(glyphs.Skip(3), g => Assert.Equal(Color.White, g.Color));
+
+        text.RichText = false;
+        Assert.StartsWith("<color=#ff0000>", string.Concat(text.Layout.Glyphs.Select(g => (char)g.CodePoint)));
+    }
+
+    [Fact]
+    public void A_text_draws_as_a_custom_item_whose_source_is_its_layout_and_truncation_drops_lines_that_do_not_fit()
+    {
+        var (ui, text) = Label("a\nb\nc\nd", new Vector2(200f, 100f));
+        using var _ = ui;
+        text.Node.AddComponent(new Outline { EffectColor = Color.Black, EffectDistance = new Vector2(2f, -2f) });
+        ui.Frame();
+        var item = ui.Host.Draw.List.Items.ToArray().Single(i => i.Kind == DrawItemKind.Custom);
+        var layout = Assert.IsType<TextLayout>(item.Source);
+        Assert.Equal(4, layout.LineCount);
+        Assert.Equal(Color.Black, layout.OutlineColor);
+        Assert.Same(ui.Host.Canvas.DefaultFont, layout.Font);
+
+        text.TruncateVertical = true;
+        var fit = (int)(100f / text.Layout.LineHeight);
+        Assert.Equal(Math.Max(1, fit), text.Layout.LineCount);
+    }
+}
