@@ -19,7 +19,11 @@ public sealed class UiEventSystem
     private readonly List<int> _ended = new();
     private readonly PointerEventData _wheel = new();
 
-    public UiEventSystem(UiSystem ui) => _ui = ui;
+    public UiEventSystem(UiSystem ui)
+    {
+        _ui = ui;
+        ui.Events = this;
+    }
 
     /// <summary>The widget that has the keyboard, or null.</summary>
     public IKeyboardFocus? Selected { get; private set; }

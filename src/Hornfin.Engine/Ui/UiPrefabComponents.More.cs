@@ -26,6 +26,13 @@ internal static partial class UiPrefabComponents
             EffectDistance = Vec2(s, "effectDistance", new System.Numerics.Vector2(1f, -1f)),
         });
         r.Register(nameof(Toggle), static (s, _) => new Toggle { GraphicPath = String(s, "graphic"), Interactable = Bool(s, "interactable", true) });
+        r.Register(nameof(InputField), static (s, _) => new InputField
+        {
+            TextComponentPath = String(s, "textComponent"),
+            PlaceholderPath = String(s, "placeholder"),
+            CharacterLimit = Int(s, "characterLimit", 0),
+            Interactable = Bool(s, "interactable", true),
+        });
         r.Register(nameof(Slider), static (s, _) =>
         {
             var slider = new Slider

@@ -45,6 +45,9 @@ public sealed class UiSystem : IDrawSource
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The event routing of these canvases, once made.</summary>
+    public UiEventSystem? Events { get; internal set; }
+
     /// <summary>The font of texts that name none.</summary>
     public UiFont? DefaultFont { get; set; }
 
