@@ -20,6 +20,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Vector2 _contentStart;
     private Vector2 _previousPosition;
     private bool _hasPrevious;
+    private Vector2 _notifiedPosition;
+    private bool _hasNotified;
 
     public bool Horizontal { get; set; } = true;
     public bool Vertical { get; set; } = true;
@@ -166,16 +168,20 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             SetContentPosition(position);
         }
         var now = content.AnchoredPosition;
-        if (_dragging && Inertia && dt > 0f)
+        if (_dragging && Inertia && dt > 0f && _hasPrevious)
         {
             var fresh = (now - _previousPosition) / dt;
             _velocity = Vector2.Lerp(_velocity, fresh, MathF.Min(dt * 10f, 1f));
         }
-        if (!_hasPrevious || now != _previousPosition)
+        _previousPosition = now;
+        _hasPrevious = true;
+        // Moves made by other code (a tween, a layout) are told here, once.
+        if (!_hasNotified) _notifiedPosition = now;
+        _hasNotified = true;
+        if (now != _notifiedPosition)
         {
-            _previousPosition = now;
-            if (_hasPrevious) OnValueChanged.Invoke(NormalizedPosition);
-            _hasPrevious = true;
+            _notifiedPosition = now;
+            OnValueChanged.Invoke(NormalizedPosition);
         }
     }
 
@@ -188,8 +194,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         if (!Vertical) position.Y = current.Y;
         if (position == current) return;
         content.AnchoredPosition = position;
-        _previousPosition = position;
-        _hasPrevious = true;
+        _notifiedPosition = position;
+        _hasNotified = true;
         OnValueChanged.Invoke(NormalizedPosition);
     }
 
@@ -200,6 +206,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         OnValueChanged = new UiEvent<Vector2>();
         _dragging = false;
         _hasPrevious = false;
+        _hasNotified = false;
         _velocity = Vector2.Zero;
     }
 
