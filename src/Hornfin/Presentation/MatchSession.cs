@@ -97,7 +97,11 @@ public sealed class MatchSession : IDisposable
             return;
         }
         _game.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
+        if (_game.GetPlayerFishData() is { IsDead: false } player && player.Stamina < LowestStamina) LowestStamina = player.Stamina;
     }
+
+    /// <summary>The least stamina the player's fish had in this run (it shows that charging spent some).</summary>
+    public float LowestStamina { get; private set; } = float.MaxValue;
 
     private void StartGame()
     {
@@ -134,7 +138,7 @@ public sealed class MatchSession : IDisposable
         return string.Create(CultureInfo.InvariantCulture,
             $"match: mode {Mode} step {game.Step} matches {MatchesStarted} fish {game.FishList.Count} " +
             $"player pos ({fish.Pos.X:F2}, {fish.Pos.Y:F2}) angle {fish.Angle:F1} score {fish.Score} eaten {fish.EatFood + fish.EatProp} " +
-            $"coins {fish.GetCoin} kills {fish.Kill.Count} stamina {fish.Stamina:F1}/{fish.MaxStamina} hp {fish.Hp:F0}/{fish.MaxHp} dead {fish.IsDead}");
+            $"coins {fish.GetCoin} kills {fish.Kill.Count} stamina {fish.Stamina:F1}/{fish.MaxStamina} lowest {LowestStamina:F1} hp {fish.Hp:F0}/{fish.MaxHp} dead {fish.IsDead}");
     }
 
     public void Dispose()

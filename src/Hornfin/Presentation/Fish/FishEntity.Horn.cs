@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hornfin.Ui;
 using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Engine.Resources;
@@ -29,7 +30,7 @@ public sealed partial class FishEntity
         var fish = Data;
         if (fish == null) return;
         if (fish.HornInfo is { } row)
-            AtlasSprites.Set(Horn, HornAtlas, row.Asset + "-" + fish.Level.ToString(CultureInfo.InvariantCulture), naturalSize: true);
+            UIUtils.ReplaceSpriteRendererInAtlas(Horn, HornAtlas, row.Asset + "-" + fish.Level.ToString(CultureInfo.InvariantCulture), true);
         var t = fish.Level / 3f;
         if (upgrade)
         {
@@ -116,7 +117,7 @@ public sealed partial class FishEntity
             head.Node.SetActive(true);
             var killIndex = idx + fish.Kill.Count - show;
             if (killIndex >= 0 && killIndex < fish.Kill.Count && FishRow(fish.Kill[killIndex]) is { } row)
-                AtlasSprites.Set(head, HeadAtlas, row.Head, naturalSize: true);
+                UIUtils.ReplaceSpriteRendererInAtlas(head, HeadAtlas, row.Head, true);
         }
         for (var idx = show; idx < HeadList.Count; idx++) HeadList[idx].Node.SetActive(false);
     }

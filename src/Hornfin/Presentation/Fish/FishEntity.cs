@@ -221,7 +221,6 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
         data?.Recycle();
         SkinId = 0;
         if (Body.DetachAsset() is { } asset) GameEntryBase.Resource.UnloadAsset(asset);
-        AtlasSprites.Cancel(Horn);
         Horn.Sprite = null;
         Rigid.Simulated = false;
         Rigid.Velocity = Vector2.Zero;

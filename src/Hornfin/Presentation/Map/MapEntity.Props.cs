@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.Ui;
 using Hornfin.App;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Tweens;
@@ -30,7 +31,7 @@ public sealed partial class MapEntity
         data.Entity = sprite;
         var node = sprite.Node;
         node.Position = new Vector3(data.Pos, 0f);
-        AtlasSprites.Set(sprite, PropSprites.Atlas(data.Type), PropSprites.Sprite(data.Type), naturalSize: true);
+        UIUtils.ReplaceSpriteRendererInAtlas(sprite, PropSprites.Atlas(data.Type), PropSprites.Sprite(data.Type), true);
         var full = PropSprites.SizeFactor(data.Type) * data.Size;
         var r = data.BornTime + GrowInSeconds - Game.Now;
         if (r > 0f)
@@ -69,7 +70,6 @@ public sealed partial class MapEntity
         ArgumentNullException.ThrowIfNull(item);
         if (!ActivePropList.Remove(item)) return;
         GameEntryBase.Host.Tweens.KillTarget(item.Node);
-        AtlasSprites.Cancel(item);
         InactivePropList.Add(item);
         item.Enabled = false;
     }
@@ -81,7 +81,6 @@ public sealed partial class MapEntity
         foreach (var sprite in ActivePropList)
         {
             tweens.KillTarget(sprite.Node);
-            AtlasSprites.Cancel(sprite);
             sprite.Node.LocalScale = Vector3.Zero;
             sprite.Enabled = false;
             InactivePropList.Add(sprite);

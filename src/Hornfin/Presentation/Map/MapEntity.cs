@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.Ui;
 using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Engine.Entities;
@@ -137,7 +138,7 @@ public sealed partial class MapEntity : Entity
         var p = player.GetPos();
         _bossRoot.Position = new Vector3(p, 0f);
         _bossRoot.SetActive(true);
-        AtlasSprites.Set(BossSilhouette, SilhouetteAtlas, SilhouetteSprite, naturalSize: true);
+        UIUtils.ReplaceSpriteRendererInAtlas(BossSilhouette, SilhouetteAtlas, SilhouetteSprite, true);
         _bossTime = 0f;
     }
 

@@ -25,6 +25,7 @@ public sealed class PlayerControls
     private bool _keyboardSteering;
     private bool _gamepadSteering;
     private bool _gamepadCharging;
+    private bool _shiftUsed;
 
     public PlayerControls(GameService game) => _game = game;
 
@@ -157,8 +158,20 @@ public sealed class PlayerControls
 
     private void UpdateKeys(InputSnapshot input)
     {
-        if (input.GetKeyDown(Key.LeftShift) && SecondPointerId == null) PointerDown(ChargeKeyPointerId, ChargePosition, left: false, steering: false);
-        if (input.GetKeyUp(Key.LeftShift)) OnReleasePointer(ChargeKeyPointerId);
+        // Held rather than just pressed: a key held down while the match loads charges once it plays.
+        if (input.GetKey(Key.LeftShift))
+        {
+            if (SecondPointerId == null && !_shiftUsed)
+            {
+                _shiftUsed = true;
+                PointerDown(ChargeKeyPointerId, ChargePosition, left: false, steering: false);
+            }
+        }
+        else
+        {
+            _shiftUsed = false;
+            OnReleasePointer(ChargeKeyPointerId);
+        }
 
         var x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
         var y = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
