@@ -147,4 +147,21 @@ public class UGuiFormTests
         Assert.Same(above, again);
         Assert.Equal(1, above.Hooks.Count(h => h == "init"));
     }
+
+    [Fact]
+    public void Labels_take_the_font_in_force_when_the_form_opens_and_again_when_a_new_font_is_announced()
+    {
+        using var ui = Make();
+        var form = Open(ui);
+        var label = form.Label.GetComponent<Text>()!;
+        Assert.NotNull(label.Font);
+        Assert.Same(label.Font, ui.Host.Canvas.DefaultFont);
+        Assert.True(label.Bold);
+
+        Hornfin.Config.FontManager.Instance.LoadFont(Hornfin.Config.FontManager.EnglishFontName);
+        ui.Frames(3);
+        Assert.Equal(Hornfin.Config.FontManager.EnglishFontName, label.Font!.Name);
+        Assert.False(label.Bold);
+        Assert.True(label.Layout.Glyphs.Count > 0);
+    }
 }
