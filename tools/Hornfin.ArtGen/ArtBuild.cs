@@ -22,6 +22,7 @@ internal static class ArtBuild
     [
         AssetUtility.ResourcesRoot + RootFolder + "/",
         FishArt.RigFolder,
+        EffectRigs.Folder,
     ];
 
     public static AtlasSheet Sheet(string atlasName) => new(AssetUtility.GetAtlasAsset(RootFolder, atlasName));
@@ -104,6 +105,7 @@ internal static class ArtBuild
             AtlasWriter.Write(sheet, output, ppu);
             report?.Invoke($"{sheet.Name,-20} {sheet.Sprites.Count,4} sprites");
         }
+        EffectRigs.Build(output);
         foreach (var stale in output.RemoveStale(OwnedFolders)) report?.Invoke($"removed {stale}");
         ArtDocs.Update(Path.Combine(assetsFolder, "..", "docs", "ART.md"), ui, report);
         return output;

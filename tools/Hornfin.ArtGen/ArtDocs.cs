@@ -22,6 +22,8 @@ internal static class ArtDocs
         list.Append(ui.Markdown());
         list.Append("\n### Game_Effect (world units, for particles and effects)\n\n| Sprite | For |\n|---|---|\n");
         foreach (var (name, use) in EffectArt.Uses) list.Append($"| `{name}` | {use} |\n");
+        list.Append("\n### Effect rigs (`Assets/GameMain/NResources/Anim/Effect/<name>.anim`, one animation \"play\")\n\n| Rig | For |\n|---|---|\n");
+        foreach (var (name, use) in EffectRigs.Uses) list.Append($"| `{name}` | {use} |\n");
         var updated = text[..(begin + Begin.Length)] + "\n" + list + "\n" + text[end..];
         if (updated == text) return;
         File.WriteAllText(path, updated);

@@ -38,6 +38,7 @@ internal static class Program
         if (sheet != null)
         {
             ContactSheet.Write(output, sheet);
+            ScenePreview.Write(output, Path.ChangeExtension(sheet, null) + "-scene.png");
             Console.WriteLine($"contact sheet: {sheet}");
         }
         return 0;

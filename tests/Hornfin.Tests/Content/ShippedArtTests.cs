@@ -82,6 +82,21 @@ public class ShippedArtTests : IClassFixture<ShippedGameData>
         }
     }
 
+    [Fact]
+    public void Every_effect_rig_loads()
+    {
+        var folder = Path.Combine(_data.AssetsRoot, "GameMain", "NResources", "Anim", "Effect");
+        var rigs = Directory.GetFiles(folder, "*.anim");
+        Assert.NotEmpty(rigs);
+        foreach (var file in rigs)
+        {
+            var asset = $"{AssetUtility.ResourcesRoot}Anim/Effect/{Path.GetFileName(file)}";
+            var rig = AnimationAssetReader.Read(asset, File.ReadAllBytes(file), a => File.ReadAllBytes(PathOf(a)));
+            var clip = Assert.Single(rig.Animations);
+            Assert.NotEmpty(clip.Tracks);
+        }
+    }
+
     private SpriteAtlas Atlas(string module)
     {
         if (_atlases.TryGetValue(module, out var atlas)) return atlas;

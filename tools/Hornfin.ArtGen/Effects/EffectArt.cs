@@ -43,23 +43,23 @@ internal static class EffectArt
             Shape(c, s, Hex("F2F8FF"), 0.04f, shade: 0.1f, shine: 0.5f);
         });
         Add(atlas, "fx_levelup", 1.6f, 100f, "horn level-up flash", LevelUp);
-        Add(atlas, "fx_shield", 3f, 60f, "defence buff shield around the fish", c => Ring(c, 2.8f, Hex("FFD54A"), 0.18f, fill: 0.12f));
-        Add(atlas, "fx_ghost", 3f, 60f, "spawn-protection bubble around the fish", c => Ring(c, 2.8f, Hex("CFF6FF"), 0.12f, fill: 0.18f));
-        Add(atlas, "fx_magnet", 3.2f, 60f, "magnet buff field (dashed ring)", Magnet);
+        Add(atlas, "fx_shield", 3f, 40f, "defence buff shield around the fish", c => Ring(c, 2.8f, Hex("FFD54A"), 0.18f, fill: 0.12f));
+        Add(atlas, "fx_ghost", 3f, 40f, "spawn-protection bubble around the fish", c => Ring(c, 2.8f, Hex("CFF6FF"), 0.12f, fill: 0.18f));
+        Add(atlas, "fx_magnet", 3.2f, 40f, "magnet buff field (dashed ring)", Magnet);
         Add(atlas, "fx_stamina", 0.5f, 100f, "stamina buff spark", c =>
         {
             using var bolt = Poly(0.08f, 0.45f, -0.28f, -0.03f, -0.01f, -0.03f, -0.1f, -0.45f, 0.28f, 0.06f, 0.01f, 0.06f);
             Glow(c, bolt, Alpha(Hex("7BFF9A"), 0.8f), 0.08f);
             Shape(c, bolt, Hex("D8FFE0"), 0.04f, shade: 0f, shine: 0f);
         });
-        Add(atlas, "fx_aura", 3.2f, 50f, "boss aura", c =>
+        Add(atlas, "fx_aura", 3.2f, 32f, "boss aura", c =>
         {
             using var p = new SKPaint { IsAntialias = true };
             p.Shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), 3.1f,
                 [Alpha(Hex("FF3D78"), 0f), Alpha(Hex("FF3D78"), 0.35f), Alpha(Hex("7A2FC7"), 0.25f), Alpha(Hex("7A2FC7"), 0f)], [0.3f, 0.6f, 0.8f, 1f], SKShaderTileMode.Clamp);
             c.DrawCircle(0, 0, 3.1f, p);
         });
-        Add(atlas, "fx_shadow", 2.6f, 50f, "shadow under a fish", c =>
+        Add(atlas, "fx_shadow", 2.6f, 40f, "shadow under a fish", c =>
         {
             using var p = Fill(Alpha(Hex("061530"), 0.35f));
             p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.25f);

@@ -19,6 +19,8 @@ internal static class FishArt
     /// <summary>The boss is drawn three times as large, so its parts get more pixels.</summary>
     public const float BossPixelsPerUnit = 150f;
 
+    public const float HeadHeight = 1.25f;
+
     public static string RigAsset(string bodyAnim) => RigFolder + bodyAnim + ".anim";
 
     public static void Build(FishDesign d, string bodyAnim, ArtOutput output)
@@ -49,18 +51,18 @@ internal static class FishArt
             DrawWhole(c, d);
         });
 
-    /// <summary>The kill trophy: the fish's head, cut behind the gills, eye crossed out; about 0.95 units tall.</summary>
+    /// <summary>The kill trophy: the fish's head, cut behind the gills, eye crossed out; 1.25 units tall.</summary>
     public static ArtSprite Head(FishDesign d, string name)
     {
         float hx = d.HalfLength, hy = d.HalfHeight, cut = hx * 0.02f;
         var region = new Box(cut - 0.25f, -hy - 0.2f, hx + 0.2f, hy + 0.2f);
-        var s = 0.95f / region.Height;
+        var s = HeadHeight / region.Height;
         var box = new Box(region.MinX * s, region.MinY * s, region.MaxX * s, region.MaxY * s);
         var centre = new Vector2((box.MinX + box.MaxX) / 2f, (box.MinY + box.MaxY) / 2f);
         return Sketch.InUnits(name, box, 100f, centre, c =>
         {
             c.Scale(s);
-            using var _ = FishPainter.WithOutline(0.17f);
+            using var _ = FishPainter.WithOutline(0.15f);
             using var torn = new SKPath();
             torn.MoveTo(hx * 2f, hy * 2f);
             torn.LineTo(cut, hy * 2f);

@@ -68,11 +68,11 @@ internal static class MapArt
             _ => (Hex("12305A"), Hex("2A4A7A"), Hex("0A1C3A"), Hex("7FE0FF")),
         };
         using (var p = Fill(ground)) c.DrawRect(0, 0, TilePixels, TilePixels, p);
-        Wrapped(c, random, 9, theme == MapTheme.Reef ? Alpha(patch, 0.35f) : Alpha(patch, 0.22f), 40, 110, 30);
-        Wrapped(c, random, 14, Alpha(dark, 0.35f), 14, 46, 10);
+        Wrapped(c, random, 9, theme == MapTheme.Reef ? Alpha(patch, 0.2f) : Alpha(patch, 0.14f), 50, 120, 36);
+        Wrapped(c, random, 14, Alpha(dark, 0.22f), 14, 46, 12);
         if (theme == MapTheme.Ruin) Tiles(c, random);
         if (theme == MapTheme.Trench) Specks(c, random, light);
-        Caustics(c, random, Alpha(light, theme == MapTheme.Trench ? 0.05f : 0.1f));
+        Caustics(c, random, Alpha(light, theme == MapTheme.Trench ? 0.03f : 0.055f));
     }
 
     /// <summary>Soft blobs drawn at every wrap offset so the tile has no seam.</summary>
@@ -92,8 +92,8 @@ internal static class MapArt
 
     private static void Caustics(SKCanvas c, RandomSource random, SKColor colour)
     {
-        using var p = Stroke(colour, 5f);
-        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
+        using var p = Stroke(colour, 6f);
+        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
         for (var i = 0; i < 18; i++)
         {
             var x = random.Range(0f, TilePixels);

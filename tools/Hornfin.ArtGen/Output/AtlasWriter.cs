@@ -17,7 +17,8 @@ internal static class AtlasWriter
             foreach (var p in placements) Blit(canvas, p);
         }
         var textureAsset = sheet.IndexAssetName[..^Path.GetExtension(sheet.IndexAssetName).Length] + ".png";
-        output.Write(textureAsset, EncodePng(texture));
+        using var bled = EdgeBleed.Apply(texture);
+        output.Write(textureAsset, EncodePng(bled));
         output.Write(sheet.IndexAssetName, Index(Path.GetFileName(textureAsset), defaultPixelsPerUnit, placements));
     }
 

@@ -12,12 +12,12 @@ namespace Hornfin.ArtGen.Ui;
 /// </summary>
 internal sealed class UiCatalog
 {
-    private readonly List<(string Atlas, string Name, int Width, int Height, int[]? Border, string Use)> _entries = new();
+    private readonly List<(string Atlas, string Name, int Width, int Height, float Ppu, int[]? Border, string Use)> _entries = new();
 
     public void Add(AtlasSheet atlas, string name, int width, int height, string use, Action<SKCanvas> draw, int[]? border = null)
     {
         atlas.Add(Sketch.InPixels(name, width, height, UiScale.PixelsPerUnit, draw, border));
-        _entries.Add((atlas.Name, name, width, height, border, use));
+        _entries.Add((atlas.Name, name, width, height, UiScale.PixelsPerUnit, border, use));
     }
 
     /// <summary>An icon: <paramref name="draw"/> paints in a −1 … 1 square with y up.</summary>
@@ -31,7 +31,7 @@ internal sealed class UiCatalog
 
     /// <summary>Records a sprite drawn elsewhere, for the table.</summary>
     public void Note(AtlasSheet atlas, ArtSprite sprite, string use) =>
-        _entries.Add((atlas.Name, sprite.Name, sprite.Width, sprite.Height, sprite.Border, use));
+        _entries.Add((atlas.Name, sprite.Name, sprite.Width, sprite.Height, sprite.PixelsPerUnit, sprite.Border, use));
 
     public string Markdown()
     {
@@ -41,8 +41,10 @@ internal sealed class UiCatalog
             text.Append("\n### ").Append(group.Key).Append("\n\n| Sprite | Canvas size | Nine-slice border (l, b, r, t) | For |\n|---|---|---|---|\n");
             foreach (var e in group)
             {
-                var border = e.Border is { } b ? $"{b[0] / 2}, {b[1] / 2}, {b[2] / 2}, {b[3] / 2}" : "—";
-                text.Append($"| `{e.Name}` | {e.Width / 2} × {e.Height / 2} | {border} | {e.Use} |\n");
+                // Canvas units per pixel: 100 / pixels per unit.
+                string U(int px) => MathF.Round(px * 100f / e.Ppu).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var border = e.Border is { } b ? $"{U(b[0])}, {U(b[1])}, {U(b[2])}, {U(b[3])}" : "—";
+                text.Append($"| `{e.Name}` | {U(e.Width)} × {U(e.Height)} | {border} | {e.Use} |\n");
             }
         }
         return text.ToString();

@@ -329,17 +329,20 @@ internal static class UiIcons
 
     private static void HornGlyph(SKCanvas c)
     {
+        c.Save();
+        c.RotateDegrees(35f);
         using var horn = new SKPath();
-        horn.MoveTo(-0.85f, -0.35f);
-        horn.QuadTo(0.1f, -0.2f, 0.9f, 0.75f);
-        horn.QuadTo(0.2f, 0.25f, -0.75f, 0.25f);
+        horn.MoveTo(-0.9f, 0.3f);
+        horn.QuadTo(0.1f, 0.25f, 0.95f, 0f);
+        horn.QuadTo(0.1f, -0.25f, -0.9f, -0.3f);
         horn.Close();
         Shape(c, horn, Hex("F4EBD2"), O, shine: 0.5f, inside: k =>
         {
             using var rings = new SKPath();
-            for (var i = 0; i < 3; i++) { var x = -0.45f + i * 0.35f; rings.MoveTo(x, -0.4f + i * 0.12f); rings.LineTo(x + 0.1f, 0.3f + i * 0.15f); }
-            Line(k, rings, Hex("C9A26A"), 0.08f);
+            for (var i = 0; i < 3; i++) { var x = -0.55f + i * 0.32f; rings.MoveTo(x, -0.35f); rings.LineTo(x + 0.06f, 0.35f); }
+            Line(k, rings, Hex("C9A26A"), 0.1f);
         });
+        c.Restore();
     }
 
     private static void Info(SKCanvas c)
