@@ -82,6 +82,7 @@ internal static class ArtBuild
         {
             var combo = Sheet("Game_Combo");
             ComboKit.Build(combo, ui, font);
+            LogoKit.Build(common, ui, font);
             atlases.Add((combo, UiScale.PixelsPerUnit));
         }
         var challenge = Sheet("Challenge");
