@@ -84,14 +84,7 @@ internal static class EffectArt
 
     private static void Hit(SKCanvas c)
     {
-        using var burst = new SKPath();
-        for (var i = 0; i < 16; i++)
-        {
-            var a = i * MathF.PI / 8f;
-            var r = i % 2 == 0 ? 0.85f : 0.38f;
-            if (i == 0) burst.MoveTo(MathF.Cos(a) * r, MathF.Sin(a) * r); else burst.LineTo(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        burst.Close();
+        using var burst = Star(0, 0, 0.85f, 0.38f, 8, 0f);
         Glow(c, burst, Alpha(Hex("FFB020"), 0.6f), 0.08f);
         Shape(c, burst, Hex("FFE066"), 0.06f, shade: 0f, shine: 0.4f);
         using var core = Circle(0, 0, 0.25f);

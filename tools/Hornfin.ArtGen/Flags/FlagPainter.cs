@@ -73,19 +73,7 @@ internal static class FlagPainter
         for (var i = 0; i < bands.Length; i++) Rect(c, w * i / bands.Length, 0, w / bands.Length + 1, h, bands[i]);
     }
 
-    private static SKPath StarPath(float cx, float cy, float r, float rotation = -90f)
-    {
-        var p = new SKPath();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = (rotation + i * 36f) * MathF.PI / 180f;
-            var rr = i % 2 == 0 ? r : r * 0.42f;
-            if (i == 0) p.MoveTo(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
-            else p.LineTo(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
-        }
-        p.Close();
-        return p;
-    }
+    private static SKPath StarPath(float cx, float cy, float r, float rotation = -90f) => Star(cx, cy, r, r * 0.42f, 5, rotation);
 
     private static void UnitedStates(SKCanvas c, float w, float h)
     {

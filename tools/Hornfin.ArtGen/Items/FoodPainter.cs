@@ -1,4 +1,5 @@
 using Hornfin.ArtGen.Fish;
+using Hornfin.ArtGen.Paint;
 using SkiaSharp;
 using static Hornfin.ArtGen.Paint.Ink;
 
@@ -89,18 +90,8 @@ internal static class FoodPainter
 
     private static void Star(SKCanvas c)
     {
-        using var star = new SKPath();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.PI / 2f + i * MathF.PI / 5f;
-            var r = i % 2 == 0 ? 0.95f : 0.45f;
-            if (i == 0) star.MoveTo(MathF.Cos(a) * r, MathF.Sin(a) * r);
-            else star.LineTo(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        star.Close();
-        using var round = new SKPath();
-        using (var corner = SKPathEffect.CreateCorner(0.18f))
-        using (var p = new SKPaint { PathEffect = corner }) p.GetFillPath(star, round);
+        using var star = Ink.Star(0f, 0f, 0.95f, 0.45f);
+        using var round = Rounded(star, 0.18f);
         Shape(c, round, Hex("FFB020"), O, shine: 0.55f, inside: k =>
         {
             using var dots = Fill(Alpha(Hex("FFF0B3"), 0.9f));

@@ -115,6 +115,31 @@ internal static class Ink
         return p;
     }
 
+    /// <summary>A star of <paramref name="points"/> tips; the first tip at <paramref name="degrees"/> (90 points up in a y-up drawing).</summary>
+    public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float degrees = 90f)
+    {
+        var p = new SKPath();
+        for (var i = 0; i < points * 2; i++)
+        {
+            var a = degrees * MathF.PI / 180f + i * MathF.PI / points;
+            var r = i % 2 == 0 ? outer : inner;
+            if (i == 0) p.MoveTo(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+            else p.LineTo(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        p.Close();
+        return p;
+    }
+
+    /// <summary>The same outline with its corners rounded off.</summary>
+    public static SKPath Rounded(SKPath path, float radius)
+    {
+        var result = new SKPath();
+        using var corner = SKPathEffect.CreateCorner(radius);
+        using var paint = new SKPaint { PathEffect = corner };
+        paint.GetFillPath(path, result);
+        return result;
+    }
+
     public static SKPath RoundRect(float x, float y, float w, float h, float r)
     {
         var p = new SKPath();

@@ -1,5 +1,6 @@
 using Hornfin.ArtGen.Fish;
 using Hornfin.ArtGen.Output;
+using Hornfin.ArtGen.Paint;
 using SkiaSharp;
 using static Hornfin.ArtGen.Paint.Ink;
 
@@ -34,14 +35,7 @@ internal static class ChallengeKit
 
     private static void Star(SKCanvas c, SKColor colour)
     {
-        using var s = new SKPath();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.PI / 2f + i * MathF.PI / 5f;
-            var r = i % 2 == 0 ? 0.95f : 0.42f;
-            if (i == 0) s.MoveTo(MathF.Cos(a) * r, MathF.Sin(a) * r); else s.LineTo(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        s.Close();
+        using var s = Ink.Star(0f, 0f, 0.95f, 0.42f);
         Shape(c, s, colour, 0.12f, shine: 0.6f);
     }
 }

@@ -25,14 +25,7 @@ internal static class ComboKit
     private static void Burst(SKCanvas c, SKColor colour, int chain)
     {
         var points = 8 + chain * 2;
-        using var star = new SKPath();
-        for (var i = 0; i < points * 2; i++)
-        {
-            var a = -MathF.PI / 2f + i * MathF.PI / points;
-            var r = i % 2 == 0 ? 150f : 118f;
-            if (i == 0) star.MoveTo(160 + MathF.Cos(a) * r, 160 + MathF.Sin(a) * r); else star.LineTo(160 + MathF.Cos(a) * r, 160 + MathF.Sin(a) * r);
-        }
-        star.Close();
+        using var star = Star(160, 160, 150, 118, points, -90f);
         Glow(c, star, Alpha(colour, 0.5f), 10);
         Shape(c, star, colour, 7, shade: 0.25f, shine: 0.45f);
         using var disc = Circle(160, 160, 100);

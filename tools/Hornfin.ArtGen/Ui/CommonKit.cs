@@ -137,14 +137,7 @@ internal static class CommonKit
 
     private static void LevelBadge(SKCanvas c)
     {
-        using var star = new SKPath();
-        for (var i = 0; i < 16; i++)
-        {
-            var a = -MathF.PI / 2f + i * MathF.PI / 8f;
-            var r = i % 2 == 0 ? 66f : 56f;
-            if (i == 0) star.MoveTo(72 + MathF.Cos(a) * r, 72 + MathF.Sin(a) * r); else star.LineTo(72 + MathF.Cos(a) * r, 72 + MathF.Sin(a) * r);
-        }
-        star.Close();
+        using var star = Star(72, 72, 66, 56, 8, -90f);
         Shape(c, star, Hex("5AA8FF"), 6, shine: 0.5f);
         using var disc = Circle(72, 72, 42);
         Shape(c, disc, Hex("2E6FD0"), 5, shade: 0.2f, shine: 0.2f);

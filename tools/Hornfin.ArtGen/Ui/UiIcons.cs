@@ -214,14 +214,7 @@ internal static class UiIcons
 
     private static void StarIcon(SKCanvas c, bool full)
     {
-        using var s = new SKPath();
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.PI / 2f + i * MathF.PI / 5f;
-            var r = i % 2 == 0 ? 0.95f : 0.42f;
-            if (i == 0) s.MoveTo(MathF.Cos(a) * r, MathF.Sin(a) * r); else s.LineTo(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        s.Close();
+        using var s = Star(0f, 0f, 0.95f, 0.42f);
         Shape(c, s, full ? Hex("FFCD2E") : Hex("5A6787"), O, shine: full ? 0.6f : 0.2f);
     }
 
@@ -236,9 +229,7 @@ internal static class UiIcons
     private static void Play(SKCanvas c)
     {
         using var tri = Poly(-0.5f, 0.75f, 0.8f, 0f, -0.5f, -0.75f);
-        using var round = new SKPath();
-        using (var corner = SKPathEffect.CreateCorner(0.15f))
-        using (var p = new SKPaint { PathEffect = corner }) p.GetFillPath(tri, round);
+        using var round = Rounded(tri, 0.15f);
         Shape(c, round, SKColors.White, O, shade: 0.1f, shine: 0f);
     }
 
