@@ -15,9 +15,8 @@ public sealed partial class GameWorld
         if (GameEntryBase.KXConfig.DefaultFont is { } font) Host.Canvas.DefaultFont = UiTextLabel.ToUiFont(font);
     }
 
-    partial void StopUi()
-    {
-    }
+    // Forms close while the accessors their hooks use are still bound.
+    partial void StopUi() => Host.UI.Shutdown();
 
     static partial void ResetUi()
     {

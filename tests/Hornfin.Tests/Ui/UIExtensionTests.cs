@@ -39,6 +39,11 @@ public class UIExtensionTests
         var again = GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
         Assert.Same(dialog, GameEntryBase.UI.GetUIForm(UIFormId.MsgDialog));
         Assert.NotEqual(serial, again);
+
+        // Shutting down with the form open closes it cleanly.
+        GameWorld.Shutdown();
+        Assert.False(dialog.Available);
+        Assert.DoesNotContain(ui.World.Log.Lines, l => l.Level >= Engine.Logging.LogLevel.Error);
     }
 
     [Fact]

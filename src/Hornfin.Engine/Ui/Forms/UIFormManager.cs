@@ -190,6 +190,23 @@ public sealed class UIFormManager : IDisposable
         _updateBuffer.Clear();
     }
 
+    /// <summary>Closes every open form as the game shuts down (<c>isShutdown</c> true); loads still running are dropped.</summary>
+    public void Shutdown()
+    {
+        CloseAllLoadingUIForms();
+        foreach (var form in GetAllLoadedUIForms())
+        {
+            try
+            {
+                Close(form, isShutdown: true, null);
+            }
+            catch (Exception e)
+            {
+                _log.Error($"UI form '{form.Name}' failed to close at shutdown: {e.Message}");
+            }
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
