@@ -18,6 +18,8 @@ internal static class RenderCheckScene
     public static readonly Vector2 MaskInside = new(150f, 150f);
     public static readonly Vector2 MaskOutside = new(150f, 260f);
     public static readonly Vector2 TextLine = new(0f, -120f);
+    public static readonly Vector2 SlicedButton = new(430f, 150f);
+    public static readonly Vector2 SlicedButtonSize = new(300f, 100f);
 
     public static void Build(EngineHost engine)
     {
@@ -35,6 +37,12 @@ internal static class RenderCheckScene
         var mask = Image(canvasNode, "Mask", MaskInside, new Vector2(120f, 120f), new Color(0.1f, 0.1f, 0.4f));
         mask.Node.AddComponent(new RectMask());
         Image(mask.Node, "Clipped", Vector2.Zero, new Vector2(480f, 480f), new Color(1f, 0.9f, 0.1f));
+
+        // A nine-slice button from the shipped interface atlas, stretched well past its own size.
+        var common = ShippedAtlas.Read(engine, "Assets/GameMain/NResources/Modules/Common/Atlas/Common.atlas");
+        var button = Image(canvasNode, "Button", SlicedButton, SlicedButtonSize, Color.White);
+        button.Sprite = common.GetSprite("ui_btn_green");
+        button.Type = ImageType.Sliced;
 
         var fonts = Path.Combine(engine.Options.AssetsRoot, "Assets", "GameMain", "NResources", "Fonts");
         var latin = new UiFont("TT0173M", File.ReadAllBytes(Path.Combine(fonts, "TT0173M.ttf")));

@@ -26,6 +26,10 @@ public class RenderCheckTests
             Assert.Equal(background, card.At(RenderCheckScene.GreenPie + new Vector2(30f, -30f)));
             Assert.True(card.At(RenderCheckScene.MaskInside) is { R: > 200, G: > 180, B: < 80 }, "inside the mask");
             Assert.Equal(background, card.At(RenderCheckScene.MaskOutside));
+            var button = card.At(RenderCheckScene.SlicedButton);
+            Assert.True(button.G > button.R && button.G > button.B && button.G > 120, $"sliced button centre {button}");
+            Assert.Equal(background, card.At(RenderCheckScene.SlicedButton + RenderCheckScene.SlicedButtonSize / 2 + new Vector2(6f, 6f)));
+            Assert.NotEqual(background, card.At(RenderCheckScene.SlicedButton + new Vector2(RenderCheckScene.SlicedButtonSize.X / 2 - 10f, 0f)));
             Assert.True(card.BrightPixels(RenderCheckScene.TextLine, new Vector2(440f, 30f)) > 500, "Latin text drawn");
             Assert.True(card.BrightPixels(RenderCheckScene.TextLine + new Vector2(0f, -80f), new Vector2(200f, 30f)) > 200, "fallback glyphs drawn");
         }
