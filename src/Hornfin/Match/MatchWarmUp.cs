@@ -26,6 +26,7 @@ internal static class MatchWarmUp
         Fill<MagnetBuff>(FewBuffs);
         Fill<StaminaBuff>(FewBuffs);
         FillLists(fish * 2 + 2);
+        Ai.AiWarmUp.Run(fish);
 
         game.FishList.EnsureCapacity(fish * 2 + 2);
         game.FishDict.EnsureCapacity(fish * 2 + 2);

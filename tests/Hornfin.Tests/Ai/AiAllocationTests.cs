@@ -1,0 +1,24 @@
+using Hornfin.Ai;
+using Hornfin.Match;
+using Hornfin.Match.Headless;
+using Hornfin.Tests.Match;
+
+namespace Hornfin.Tests.Ai;
+
+[Collection(MatchCollection.Name)]
+public class AiAllocationTests
+{
+    [Fact]
+    public void A_match_of_computer_fish_run_by_their_agents_allocates_nothing_per_frame()
+    {
+        // Without horn contacts nobody dies: what is measured is the agents' scanning, thinking and steering.
+        using var driver = new MatchDriver(ShippedMatchTables.Load(), seed: 9) { Autopilot = true, Contacts = false };
+        driver.Game.AgentFactory = AIAgentFactory.Instance;
+        driver.LoadGame(GameService.ModeEndless);
+        driver.RunFor(60f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        driver.Tick(3600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
