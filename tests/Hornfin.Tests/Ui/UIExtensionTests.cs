@@ -29,6 +29,19 @@ public class UIExtensionTests
         Assert.Equal(30005, dialog.Depth);
         Assert.True(UIExtension.IsShowForm);
 
+        // Drawn by the UI camera: the backing image, then the text laid out in the shipped font with its outline.
+        var items = ui.Host.Draw.List.Items.ToArray().Where(i => i.Layer == Engine.Scene.Layers.UI).ToArray();
+        Assert.Equal(2, items.Length);
+        Assert.All(items, i => Assert.Equal(30005, i.SortingOrder));
+        var layout = Assert.IsType<TextLayout>(items[1].Source);
+        Assert.Equal("Not enough coins!".Length, layout.Glyphs.Count);
+        Assert.NotNull(layout.OutlineColor);
+        Assert.Equal(GameEntryBase.KXConfig.DefaultFont!.Name, layout.Font!.Name);
+        // Centred on the screen's width, 120 canvas units above the middle (0.5 pixels per unit).
+        var middle = (items[0].BoundsMin + items[0].BoundsMax) / 2f;
+        Assert.Equal(270f, middle.X, 1);
+        Assert.Equal(480f + 60f, middle.Y, 1);
+
         ui.Frames(19);
         Assert.True(GameEntryBase.UI.HasUIForm(UIFormId.MsgDialog));
         ui.Frames(2);
