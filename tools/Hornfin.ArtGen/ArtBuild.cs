@@ -51,7 +51,7 @@ internal static class ArtBuild
 
         var food = Sheet("Skin_Food_Common");
         ItemArt.Food(food);
-        atlases.Add((food, 160f));
+        atlases.Add((food, 140f));
         var meat = Sheet("Skin_Food_Meat");
         ItemArt.Drops(meat);
         atlases.Add((meat, 150f));

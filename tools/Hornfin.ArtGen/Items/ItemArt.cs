@@ -7,7 +7,7 @@ namespace Hornfin.ArtGen.Items;
 
 /// <summary>
 /// Map items. The map draws a sprite at scale factor × 2 (food and drops 1, coins 2, buff props 3), so the
-/// sprites are sized for that: food about 1.1 units on screen, drops 1.2, coins 1.4, buff props 2.4.
+/// sprites are sized for that: food about 1.3 units on screen, drops 1.2, coins 1.4, buff props 2.4.
 /// </summary>
 internal static class ItemArt
 {
@@ -16,7 +16,7 @@ internal static class ItemArt
         for (var type = 1; type <= FoodPainter.Count; type++)
         {
             var t = type;
-            atlas.Add(Unit($"fish-Commonfood-{type}", 0.28f, 160f, c => FoodPainter.Draw(c, t)));
+            atlas.Add(Unit($"fish-Commonfood-{type}", 0.34f, 140f, c => FoodPainter.Draw(c, t)));
         }
     }
 

@@ -68,8 +68,9 @@ internal static class MapArt
             _ => (Hex("12305A"), Hex("2A4A7A"), Hex("0A1C3A"), Hex("7FE0FF")),
         };
         using (var p = Fill(ground)) c.DrawRect(0, 0, TilePixels, TilePixels, p);
-        Wrapped(c, random, 9, theme == MapTheme.Reef ? Alpha(patch, 0.2f) : Alpha(patch, 0.14f), 50, 120, 36);
-        Wrapped(c, random, 14, Alpha(dark, 0.22f), 14, 46, 12);
+        // Many faint blobs rather than a few strong ones, so the repeat of the tile does not show as a grid.
+        Wrapped(c, random, 16, theme == MapTheme.Reef ? Alpha(patch, 0.12f) : Alpha(patch, 0.09f), 40, 100, 34);
+        Wrapped(c, random, 26, Alpha(dark, 0.13f), 12, 40, 12);
         if (theme == MapTheme.Ruin) Tiles(c, random);
         if (theme == MapTheme.Trench) Specks(c, random, light);
         Caustics(c, random, Alpha(light, theme == MapTheme.Trench ? 0.03f : 0.055f));
@@ -105,25 +106,37 @@ internal static class MapArt
         }
     }
 
+    /// <summary>Sunken flagstones: scattered, tilted, of different sizes, some cracked (wrapped like the blobs).</summary>
     private static void Tiles(SKCanvas c, RandomSource random)
     {
-        const int cell = 128;
-        using var edge = Stroke(Alpha(Hex("123E52"), 0.45f), 4f);
-        using var face = Fill(Alpha(Hex("9CC9BB"), 0.12f));
-        for (var y = 0; y < TilePixels; y += cell)
-        for (var x = 0; x < TilePixels; x += cell)
+        using var edge = Stroke(Alpha(Hex("123E52"), 0.28f), 4f);
+        using var face = Fill(Alpha(Hex("9CC9BB"), 0.1f));
+        for (var i = 0; i < 7; i++)
         {
-            if (random.Value < 0.3f) continue;
-            var r = new SKRect(x + 6, y + 6, x + cell - 6, y + cell - 6);
-            c.DrawRoundRect(r, 10, 10, face);
-            c.DrawRoundRect(r, 10, 10, edge);
-            if (random.Value < 0.4f)
+            var x = random.Range(0f, TilePixels);
+            var y = random.Range(0f, TilePixels);
+            var w = random.Range(50f, 110f);
+            var h = w * random.Range(0.6f, 1f);
+            var angle = random.Range(-25f, 25f);
+            var cracked = random.Value < 0.5f;
+            var crackAt = random.Range(0.3f, 0.7f);
+            foreach (var (dx, dy) in Offsets())
             {
-                using var crack = new SKPath();
-                crack.MoveTo(x + random.Range(20f, 100f), y + 8);
-                crack.LineTo(x + random.Range(30f, 90f), y + 60);
-                crack.LineTo(x + random.Range(20f, 100f), y + 118);
-                c.DrawPath(crack, edge);
+                c.Save();
+                c.Translate(x + dx, y + dy);
+                c.RotateDegrees(angle);
+                var r = new SKRect(-w / 2f, -h / 2f, w / 2f, h / 2f);
+                c.DrawRoundRect(r, 8, 8, face);
+                c.DrawRoundRect(r, 8, 8, edge);
+                if (cracked)
+                {
+                    using var crack = new SKPath();
+                    crack.MoveTo(-w / 2f + w * crackAt, -h / 2f);
+                    crack.LineTo(-w / 2f + w * (1f - crackAt), 0f);
+                    crack.LineTo(-w / 2f + w * crackAt, h / 2f);
+                    c.DrawPath(crack, edge);
+                }
+                c.Restore();
             }
         }
     }
