@@ -13,6 +13,7 @@ public sealed class Text : Graphic
 {
     private string _text = string.Empty;
     private TextLayout _layout = new();
+    private TextLayout? _probe;
     private (string Text, UiFont? Font, int Size, Color Color, bool Rich, bool Wrap, bool Truncate, float Spacing, TextAnchor Anchor, Vector2 RectSize, Vector2 Pivot) _key;
     private bool _built;
 
@@ -57,9 +58,9 @@ public sealed class Text : Graphic
         {
             var font = EffectiveFont;
             if (font == null) return 0f;
-            var probe = new TextLayout();
-            probe.Build(_text, font, FontSize, Color, RichText, false, false, LineSpacing, Alignment, new UiRect(0f, 0f, 0f, 0f));
-            return probe.Size.X;
+            _probe ??= new TextLayout();
+            _probe.Build(_text, font, FontSize, Color, RichText, false, false, LineSpacing, Alignment, new UiRect(0f, 0f, 0f, 0f));
+            return _probe.Size.X;
         }
     }
 
@@ -69,6 +70,7 @@ public sealed class Text : Graphic
     {
         base.OnCopied(source, map);
         _layout = new TextLayout();
+        _probe = null;
         _built = false;
     }
 

@@ -63,6 +63,7 @@ public sealed class TextLayout
                 }
             }
             var c = text[i];
+            if (c == '\r') continue;
             if (c == '\n')
             {
                 EndLine(lineStart, x);
