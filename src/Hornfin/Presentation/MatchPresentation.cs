@@ -3,6 +3,7 @@ using Hornfin.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Time;
 using Hornfin.Match;
+using Hornfin.Screens.Match;
 
 namespace Hornfin.Presentation;
 
@@ -24,9 +25,17 @@ public sealed class MatchPresentation : IDisposable
         var host = GameEntryBase.Host;
         FishPhysics.Configure(host.Physics);
         PhysicsPrefabComponents.Register(host.PrefabComponents);
+        RegisterForm<GameForm>(host);
+        RegisterForm<GameLoadingForm>(host);
+        RegisterForm<MiniMapForm>(host);
         game.Bodies = new FishBodies();
         game.Map = new MatchMap();
         _late = host.Loop.Add(FramePhase.LateUpdate, CameraOrder, OnLateUpdate);
+    }
+
+    private static void RegisterForm<T>(EngineHost host) where T : Hornfin.Engine.Scene.Component, new()
+    {
+        if (!host.PrefabComponents.IsRegistered(typeof(T).Name)) host.PrefabComponents.Register<T>();
     }
 
     /// <summary>Set by the HUD while it is open: it runs the match's late tick itself.</summary>

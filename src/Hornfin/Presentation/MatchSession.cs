@@ -8,6 +8,7 @@ using Hornfin.Match;
 using Hornfin.Match.Headless;
 using Hornfin.Progression;
 using Hornfin.Screens.Match;
+using Hornfin.Ui;
 using Hornfin.Util;
 
 namespace Hornfin.Presentation;
@@ -111,6 +112,7 @@ public sealed class MatchSession : IDisposable
         game.ReviveOffered += OnReviveOffered;
         _presentation = MatchPresentation.Install();
         _input = new MatchInput(game);
+        game.Screens = new MatchScreens(Restart);
         MatchPresentation.ShowMap();
         _game = game;
         if (GameEntryBase.DataTable.GetDataTable<KXSceneInfo>()?.GetDataRow(1) is { } scene)
@@ -121,12 +123,15 @@ public sealed class MatchSession : IDisposable
     private void LoadMatch()
     {
         MatchesStarted++;
+        var ui = GameEntryBase.UI;
+        if (!GameEntryBase.Setting.GetBool(MiniMapForm.HideSetting) && !ui.HasUIForm(UIFormId.MiniMapForm) && !ui.IsLoadingUIForm(UIFormId.MiniMapForm))
+            ui.OpenUIForm(UIFormId.MiniMapForm);
         _game!.LoadGame(Mode);
         KXDebug.Info($"Match {MatchesStarted.ToString(CultureInfo.InvariantCulture)} of mode {Mode.ToString(CultureInfo.InvariantCulture)} loading.");
         MatchLoaded?.Invoke(_game);
     }
 
-    // No revive screen yet: the offer is declined and the next match begins.
+    // Without screens (no UI) the offer comes as an event: declined, and the next match begins.
     private void OnReviveOffered(string? killerName) => Restart();
 
     /// <summary>One line about the player's fish, for the end of a scripted run.</summary>
@@ -143,6 +148,13 @@ public sealed class MatchSession : IDisposable
 
     public void Dispose()
     {
+        // The match's forms close while the world still runs, so their hooks can unsubscribe.
+        if (GameWorld.Current != null)
+        {
+            var ui = GameEntryBase.UI;
+            foreach (var id in new[] { UIFormId.GameLoadingForm, UIFormId.MiniMapForm, UIFormId.GameForm })
+                if (ui.GetUIForm(id) is { } form) ui.CloseUIForm(form);
+        }
         foreach (var handler in _handlers) handler.Dispose();
         _handlers.Clear();
         _host.DataTable.ReadDataSuccess -= OnTableLoaded;
@@ -150,5 +162,6 @@ public sealed class MatchSession : IDisposable
         if (_game != null) _game.ReviveOffered -= OnReviveOffered;
         _input?.Dispose();
         _presentation?.Dispose();
+        if (_game?.Screens is MatchScreens) _game.Screens = null;
     }
 }

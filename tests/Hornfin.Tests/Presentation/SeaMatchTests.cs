@@ -2,6 +2,7 @@ using System.Numerics;
 using Hornfin.App;
 using Hornfin.Match;
 using Hornfin.Presentation;
+using Hornfin.Screens.Match;
 using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Presentation;
@@ -88,5 +89,36 @@ public sealed class SeaMatchTests : IDisposable
         var camera = GameEntryBase.MainCamera.Node.Position;
         Assert.Equal(player.GetPos().X, camera.X, 1);
         Assert.Equal(-MatchCamera.DefaultDistance, camera.Z, 3);
+    }
+
+    [Fact]
+    public void The_hud_labels_every_fish_ranks_them_and_a_dead_player_starts_a_fresh_match()
+    {
+        PlayUntilStarted();
+        _world.RunFrames(70);
+        var hud = GameForm.Instance!;
+        Assert.NotNull(hud);
+        var labelled = hud.HudItemPool.Where(h => h.Shown).Select(h => h.Data!.Id).OrderBy(i => i);
+        Assert.Equal(Game.FishList.Where(f => !f.IsDead).Select(f => f.Id).OrderBy(i => i), labelled);
+        var rows = hud.LeaderBoradList.Where(r => r.Transform.Node.ActiveSelf).Select(r => r.FishId).ToList();
+        Assert.Equal(hud.LeaderBoradList.Count, rows.Count);
+        Assert.Contains(Game.PlayerId, rows);
+        Assert.InRange(Game.MaxRank, 1, Game.TargetFish);  // reported by the board (100 until then)
+
+        var player = Game.GetPlayerFishData()!;
+        MatchFixtureClear(player);
+        player.ChangeHp(-100_000, null);
+        for (var i = 0; i < 400 && _session.MatchesStarted < 2; i++) _world.RunFrames(1);
+        Assert.Equal(2, _session.MatchesStarted);
+        PlayUntilStarted();
+        Assert.False(Game.GetPlayerFishData()!.IsDead);
+        Assert.Same(hud, GameForm.Instance);
+    }
+
+    private static void MatchFixtureClear(FishData fish)
+    {
+        foreach (var buff in fish.BuffList) buff.Release();
+        fish.BuffList.Clear();
+        fish.BuffMark = 0;
     }
 }

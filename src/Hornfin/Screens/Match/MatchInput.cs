@@ -27,7 +27,11 @@ public sealed class MatchInput : IDisposable
         _debugKeys = GameEntryBase.KXConfig.IsDebug;
         _update = GameEntryBase.Host.Loop.Add(FramePhase.Update, Order, OnUpdate);
         KXNotification.AddNotification(KXEventIds.Game, OnGameEvent);
+        Current = this;
     }
+
+    /// <summary>The player's devices of the running game, for the HUD to draw the stick and the charge button.</summary>
+    public static MatchInput? Current { get; private set; }
 
     public PlayerControls Controls { get; }
 
@@ -53,5 +57,6 @@ public sealed class MatchInput : IDisposable
     {
         _update.Dispose();
         KXNotification.RemoveNotification(KXEventIds.Game, OnGameEvent);
+        if (Current == this) Current = null;
     }
 }

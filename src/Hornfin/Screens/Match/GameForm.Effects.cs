@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Numerics;
+using Hornfin.App;
+using Hornfin.Engine.Rendering;
+using Hornfin.Engine.Tweens;
+using Hornfin.Engine.Ui;
+using Hornfin.Match;
+using Hornfin.Presentation;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Match;
+
+public sealed partial class GameForm
+{
+    private const int ComboWindowParam = 35;
+    private const int BossWarningSound = 112;
+    private const float JumpSeconds = 0.8f;
+    private const float HealSeconds = 0.6f;
+    private const float FlashSeconds = 1.6f;
+    private const float BossWarningSeconds = 3f;
+
+    private static readonly Vector2 Gravity = new(0f, -1200f);
+
+    private List<FloatingNumber> _numbers = new();
+    private float _flashTime = -1f;
+    private float _bossTime = -1f;
+
+    private struct FloatingNumber
+    {
+        public Text Text;
+        public Outline? Outline;
+        public bool Jump;
+        public float T;
+        public Vector2 Velocity;
+        public Vector2 From;
+        public Vector2 To;
+    }
+
+    /// <summary>A number that floats off a fish: 0 heal, 1 damage the player took, 2 damage the player dealt.</summary>
+    public void ShowNumber(int num, int type, Vector3 worldpos)
+    {
+        var game = Game;
+        if (!game.ShowHp() || GameEntryBase.Setting.GetBool("Setting.HideDamage") || num == 0) return;
+        var text = NumTextPool[0];
+        if (text.Node.ActiveSelf) text = text.Node.Copy(text.Node.Parent).GetComponent<Text>()!;
+        else NumTextPool.RemoveAt(0);
+        NumTextPool.Add(text);
+        text.Node.SetActive(true);
+        text.Value = HudNumbers.NumberText(num);
+        var color = HudNumbers.NumberColor(type);
+        var screen = GameEntryBase.MainCamera.WorldToScreenPoint(worldpos);
+        var p = new Vector2(screen.X, screen.Y);
+        var number = new FloatingNumber { Text = text, Outline = text.Node.GetComponent<Outline>() };
+        RemoveNumber(text);
+        var random = game.Random;
+        if (type == 0)
+        {
+            text.Color = color.WithAlpha(0f);
+            var d = random.InsideUnitCircle();
+            d = d.LengthSquared() < 1e-10f ? Vector2.Zero : Vector2.Normalize(d);
+            var scale = CanvasScale;
+            number.From = p + d * 20f * scale;
+            number.To = p + d * random.Range(40, 80) * scale;
+        }
+        else
+        {
+            text.Color = color;
+            var v = new Vector2(random.Range(100, 300), random.Range(500, 600));
+            if (random.Value > 0.5f) v.X = -v.X;
+            number.Jump = true;
+            number.Velocity = v * CanvasScale;
+            number.From = p;
+            if (type == 1) FlashingImage();
+        }
+        text.Node.Position = new Vector3(number.From, 0f);
+        SetNumberAlpha(ref number, text.Color.A);
+        _numbers.Add(number);
+    }
+
+    private void RemoveNumber(Text text)
+    {
+        for (var i = _numbers.Count - 1; i >= 0; i--)
+            if (_numbers[i].Text == text) _numbers.RemoveAt(i);
+    }
+
+    private void StepNumbers(float dt)
+    {
+        for (var i = _numbers.Count - 1; i >= 0; i--)
+        {
+            var n = _numbers[i];
+            n.T += dt;
+            var node = n.Text.Node;
+            if (n.Jump)
+            {
+                var u = n.T / JumpSeconds;
+                var p = node.Position;
+                node.Position = new Vector3(p.X + n.Velocity.X * dt, p.Y + n.Velocity.Y * dt, 0f);
+                n.Velocity += Gravity * CanvasScale * dt;
+                SetNumberAlpha(ref n, HudNumbers.JumpAlpha(u));
+                if (n.T >= JumpSeconds)
+                {
+                    node.SetActive(false);
+                    _numbers.RemoveAt(i);
+                    continue;
+                }
+            }
+            else
+            {
+                var u = Math.Min(n.T / HealSeconds, 1f);
+                var eased = 1f - MathF.Pow(1f - u, 3f);
+                node.Position = new Vector3(Vector2.Lerp(n.From, n.To, eased), 0f);
+                var alpha = n.T < 0.1f ? n.T / 0.1f : n.T < 0.52f ? 1f : MathF.Max(0f, 1f - (n.T - 0.52f) / 0.08f);
+                SetNumberAlpha(ref n, alpha);
+                if (n.T >= HealSeconds)
+                {
+                    node.SetActive(false);
+                    _numbers.RemoveAt(i);
+                    continue;
+                }
+            }
+            _numbers[i] = n;
+        }
+    }
+
+    private static void SetNumberAlpha(ref FloatingNumber n, float alpha)
+    {
+        n.Text.Alpha = alpha;
+        if (n.Outline is { } outline) outline.EffectColor = outline.EffectColor.WithAlpha(alpha * 0.88f);
+    }
+
+    /// <summary>The red flash: four pulses in 1.6 s.</summary>
+    public void FlashingImage()
+    {
+        _redImage.Node.SetActive(true);
+        _flashTime = 0f;
+    }
+
+    private void StepFlash(float dt)
+    {
+        if (_flashTime < 0f) return;
+        _flashTime += dt;
+        if (_flashTime >= FlashSeconds)
+        {
+            _flashTime = -1f;
+            _redImage.Node.SetActive(false);
+            return;
+        }
+        var phase = _flashTime % 0.4f;
+        _redImage.Alpha = phase < 0.2f ? 1f - phase / 0.2f * 0.5f : 0.5f + (phase - 0.2f) / 0.2f * 0.5f;
+    }
+
+    private void ShowBossWarning()
+    {
+        BossWarningAnim.SetActive(true);
+        BossWarningAnim.LocalScale = Vector3.One;
+        _bossTime = 0f;
+        GameEntryBase.Sound.PlaySound(BossWarningSound);
+        FlashingImage();
+    }
+
+    private void StepBossWarning(float dt)
+    {
+        if (_bossTime < 0f) return;
+        _bossTime += dt;
+        if (_bossTime >= BossWarningSeconds)
+        {
+            _bossTime = -1f;
+            BossWarningAnim.SetActive(false);
+            return;
+        }
+        var pulse = 1f + 0.06f * MathF.Sin(_bossTime * 12f);
+        BossWarningAnim.LocalScale = new Vector3(pulse, pulse, 1f);
+    }
+
+    /// <summary>The kill-chain badge pops in, stays for the chain window and pops out; a louder sound per step.</summary>
+    private void ShowCombo()
+    {
+        if (Game.GetPlayerFishData() is not { } player || player.Combo < 2) return;
+        var k = Math.Min(player.Combo, 6);
+        var prefix = "Combo-" + k.ToString(CultureInfo.InvariantCulture);
+        UIUtils.ReplaceImageAtlasInModules(ComboBg, "Game_Combo", prefix + "-2");
+        UIUtils.ReplaceImageAtlasInModules(ComboIcon, "Game_Combo", prefix + "-1");
+        var badge = ComboBg.Node.Parent!;
+        var tweens = GameEntryBase.Host.Tweens;
+        tweens.KillTarget(badge);
+        badge.LocalScale = Vector3.Zero;
+        var hideAt = MathF.Max(Game.GetConfig(ComboWindowParam) * 0.001f - 0.5f, 0.5f);
+        tweens.Sequence()
+            .Append(tweens.Scale(badge, 1f, 0.5f).SetEase(Ease.OutBack))
+            .Insert(hideAt, tweens.Scale(badge, 0f, 0.5f).SetEase(Ease.InBack))
+            .SetLink(badge);
+        GameEntryBase.Sound.PlaySound(100 + k);
+    }
+}

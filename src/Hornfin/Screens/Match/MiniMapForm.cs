@@ -1,0 +1,81 @@
+using System.Numerics;
+using Hornfin.App;
+using Hornfin.Config;
+using Hornfin.Engine.Scene;
+using Hornfin.Engine.Ui;
+using Hornfin.Match;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Match;
+
+/// <summary>
+/// A square map around the camera with a mark per live fish; fish beyond its range sit on the border, the later
+/// marks fainter the farther away. Shown over the HUD in a corner unless the setting "Setting.HideMiniMap" is on.
+/// </summary>
+public sealed class MiniMapForm : UGuiForm
+{
+    public const string HideSetting = "Setting.HideMiniMap";
+    private const int RangeParamRow = 1;
+    private const int ColouredMarks = 4;
+
+    public int MiniMapRange { get; private set; } = 60;
+    public List<Image> MiniMapMarkPool { get; private set; } = new();
+
+    protected internal override void OnCopied(Component source, NodeCopyMap map)
+    {
+        base.OnCopied(source, map);
+        MiniMapMarkPool = new List<Image>();
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        // Read straight from the table: the map may open before any match caches its parameters.
+        if (GameEntryBase.DataTable.GetDataTable<KXParamInfo>()?.GetDataRow(RangeParamRow) is { Value: > 0 } row) MiniMapRange = row.Value;
+        for (var i = 1; i <= ColouredMarks; i++)
+            if (Node.Find("Map/Marks/Mark" + i)?.GetComponent<Image>() is { } mark) MiniMapMarkPool.Add(mark);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        var game = GameService.Instance;
+        var c = game.Camera.Position;
+        var camera = new Vector2(c.X, c.Y);
+        var index = 0;
+        foreach (var fish in game.FishList)
+        {
+            if (fish.IsDead) continue;
+            if (index >= MiniMapMarkPool.Count)
+            {
+                var last = MiniMapMarkPool[^1].Node;
+                var copy = last.Copy(last.Parent);
+                copy.SetSiblingIndex(last.GetSiblingIndex() + 1);
+                copy.GetComponent<RectTransform>()!.SizeDelta = new Vector2(12f, 12f);
+                MiniMapMarkPool.Add(copy.GetComponent<Image>()!);
+            }
+            var mark = MiniMapMarkPool[index];
+            if (!mark.Node.ActiveSelf) mark.Node.SetActive(true);
+            var rect = mark.RectTransform;
+            float a;
+            float scale;
+            if (fish.IsPlayer)
+            {
+                rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+                scale = 1.5f;
+                a = 1f;
+            }
+            else
+            {
+                rect.AnchorMin = rect.AnchorMax = MiniMapMarks.Anchor(fish.Pos, camera, MiniMapRange, out a);
+                scale = 1f;
+            }
+            rect.AnchoredPosition = Vector2.Zero;
+            if (index >= ColouredMarks) mark.Alpha = fish.IsPlayer ? 1f : 1f / a;
+            if (mark.Node.LocalScale.X != scale) mark.Node.LocalScale = new Vector3(scale, scale, 1f);
+            index++;
+        }
+        for (var i = index; i < MiniMapMarkPool.Count; i++)
+            if (MiniMapMarkPool[i].Node.ActiveSelf) MiniMapMarkPool[i].Node.SetActive(false);
+    }
+}
