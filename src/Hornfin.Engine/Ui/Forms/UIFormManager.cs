@@ -13,7 +13,7 @@ namespace Hornfin.Engine.Ui;
 /// instances kept in a pool and opened again without a new <see cref="UIFormLogic.OnInit"/>, per-frame updates,
 /// look-ups over all groups. The forms live under the canvas node "UI" / "UI Form Instances", one child per group.
 /// </summary>
-public sealed class UIFormManager : IDisposable
+public sealed partial class UIFormManager : IDisposable
 {
     private readonly ResourceManager _resources;
     private readonly EventPool _events;
@@ -116,30 +116,6 @@ public sealed class UIFormManager : IDisposable
             (_, _, error, _) => Failed(serialId, assetName, group.Name, error, userData)), userData, priority);
         return serialId;
     }
-
-    public bool IsLoadingUIForm(int serialId) => _loading.ContainsKey(serialId);
-    public bool IsLoadingUIForm(string assetName) => _loading.ContainsValue(assetName);
-
-    public bool HasUIForm(int serialId) => GetUIForm(serialId) != null;
-    public bool HasUIForm(string assetName) => GetUIForm(assetName) != null;
-
-    public UIForm? GetUIForm(int serialId)
-    {
-        foreach (var g in _groupList)
-            if (g.GetUIForm(serialId) is { } form) return form;
-        return null;
-    }
-
-    public UIForm? GetUIForm(string assetName)
-    {
-        foreach (var g in _groupList)
-            if (g.GetUIForm(assetName) is { } form) return form;
-        return null;
-    }
-
-    public UIForm[] GetUIForms(string assetName) => _groupList.SelectMany(g => g.GetUIForms(assetName)).ToArray();
-
-    public UIForm[] GetAllLoadedUIForms() => _groupList.SelectMany(g => g.Forms).ToArray();
 
     /// <summary>Closes an open form, or drops a form still loading when it arrives.</summary>
     public void CloseUIForm(int serialId, object? userData = null)
