@@ -12,13 +12,14 @@ internal enum MapTheme { Reef, Ruin, Trench }
 
 /// <summary>
 /// A map skin's atlas ("Skin_Map_Reef" …): a seamless floor tile of 20 × 20 units ("bg_floor", lay copies edge
-/// to edge), scenery ("deco_…") and the dark fish that cross the background ("fish-fish-k-Silhouette", facing −x,
+/// to edge), a rim strip for the walls ("bg_edge"), scenery ("deco_…") and the dark fish that cross the background ("fish-fish-k-Silhouette", facing −x,
 /// the way an unturned silhouette swims). The ruins also hold the boss warning's silhouette.
 /// </summary>
 internal static class MapArt
 {
     public const float TileUnits = 20f;
     private const int TilePixels = 512;
+    private const int EdgePixels = 128;
 
     public static MapTheme? ThemeOf(string assetName) =>
         assetName.EndsWith("Reef", StringComparison.Ordinal) ? MapTheme.Reef :
@@ -28,6 +29,7 @@ internal static class MapArt
     public static void Build(AtlasSheet atlas, MapTheme theme)
     {
         atlas.Add(Sketch.InPixels("bg_floor", TilePixels, TilePixels, TilePixels / TileUnits, c => Floor(c, theme)));
+        atlas.Add(Sketch.InPixels("bg_edge", TilePixels, EdgePixels, TilePixels / TileUnits, c => Edge(c, theme), pivot: new Vector2(0.5f, 0f)));
         MapDecor.Build(atlas, theme);
         var tint = theme switch { MapTheme.Reef => Hex("0B3F66"), MapTheme.Ruin => Hex("0A3345"), _ => Hex("040C1F") };
         var shapes = new[] { 1002, 1003, 1007 };
@@ -74,6 +76,53 @@ internal static class MapArt
         if (theme == MapTheme.Ruin) Tiles(c, random);
         if (theme == MapTheme.Trench) Specks(c, random, light);
         Caustics(c, random, Alpha(light, theme == MapTheme.Trench ? 0.03f : 0.055f));
+    }
+
+    /// <summary>
+    /// The rim of the map: a 20 × 5-unit strip that repeats along its length, rocks and weed growing up from its
+    /// bottom edge (the pivot); lay it along each wall with its bottom on the wall, turned to face the inside.
+    /// </summary>
+    private static void Edge(SKCanvas c, MapTheme theme)
+    {
+        var random = new RandomSource(400 + (int)theme);
+        var (rock, weed) = theme switch
+        {
+            MapTheme.Reef => (Hex("5E7F9E"), Hex("4CC25A")),
+            MapTheme.Ruin => (Hex("8C9C8A"), Hex("3FA070")),
+            _ => (Hex("26345A"), Hex("3A5FA0")),
+        };
+        using (var shade = new SKPaint { IsAntialias = true })
+        {
+            shade.Shader = SKShader.CreateLinearGradient(new SKPoint(0, EdgePixels), new SKPoint(0, 0),
+                [Alpha(Hex("061530"), 0.55f), Alpha(Hex("061530"), 0f)], [0f, 1f], SKShaderTileMode.Clamp);
+            c.DrawRect(0, 0, TilePixels, EdgePixels, shade);
+        }
+        // Each piece is drawn again one strip-length to the left and right, so copies join without a seam.
+        for (var i = 0; i < 9; i++)
+        {
+            var x = random.Range(0f, TilePixels);
+            var h = random.Range(26f, 70f);
+            var w = h * random.Range(1.1f, 1.8f);
+            var tone = Mix(rock, Hex("FFFFFF"), random.Range(0f, 0.15f));
+            var hasWeed = random.Value < 0.5f;
+            foreach (var dx in new[] { -TilePixels, 0, TilePixels })
+            {
+                if (hasWeed)
+                {
+                    using var blade = new SKPath();
+                    blade.MoveTo(x + dx - 6, EdgePixels);
+                    blade.QuadTo(x + dx - 20, EdgePixels - h * 1.2f, x + dx + 4, EdgePixels - h * 1.6f);
+                    blade.QuadTo(x + dx + 2, EdgePixels - h * 0.8f, x + dx + 8, EdgePixels);
+                    blade.Close();
+                    Shape(c, blade, weed, 4, shade: 0.15f, shine: 0.3f);
+                }
+                using var stone = new SKPath();
+                stone.MoveTo(x + dx - w / 2f, EdgePixels + 4);
+                stone.CubicTo(x + dx - w / 2f, EdgePixels - h, x + dx + w / 2f, EdgePixels - h * 1.1f, x + dx + w / 2f, EdgePixels + 4);
+                stone.Close();
+                Shape(c, stone, tone, 5, shade: 0.3f, shine: 0.35f);
+            }
+        }
     }
 
     /// <summary>Soft blobs drawn at every wrap offset so the tile has no seam.</summary>

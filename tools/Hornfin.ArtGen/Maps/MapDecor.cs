@@ -63,17 +63,27 @@ internal static class MapDecor
         Line(c, branches, Lighter(colour, 0.4f), 0.1f);
     }
 
+    /// <summary>A tuft of leaf blades fanning out from the middle.</summary>
     private static void Weed(SKCanvas c, SKColor colour)
     {
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 5; i++)
         {
+            var a = 0.5f + i * 1.25f;
+            var (dx, dy) = (MathF.Cos(a), MathF.Sin(a));
+            var (nx, ny) = (-dy, dx);
+            var length = 0.8f + 0.2f * (i % 2);
             using var blade = new SKPath();
-            var a = i * 1.6f;
             blade.MoveTo(0, 0);
-            blade.CubicTo(MathF.Cos(a) * 0.3f - 0.2f, MathF.Sin(a) * 0.3f + 0.4f, MathF.Cos(a) * 0.9f + 0.2f, MathF.Sin(a) * 0.9f, MathF.Cos(a) * 1.0f, MathF.Sin(a) * 1.0f);
-            blade.CubicTo(MathF.Cos(a) * 0.7f, MathF.Sin(a) * 0.7f + 0.15f, 0.15f, 0.2f, 0, 0);
+            blade.CubicTo(dx * 0.3f + nx * 0.25f, dy * 0.3f + ny * 0.25f, dx * 0.7f * length + nx * 0.2f, dy * 0.7f * length + ny * 0.2f, dx * length, dy * length);
+            blade.CubicTo(dx * 0.7f * length - nx * 0.12f, dy * 0.7f * length - ny * 0.12f, dx * 0.3f - nx * 0.15f, dy * 0.3f - ny * 0.15f, 0, 0);
             blade.Close();
-            Shape(c, blade, Mix(colour, Hex("2E8A2E"), i * 0.15f), O, shade: 0.15f, shine: 0.3f);
+            Shape(c, blade, Mix(colour, Hex("2E8A2E"), i * 0.12f), O, shade: 0.15f, shine: 0.3f, inside: k =>
+            {
+                using var vein = new SKPath();
+                vein.MoveTo(0, 0);
+                vein.LineTo(dx * length * 0.85f, dy * length * 0.85f);
+                Line(k, vein, Alpha(Darker(colour, 0.3f), 0.6f), 0.04f);
+            });
         }
     }
 
