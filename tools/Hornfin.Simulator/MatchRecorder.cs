@@ -13,7 +13,8 @@ internal sealed class MatchRecorder : IMatchFeedback
     private const int LastFoodType = 14;
 
     private readonly Dictionary<int, Life> _lives = new();
-    private readonly Dictionary<string, long> _actionFrames = new();
+    // Seconds of computer-fish time per (profile, action).
+    private readonly Dictionary<(int Profile, string Action), long> _actionFrames = new();
     private GameService _game = null!;
     private int _initialFish;
     private int _lastBoss;
@@ -105,14 +106,30 @@ internal sealed class MatchRecorder : IMatchFeedback
         return result;
     }
 
-    public Dictionary<string, double> ActionShare()
+    /// <summary>Each action's share of the sampled computer-fish time, over all profiles ("all") and per profile.</summary>
+    public Dictionary<string, Dictionary<string, double>> ActionShare()
     {
-        var total = (double)_actionFrames.Values.Sum();
+        var result = new Dictionary<string, Dictionary<string, double>>(StringComparer.Ordinal)
+        {
+            ["all"] = Shares(_actionFrames),
+        };
+        foreach (var profile in _actionFrames.Keys.Select(k => k.Profile).Distinct().Order())
+            result[ProfileName(profile)] = Shares(_actionFrames.Where(p => p.Key.Profile == profile));
+        return result;
+    }
+
+    private static Dictionary<string, double> Shares(IEnumerable<KeyValuePair<(int Profile, string Action), long>> frames)
+    {
+        var byAction = frames.GroupBy(p => p.Key.Action).ToDictionary(g => g.Key, g => g.Sum(p => p.Value), StringComparer.Ordinal);
+        var total = (double)byAction.Values.Sum();
         var share = new Dictionary<string, double>(StringComparer.Ordinal);
-        foreach (var (name, count) in _actionFrames.OrderBy(p => p.Key, StringComparer.Ordinal))
-            share[name] = total > 0 ? Math.Round(count / total, 3) : 0;
+        foreach (var (name, count) in byAction.OrderBy(p => p.Key, StringComparer.Ordinal))
+            share[ShortName(name)] = total > 0 ? Math.Round(count / total, 3) : 0;
         return share;
     }
+
+    private static string ShortName(string action) =>
+        action.Replace("AIAction", "", StringComparison.Ordinal).ToLowerInvariant();
 
     private static string ProfileName(int profile) => profile == FishData.PlayerAiType ? "player" : "ai " + profile;
 
@@ -125,8 +142,8 @@ internal sealed class MatchRecorder : IMatchFeedback
         foreach (var fish in _game.FishList)
         {
             if (fish.IsDead || fish.IsPlayer || fish.AIType <= FishData.BossAiType) continue;
-            var name = fish.ActionName ?? "PatrolAIAction";
-            _actionFrames[name] = _actionFrames.GetValueOrDefault(name) + 1;
+            var key = (fish.AIType, fish.ActionName ?? "PatrolAIAction");
+            _actionFrames[key] = _actionFrames.GetValueOrDefault(key) + 1;
         }
     }
 

@@ -24,7 +24,8 @@ internal sealed record MatchReport
     public required int[] HornLevels { get; init; }
     public required List<ScoreStats> ScoreByProfile { get; init; }
     public required List<ScoreStats> ScoreBySkin { get; init; }
-    public required Dictionary<string, double> ActionShare { get; init; }
+    /// <summary>Per profile (and "all"), each action's share of computer-fish time.</summary>
+    public required Dictionary<string, Dictionary<string, double>> ActionShare { get; init; }
 
     /// <summary>Food items on the map, sampled every <see cref="FoodSampleSeconds"/> of game time.</summary>
     public required List<int> FoodOverTime { get; init; }

@@ -39,8 +39,10 @@ internal static class ReportWriter
         Table(sb, ["skin", "fish", "mean", "median", "max"], Stats(t.ScoreBySkin, c));
         sb.AppendLine();
         sb.AppendLine(c, $"Horn levels reached (fish per highest level 0/1/2/3): {string.Join(" / ", t.HornLevels)}");
-        sb.AppendLine("Share of computer-fish time per action: " +
-                      string.Join(", ", t.ActionShare.Select(p => $"{p.Key.Replace("AIAction", "", StringComparison.Ordinal).ToLowerInvariant()} {p.Value * 100:F0}%")));
+        sb.AppendLine("Share of computer-fish time per action:");
+        var actions = new[] { "patrol", "forage", "battle", "escape" };
+        Table(sb, ["profile", .. actions], t.ActionShare.Select(p =>
+            new[] { p.Key }.Concat(actions.Select(a => (p.Value.GetValueOrDefault(a) * 100).ToString("F0", c) + "%")).ToArray()).ToList());
         var step = report.Matches.Count > 0 ? report.Matches[0].FoodSampleSeconds : 0;
         sb.AppendLine(c, $"Food on the map every {step} s: {string.Join(" ", t.FoodOverTime.Select(f => f.ToString("F0", c)))}");
         return sb.ToString();

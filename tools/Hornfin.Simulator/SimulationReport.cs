@@ -27,7 +27,8 @@ internal sealed record MatchTotals
     public required int[] HornLevels { get; init; }
     public required List<ScoreStats> ScoreByProfile { get; init; }
     public required List<ScoreStats> ScoreBySkin { get; init; }
-    public required Dictionary<string, double> ActionShare { get; init; }
+    /// <summary>Per profile (and "all"), each action's share of computer-fish time.</summary>
+    public required Dictionary<string, Dictionary<string, double>> ActionShare { get; init; }
 
     /// <summary>Mean food on the map at each sample time over the matches.</summary>
     public required List<double> FoodOverTime { get; init; }
@@ -60,13 +61,18 @@ internal sealed record MatchTotals
             HornLevels = levels,
             ScoreByProfile = Pool(matches.SelectMany(m => m.ScoreByProfile)),
             ScoreBySkin = Pool(matches.SelectMany(m => m.ScoreBySkin)),
-            ActionShare = matches.SelectMany(m => m.ActionShare).GroupBy(p => p.Key).OrderBy(g => g.Key, StringComparer.Ordinal)
-                .ToDictionary(g => g.Key, g => Math.Round(g.Average(p => p.Value), 3), StringComparer.Ordinal),
+            ActionShare = AverageShares(matches),
             FoodOverTime = food,
             MicrosecondsPerFrame = frames > 0 ? Math.Round(matches.Sum(m => m.MicrosecondsPerFrame * m.Frames) / frames, 2) : 0,
             MaxMicrosecondsPerFrame = matches.Count > 0 ? matches.Max(m => m.MaxMicrosecondsPerFrame) : 0,
         };
     }
+
+    // The mean over the matches of each profile's share of each action.
+    private static Dictionary<string, Dictionary<string, double>> AverageShares(IReadOnlyList<MatchReport> matches) =>
+        matches.SelectMany(m => m.ActionShare).GroupBy(p => p.Key).OrderBy(g => g.Key == "all" ? "" : g.Key, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.SelectMany(p => p.Value).GroupBy(a => a.Key).OrderBy(a => a.Key, StringComparer.Ordinal)
+                .ToDictionary(a => a.Key, a => Math.Round(a.Sum(x => x.Value) / g.Count(), 3), StringComparer.Ordinal), StringComparer.Ordinal);
 
     // Means weighted by fish count; the median of the per-match medians and the overall maximum.
     private static List<ScoreStats> Pool(IEnumerable<ScoreStats> stats) =>
