@@ -89,15 +89,24 @@ internal static class HornPainter
         var turns = 4 + level * 2;
         Shape(c, cone, Hex("EAF2FF"), Outline, shine: 0.55f, inside: k =>
         {
-            using var groove = new SKPath();
-            for (var i = 0; i < turns; i++)
+            // Twisted bands: every other strip between two slanted grooves is a shade darker.
+            using var band = Fill(Alpha(Hex("B9C8EE"), 0.75f));
+            for (var i = 0; i < turns; i += 2)
             {
                 var x0 = length * i / turns;
-                var x1 = length * (i + 0.8f) / turns;
-                groove.MoveTo(x0, hb);
-                groove.QuadTo((x0 + x1) / 2f + 0.05f, 0f, x1, -hb);
+                var x1 = length * (i + 1f) / turns;
+                var slant = length * 0.6f / turns;
+                using var strip = Poly(x0, hb, x1, hb, x1 + slant, -hb, x0 + slant, -hb);
+                k.DrawPath(strip, band);
             }
-            Line(k, groove, Alpha(Hex("7F94C9"), 0.8f), 0.07f);
+            using var groove = new SKPath();
+            for (var i = 0; i <= turns; i++)
+            {
+                var x0 = length * i / turns;
+                groove.MoveTo(x0, hb);
+                groove.LineTo(x0 + length * 0.6f / turns, -hb);
+            }
+            Line(k, groove, Alpha(Hex("7F94C9"), 0.8f), 0.05f);
         });
         if (level >= 1) Ring(c, Collar, HalfAt(Collar, length, hb) + 0.07f, Hex("B7C7F0"));
         if (level >= 2) Ring(c, Collar + 0.25f, HalfAt(Collar + 0.25f, length, hb) + 0.05f, Hex("FFD56A"), 0.1f);

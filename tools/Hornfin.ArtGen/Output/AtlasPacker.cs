@@ -1,8 +1,9 @@
 namespace Hornfin.ArtGen.Output;
 
 /// <summary>
-/// Shelf packing into the smallest power-of-two texture: sprites sorted by height, then name, so the same
-/// sprites always land in the same places.
+/// Shelf packing into the smallest texture: a power-of-two width and the height the shelves need (in steps of
+/// 16 pixels; GL takes any size, so nothing is spent on an empty power-of-two half). Sprites are sorted by
+/// height, then name, so the same sprites always land in the same places.
 /// </summary>
 internal static class AtlasPacker
 {
@@ -22,7 +23,7 @@ internal static class AtlasPacker
         {
             if (width < widest) continue;
             var (used, placements) = Shelves(ordered, width);
-            var height = NextPowerOfTwo(Math.Max(used, 1));
+            var height = (Math.Max(used, 1) + 15) / 16 * 16;
             if (height > MaxTextureSize) continue;
             var area = (long)width * height;
             if (best is null || area < (long)best.Value.W * best.Value.H ||
@@ -52,12 +53,5 @@ internal static class AtlasPacker
             shelf = Math.Max(shelf, h);
         }
         return (y + shelf, placements);
-    }
-
-    private static int NextPowerOfTwo(int v)
-    {
-        var p = 1;
-        while (p < v) p *= 2;
-        return p;
     }
 }
