@@ -46,6 +46,7 @@ internal static class RenderCheckScene
 
         var fonts = Path.Combine(engine.Options.AssetsRoot, "Assets", "GameMain", "NResources", "Fonts");
         var latin = new UiFont("TT0173M", File.ReadAllBytes(Path.Combine(fonts, "TT0173M.ttf")));
+        engine.Canvas.DefaultFont ??= new UiFont("DefaultFont", File.ReadAllBytes(Path.Combine(fonts, "DefaultFont.ttf")));
         Label(canvasNode, "Latin", TextLine, latin, "Hornfin <color=#FFCC00>gold</color> 1234", outline: true);
         // The Latin font lacks these characters: the renderer must fall back, not fail.
         Label(canvasNode, "Cjk", TextLine + new Vector2(0f, -80f), latin, "角鱼 海洋", outline: false);

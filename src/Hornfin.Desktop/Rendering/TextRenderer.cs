@@ -19,7 +19,7 @@ namespace Hornfin.Desktop.Rendering;
 internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
 {
     private const int FallbackCharacter = '?';
-    private readonly Dictionary<UiFont, FontSystem> _systems = new();
+    private readonly Dictionary<(UiFont Font, UiFont? Fallback), FontSystem> _systems = new();
     private readonly Dictionary<int, string> _characters = new();
     private readonly byte[]? _fallbackFont;
     private readonly EngineLog _log;
@@ -58,7 +58,7 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
         _ascent = font.Ascender * font.Scale(layout.FontSize);
         // FontStashSharp sizes a font by its ascent-to-descent height; the layout by its em square.
         var stashSize = pixelSize * (font.Ascender - font.Descender) / font.UnitsPerEm;
-        var spriteFont = SystemFor(font).GetFont(stashSize);
+        var spriteFont = SystemFor(font, layout.Fallback).GetFont(stashSize);
 
         var glyphs = layout.Glyphs;
         if (layout.OutlineColor is { } outline)
@@ -100,20 +100,22 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
         return new XnaVector3(clip.X / w, clip.Y / w, 0f);
     }
 
-    private FontSystem SystemFor(UiFont font)
+    private FontSystem SystemFor(UiFont font, UiFont? fallback)
     {
-        if (_systems.TryGetValue(font, out var system)) return system;
+        if (_systems.TryGetValue((font, fallback), out var system)) return system;
         system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = false }) { DefaultCharacter = FallbackCharacter };
         try
         {
             system.AddFont(font.Data);
-            if (_fallbackFont is not null) system.AddFont(_fallbackFont);
+            // The layout measured missing characters with its fallback font, so they are drawn from it too.
+            if (fallback is not null) system.AddFont(fallback.Data);
+            else if (_fallbackFont is not null) system.AddFont(_fallbackFont);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             _log.Error($"Font '{font.Name}' could not be loaded for drawing: {e.Message}");
         }
-        _systems.Add(font, system);
+        _systems.Add((font, fallback), system);
         return system;
     }
 

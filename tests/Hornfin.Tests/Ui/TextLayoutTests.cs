@@ -37,6 +37,23 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Characters_the_font_lacks_take_the_width_of_the_default_font_that_draws_them()
+    {
+        var (ui, text) = Label("A角鱼", new Vector2(600f, 100f));
+        using var _ = ui;
+        var latin = Font("TT0173M");
+        var fallback = ui.Host.Canvas.DefaultFont!;
+        Assert.False(latin.HasGlyph('角'));
+        text.Font = latin;
+
+        var glyphs = text.Layout.Glyphs;
+        Assert.Same(fallback, text.Layout.Fallback);
+        Assert.Equal(latin.Advance('A') * latin.Scale(40f), glyphs[0].Advance, 3);
+        Assert.Equal(fallback.Advance('角') * fallback.Scale(40f), glyphs[1].Advance, 3);
+        Assert.Equal(glyphs[1].Position.X + glyphs[1].Advance, glyphs[2].Position.X, 3);
+    }
+
+    [Fact]
     public void Lines_break_at_spaces_within_the_width_and_sit_where_the_alignment_puts_them()
     {
         var (ui, text) = Label("one two three four five six", new Vector2(260f, 400f), TextAnchor.MiddleCenter);

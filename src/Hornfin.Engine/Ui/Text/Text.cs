@@ -14,7 +14,7 @@ public sealed class Text : Graphic
     private string _text = string.Empty;
     private TextLayout _layout = new();
     private TextLayout? _probe;
-    private (string Text, UiFont? Font, int Size, Color Color, bool Rich, bool Wrap, bool Truncate, float Spacing, TextAnchor Anchor, Vector2 RectSize, Vector2 Pivot) _key;
+    private (string Text, UiFont? Font, int Size, Color Color, bool Rich, bool Wrap, bool Truncate, float Spacing, TextAnchor Anchor, Vector2 RectSize, Vector2 Pivot, UiFont? Fallback) _key;
     private bool _built;
 
     public string Value
@@ -40,7 +40,10 @@ public sealed class Text : Graphic
     public Text() => RaycastTarget = false;
 
     /// <summary>The font in force: its own, else the UI system's default.</summary>
-    public UiFont? EffectiveFont => Font ?? (IsAttached ? UiSystem.Of(Node.Scene)?.DefaultFont : null);
+    public UiFont? EffectiveFont => Font ?? DefaultFont;
+
+    // The UI system's default font also supplies the characters a text's own font lacks.
+    private UiFont? DefaultFont => IsAttached ? UiSystem.Of(Node.Scene)?.DefaultFont : null;
 
     public TextLayout Layout
     {
@@ -59,7 +62,7 @@ public sealed class Text : Graphic
             var font = EffectiveFont;
             if (font == null) return 0f;
             _probe ??= new TextLayout();
-            _probe.Build(_text, font, FontSize, Color, RichText, false, false, LineSpacing, Alignment, new UiRect(0f, 0f, 0f, 0f));
+            _probe.Build(_text, font, FontSize, Color, RichText, false, false, LineSpacing, Alignment, new UiRect(0f, 0f, 0f, 0f), DefaultFont);
             return _probe.Size.X;
         }
     }
@@ -88,7 +91,7 @@ public sealed class Text : Graphic
     private void Refresh()
     {
         var rect = RectTransform;
-        var key = (_text, EffectiveFont, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Size, rect.Pivot);
+        var key = (_text, EffectiveFont, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Size, rect.Pivot, DefaultFont);
         var outline = Node.GetComponent<Outline>();
         _layout.Bold = Bold;
         _layout.OutlineColor = outline is { IsLive: true } ? outline.EffectColor : null;
@@ -96,6 +99,6 @@ public sealed class Text : Graphic
         if (_built && key == _key) return;
         _key = key;
         _built = true;
-        _layout.Build(_text, key.Item2, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Rect);
+        _layout.Build(_text, key.Item2, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Rect, DefaultFont);
     }
 }

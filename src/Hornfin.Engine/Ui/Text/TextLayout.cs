@@ -17,6 +17,9 @@ public sealed class TextLayout
     private readonly List<(int Start, int End, float Width)> _lines = new();
 
     public UiFont? Font { get; private set; }
+
+    /// <summary>The font that supplies the characters <see cref="Font"/> lacks (measured and drawn from it), or null.</summary>
+    public UiFont? Fallback { get; private set; }
     public float FontSize { get; private set; }
     public bool Bold { get; internal set; }
     public Color? OutlineColor { get; internal set; }
@@ -31,9 +34,10 @@ public sealed class TextLayout
     public float LineHeight { get; private set; }
 
     internal void Build(string text, UiFont? font, float size, Color color, bool rich, bool wrap, bool truncate,
-        float lineSpacing, TextAnchor anchor, in UiRect rect)
+        float lineSpacing, TextAnchor anchor, in UiRect rect, UiFont? fallback = null)
     {
         _glyphs.Clear();
+        Fallback = ReferenceEquals(fallback, font) ? null : fallback;
         _lines.Clear();
         Font = font;
         FontSize = size;
@@ -76,8 +80,17 @@ public sealed class TextLayout
             }
             int codePoint = c;
             if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) codePoint = char.ConvertToUtf32(c, text[++i]);
-            var advance = font.Advance(codePoint) * scale;
-            if (previous >= 0) x += font.Kerning(previous, codePoint) * scale;
+            float advance;
+            if (Fallback is { } other && !font.HasGlyph(codePoint) && other.HasGlyph(codePoint))
+            {
+                // Drawn from the fallback font, so it takes the fallback's width; no kerning across fonts.
+                advance = other.Advance(codePoint) * other.Scale(size);
+            }
+            else
+            {
+                advance = font.Advance(codePoint) * scale;
+                if (previous >= 0) x += font.Kerning(previous, codePoint) * scale;
+            }
             if (x + advance > maxWidth && _glyphs.Count > lineStart && codePoint != ' ')
             {
                 // Break after the last space of the line, or before this character when the word fills the line.
