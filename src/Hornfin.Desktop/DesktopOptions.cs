@@ -7,7 +7,7 @@ namespace Hornfin.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Hornfin.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--log-frame-times] [--render-check] [--mode 2|4] [--hold-keys KEY,KEY…] [--sprite-bench N] [--size WxH]";
+        "usage: Hornfin.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--log-frame-times] [--render-check] [--mode 2|4] [--hold-keys KEY,KEY…] [--seed N] [--sprite-bench N] [--size WxH]";
 
     /// <summary>Modes that can be started from the command line: endless and sudden death.</summary>
     public static readonly IReadOnlyList<int> StartableModes = [2, 4];
@@ -38,6 +38,9 @@ internal sealed record DesktopOptions
 
     /// <summary>Window size for this run (not remembered), e.g. for measuring at a fixed resolution.</summary>
     public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null draws one (each run plays differently).</summary>
+    public int? Seed { get; init; }
 
     public string? Error { get; init; }
 
@@ -80,6 +83,11 @@ internal sealed record DesktopOptions
                     }
                     if (keys.Count == 0) return result with { Error = "--hold-keys takes key names, e.g. D,LeftShift" };
                     result = result with { HoldKeys = keys };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return result with { Error = "--seed takes a whole number" };
+                    result = result with { Seed = seed };
                     break;
                 case "--log-frame-times":
                     result = result with { LogFrameTimes = true };

@@ -52,7 +52,7 @@ internal sealed class HornfinGame : Game
             WallClock = clock,
             Log = log,
             // Each run plays differently; tests and the simulator pass their own seed.
-            Seed = Environment.TickCount,
+            Seed = options.Seed ?? Environment.TickCount,
         });
         _graphics = new GraphicsDeviceManager(this)
         {

@@ -98,8 +98,14 @@ public sealed class MatchSession : IDisposable
             return;
         }
         _game.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
-        if (_game.GetPlayerFishData() is { IsDead: false } player && player.Stamina < LowestStamina) LowestStamina = player.Stamina;
+        if (_game.IsPlaying && _game.GetPlayerFishData() is { IsDead: false } player)
+        {
+            _spawn ??= player.Pos;
+            if (player.Stamina < LowestStamina) LowestStamina = player.Stamina;
+        }
     }
+
+    private System.Numerics.Vector2? _spawn;
 
     /// <summary>The least stamina the player's fish had in this run (it shows that charging spent some).</summary>
     public float LowestStamina { get; private set; } = float.MaxValue;
@@ -123,6 +129,7 @@ public sealed class MatchSession : IDisposable
     private void LoadMatch()
     {
         MatchesStarted++;
+        _spawn = null;
         var ui = GameEntryBase.UI;
         if (!GameEntryBase.Setting.GetBool(MiniMapForm.HideSetting) && !ui.HasUIForm(UIFormId.MiniMapForm) && !ui.IsLoadingUIForm(UIFormId.MiniMapForm))
             ui.OpenUIForm(UIFormId.MiniMapForm);
@@ -142,7 +149,7 @@ public sealed class MatchSession : IDisposable
         if (game == null || fish == null) return $"match: mode {Mode} not running";
         return string.Create(CultureInfo.InvariantCulture,
             $"match: mode {Mode} step {game.Step} matches {MatchesStarted} fish {game.FishList.Count} " +
-            $"player pos ({fish.Pos.X:F2}, {fish.Pos.Y:F2}) angle {fish.Angle:F1} score {fish.Score} eaten {fish.EatFood + fish.EatProp} " +
+            $"player pos ({fish.Pos.X:F2}, {fish.Pos.Y:F2}) moved {(_spawn is { } spawn ? System.Numerics.Vector2.Distance(spawn, fish.Pos) : 0f):F2} angle {fish.Angle:F1} score {fish.Score} eaten {fish.EatFood + fish.EatProp} " +
             $"coins {fish.GetCoin} kills {fish.Kill.Count} stamina {fish.Stamina:F1}/{fish.MaxStamina} lowest {LowestStamina:F1} hp {fish.Hp:F0}/{fish.MaxHp} dead {fish.IsDead}");
     }
 

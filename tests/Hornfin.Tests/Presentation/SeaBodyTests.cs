@@ -1,0 +1,156 @@
+using System.Numerics;
+using Hornfin.Engine.Scene;
+using Hornfin.Match;
+using Hornfin.Presentation;
+using Hornfin.Tests.Support;
+
+namespace Hornfin.Tests.Presentation;
+
+/// <summary>Fish bodies and item sprites of a running sea match: horn geometry, mirroring, flights and grow-in.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class SeaBodyTests : IDisposable
+{
+    private readonly SeaAssets _assets = new();
+    private readonly TestWorld _world;
+    private readonly MatchSession _session;
+
+    public SeaBodyTests()
+    {
+        _world = new TestWorld(assetsRoot: _assets.Root);
+        _world.Host.Resources.Synchronous = true;
+        _session = new MatchSession(GameService.ModeEndless);
+        for (var i = 0; i < 120 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
+        Assert.True(Game.IsPlaying);
+    }
+
+    public void Dispose()
+    {
+        _session.Dispose();
+        _world.Dispose();
+        _assets.Dispose();
+    }
+
+    private GameService Game => _session.Game!;
+    private FishData Player => Game.GetPlayerFishData()!;
+    private FishEntity PlayerBody => (FishEntity)Player.Entity!;
+
+    [Theory]
+    [InlineData(0, 1.5f, 5f, 0.5f)]
+    [InlineData(3, 3.1f, 8.2f, 1f)]
+    [InlineData(5, 3.1f, 8.2f, 1f)]
+    public void The_horn_capsule_follows_the_level(byte level, float offset, float length, float width)
+    {
+        Player.Level = level;
+        PlayerBody.SetHorn(false);
+        var horn = PlayerBody.HornCollider;
+        Assert.Equal(new Vector2(offset, 0f), horn.Offset);
+        Assert.Equal(length, horn.Size.X, 5);
+        Assert.Equal(width, horn.Size.Y, 5);
+    }
+
+    [Fact]
+    public void A_level_up_grows_the_horn_in_a_tenth_of_a_second_with_its_effect_near_the_tip()
+    {
+        Player.Level = 0;
+        PlayerBody.SetHorn(false);
+        Player.Level = 1;
+        PlayerBody.SetHorn(true);
+        _world.RunFrames(2);
+        var horn = PlayerBody.HornCollider;
+        Assert.InRange(horn.Size.X, 5f, 5f + 3.2f / 3f);
+        _world.RunFrames(6);  // 0.13 s
+        Assert.Equal(4f + 3.2f / 3f + 1f, horn.Size.X, 4);
+        Assert.Equal(2f / 3f, horn.Size.Y, 4);
+        var effect = _world.Host.Entities.GetChildEntities(PlayerBody.Id).Select(e => e.Logic).OfType<AnimEffectEntity>().Single();
+        Assert.Equal(2f + 3.2f / 3f, effect.Node.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void Turning_from_10_to_170_degrees_mirrors_horn_trophies_and_skin_once()
+    {
+        Player.ShowHead = 2;
+        Player.Kill.AddRange([1002, 1003]);
+        PlayerBody.RefreshHead(true);
+        var flips = 0;
+        var last = false;
+        for (var angle = 10f; angle <= 170f; angle += 5f)
+        {
+            PlayerBody.Rigid.Rotation = angle;
+            Player.TargetAngle = angle;
+            _world.RunFrames(1);
+            var left = PlayerBody.Horn.FlipY;
+            if (left != last) flips++;
+            last = left;
+            Assert.All(PlayerBody.HeadList.Take(2), h => Assert.Equal(left, h.FlipY));
+            Assert.Equal(left ? 1f : 0f, MathF.Abs(PlayerBody.Body.Node.LocalRotation.X), 3);  // turned over about x
+            Assert.Equal(angle > 90f, left);
+        }
+        Assert.Equal(1, flips);
+        Assert.True(PlayerBody.HeadList[1].Node.ActiveSelf);
+        Assert.Equal((Player.Level * 0.1f + 0.7f) + 1.2f, PlayerBody.HeadList[1].Node.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void An_eaten_sprite_one_unit_away_flies_for_eight_frames_and_a_match_end_leaves_it_for_the_clear()
+    {
+        var map = MapEntity.Instance!;
+        var sprite = map.SpawnPropRenderer();
+        sprite.Node.Position = new Vector3(Player.GetPos() + new Vector2(1f, 0f), 0f);
+        map.MoveToFish(sprite, Player);
+        var frames = 0;
+        while (map.ActivePropList.Contains(sprite) && frames < 20)
+        {
+            _world.RunFrames(1);
+            frames++;
+        }
+        Assert.Equal(8, frames);
+        Assert.Contains(sprite, map.InactivePropList);
+
+        var flying = map.SpawnPropRenderer();
+        flying.Node.Position = new Vector3(Player.GetPos() + new Vector2(5f, 0f), 0f);
+        map.MoveToFish(flying, Player);
+        Game.ExitGame();
+        Assert.Equal(0, map.FlightCount);
+        Assert.Empty(map.ActivePropList);
+        Assert.Contains(flying, map.InactivePropList);
+    }
+
+    [Theory]
+    [InlineData(23, 0.6f, 4f)]    // a coin of size 2, old enough: full size at once
+    [InlineData(17, 0.6f, 6f)]    // a buff prop
+    [InlineData(5, 0.6f, 2f)]     // food
+    public void Item_sprites_take_their_type_size(byte type, float age, float scale)
+    {
+        var prop = Game.SpawnProp(Player.Pos + new Vector2(30f, 0f), type, 10, 2f, false);
+        prop.BornTime = Game.Now - age;
+        var map = MapEntity.Instance!;
+        map.SpawnProp(prop);
+        Assert.Equal(scale, ((SpriteRenderer)prop.Entity!).Node.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void A_young_item_grows_in_during_the_rest_of_its_first_half_second()
+    {
+        var prop = Game.SpawnProp(Player.Pos + new Vector2(30f, 0f), 5, 10, 2f, false);
+        prop.BornTime = Game.Now - 0.2f;
+        var map = MapEntity.Instance!;
+        map.SpawnProp(prop);
+        var node = ((SpriteRenderer)prop.Entity!).Node;
+        Assert.Equal(0f, node.LocalScale.X);
+        _world.RunFrames(9);  // 0.15 s: on its way
+        Assert.InRange(node.LocalScale.X, 0.1f, 2.5f);
+        _world.RunFrames(10);  // past 0.3 s
+        Assert.Equal(2f, node.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void A_body_hidden_before_it_was_ready_never_reports_and_a_late_skin_is_not_shown()
+    {
+        var fish = Game.InitFish(3, "Late", 1002, 2001, 1, init: false, spawnEntity: true);
+        var id = fish.EntityId;
+        Game.Bodies!.HideFish(id);  // still loading: cancelled
+        _world.RunFrames(3);
+        Assert.False(_world.Host.Entities.HasEntity(id));
+        Assert.Null(fish.Entity);
+    }
+}
