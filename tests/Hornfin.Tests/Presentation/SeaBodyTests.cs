@@ -153,4 +153,22 @@ public sealed class SeaBodyTests : IDisposable
         Assert.False(_world.Host.Entities.HasEntity(id));
         Assert.Null(fish.Entity);
     }
+
+    [Fact]
+    public void A_screen_fish_shows_only_the_last_skin_asked_for()
+    {
+        var node = _world.Host.Scene.CreateNode("ShopFish");
+        var shown = new FishBodyNode(node);
+        Assert.True(shown.RefreshFish(1002));
+        Assert.False(shown.RefreshFish(1002));
+        Assert.True(shown.RefreshFish(1003));  // before the first one arrived
+        _world.RunFrames(2);
+        Assert.Equal(1003, shown.Id);
+        Assert.EndsWith("fish_1003.anim", shown.BodyGraphic.Asset!.Name, StringComparison.Ordinal);
+        Assert.True(shown.BodyGraphic.Enabled);
+
+        shown.ClearBody();
+        Assert.Equal(0, shown.Id);
+        Assert.False(shown.BodyGraphic.HasAsset);
+    }
 }

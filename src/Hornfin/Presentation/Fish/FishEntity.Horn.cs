@@ -17,7 +17,7 @@ public sealed partial class FishEntity
     private const int HornLevelUpEffect = 102;
     private const float GrowRate = 10f;
 
-    private static readonly LoadAssetCallbacks SkinCallbacks = new(OnSkinLoaded, OnSkinFailed);
+    private static readonly LoadAssetCallbacks SkinCallbacks = new(OnSkinLoaded, LogSkinFailure);
 
     private float _growK = 1f;
     private float _growRate;
@@ -158,6 +158,7 @@ public sealed partial class FishEntity
         body.PlayFirst(loop: true);
     }
 
-    private static void OnSkinFailed(string assetName, LoadResourceStatus status, string errorMessage, object? userData) =>
+    /// <summary>A skin that failed to load: asset, status, message and request, a line each.</summary>
+    internal static void LogSkinFailure(string assetName, LoadResourceStatus status, string errorMessage, object? userData) =>
         KXDebug.Error($"{assetName}\n{status}\n{errorMessage}\n{userData}\n");
 }
