@@ -1,21 +1,17 @@
-using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Engine.Resources;
 using Hornfin.Engine.Scene;
-using Hornfin.Engine.Scene.Animation;
-using Hornfin.Util;
 
 namespace Hornfin.Presentation;
 
 /// <summary>A fish skin shown by screens (result, unlock, shop): the animated body of an interface node.</summary>
 public sealed class FishBodyNode
 {
-    private static readonly LoadAssetCallbacks Callbacks = new(OnLoaded, FishEntity.LogSkinFailure);
+    private readonly Func<int> _wanted;
 
     public FishBodyNode(Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
         BodyGraphic = node.GetComponent<AnimatedBody>() ?? node.AddComponent(new AnimatedBody());
+        _wanted = () => Id;
     }
 
     public AnimatedBody BodyGraphic { get; }
@@ -29,14 +25,7 @@ public sealed class FishBodyNode
         if (id == Id) return false;
         ClearBody();
         Id = id;
-        BodyGraphic.Enabled = false;
-        var row = GameEntryBase.DataTable.GetDataTable<KXFishInfo>()?.GetDataRow(id);
-        if (row == null)
-        {
-            KXDebug.Error($"Fish skin '{id}' is not in the fish table.");
-            return true;
-        }
-        GameEntryBase.Resource.LoadAsset<AnimationAsset>(FishEntity.BodyAnimAsset(row.BodyAnim), Callbacks, new Request(this, id));
+        FishSkinLoader.Load(BodyGraphic, id, _wanted);
         return true;
     }
 
@@ -44,21 +33,6 @@ public sealed class FishBodyNode
     public void ClearBody()
     {
         Id = 0;
-        if (BodyGraphic.DetachAsset() is { } asset) GameEntryBase.Resource.UnloadAsset(asset);
-    }
-
-    private sealed record Request(FishBodyNode Owner, int Id);
-
-    private static void OnLoaded(string assetName, object asset, float duration, object? userData)
-    {
-        if (userData is not Request request || asset is not AnimationAsset rig || request.Owner.Id != request.Id)
-        {
-            GameEntryBase.Resource.UnloadAsset(asset);
-            return;
-        }
-        var body = request.Owner.BodyGraphic;
-        body.Enabled = true;
-        body.Asset = rig;
-        body.PlayFirst(loop: true);
+        FishSkinLoader.Unload(BodyGraphic);
     }
 }

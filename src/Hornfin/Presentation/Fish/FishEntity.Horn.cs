@@ -3,9 +3,7 @@ using System.Numerics;
 using Hornfin.Ui;
 using Hornfin.App;
 using Hornfin.Config;
-using Hornfin.Engine.Resources;
 using Hornfin.Engine.Scene;
-using Hornfin.Engine.Scene.Animation;
 using Hornfin.Util;
 
 namespace Hornfin.Presentation;
@@ -17,7 +15,6 @@ public sealed partial class FishEntity
     private const int HornLevelUpEffect = 102;
     private const float GrowRate = 10f;
 
-    private static readonly LoadAssetCallbacks SkinCallbacks = new(OnSkinLoaded, LogSkinFailure);
 
     private float _growK = 1f;
     private float _growRate;
@@ -125,40 +122,8 @@ public sealed partial class FishEntity
     /// <summary>Loads the skin of the fish's <c>FishSkin</c>; the body stays hidden until it is in.</summary>
     private void SetFish()
     {
-        var fish = Data;
-        if (fish == null) return;
+        if (Data is not { } fish) return;
         SkinId = fish.FishSkin;
-        Body.Enabled = false;
-        if (FishRow(SkinId) is not { } row)
-        {
-            KXDebug.Error($"Fish skin '{SkinId}' is not in the fish table.");
-            return;
-        }
-        GameEntryBase.Resource.LoadAsset<AnimationAsset>(BodyAnimAsset(row.BodyAnim), SkinCallbacks, new SkinRequest(this, SkinId));
+        FishSkinLoader.Load(Body, SkinId, _wantedSkin);
     }
-
-    /// <summary>The rig of a fish skin.</summary>
-    public static string BodyAnimAsset(string bodyAnim) => $"{AssetUtility.ResourcesRoot}Anim/Fish/{bodyAnim}.anim";
-
-    private sealed record SkinRequest(FishEntity Body, int SkinId);
-
-    private static void OnSkinLoaded(string assetName, object asset, float duration, object? userData)
-    {
-        if (userData is not SkinRequest request || asset is not AnimationAsset rig || request.Body.SkinId != request.SkinId)
-        {
-            // A skin that nobody wants any more (the body was hidden or shows another fish now).
-            GameEntryBase.Resource.UnloadAsset(asset);
-            return;
-        }
-        var body = request.Body.Body;
-        if (body.DetachAsset() is { } old) GameEntryBase.Resource.UnloadAsset(old);
-        body.Enabled = true;
-        body.ClearState();
-        body.Asset = rig;
-        body.PlayFirst(loop: true);
-    }
-
-    /// <summary>A skin that failed to load: asset, status, message and request, a line each.</summary>
-    internal static void LogSkinFailure(string assetName, LoadResourceStatus status, string errorMessage, object? userData) =>
-        KXDebug.Error($"{assetName}\n{status}\n{errorMessage}\n{userData}\n");
 }

@@ -34,6 +34,9 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
     private bool _waitingReady;
     private bool _ready;
     private int _bossAuraId;
+    private readonly Func<int> _wantedSkin;
+
+    public FishEntity() => _wantedSkin = () => SkinId;
 
     public FishData? Data { get; private set; }
     public AnimatedBody Body { get; private set; } = null!;
@@ -220,7 +223,7 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
         m_EntityData = null;
         data?.Recycle();
         SkinId = 0;
-        if (Body.DetachAsset() is { } asset) GameEntryBase.Resource.UnloadAsset(asset);
+        FishSkinLoader.Unload(Body);
         Horn.Sprite = null;
         Rigid.Simulated = false;
         Rigid.Velocity = Vector2.Zero;
