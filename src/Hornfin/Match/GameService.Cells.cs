@@ -17,6 +17,17 @@ public sealed partial class GameService
         return x + MapSize.X * y;
     }
 
+    /// <summary>
+    /// The cell an item at <paramref name="pos"/> is filed in: the nearest cell of the grid, so an item on the
+    /// right or top edge (or pushed past the wall) stays in its own row and column and never makes a cell outside.
+    /// </summary>
+    public int PropCellIndex(Vector2 pos)
+    {
+        var cell = PosToCellPos(pos);
+        ClampInMap(ref cell);
+        return cell.X + MapSize.X * cell.Y;
+    }
+
     public int CellPosToIndex(int x, int y) => x + y * MapSize.X;
 
     public (int X, int Y) IndexToCellPos(int index) => (index % MapSize.X, index / MapSize.X);
@@ -47,18 +58,19 @@ public sealed partial class GameService
         var r = new Vector2(radius, radius);
         var a = PosToCellPos(pos - r);
         var b = PosToCellPos(pos + r);
-        var c = PosToCellPos(pos);
         var xa = Math.Clamp(a.X, 0, MapSize.X - 1);
         var xb = Math.Clamp(b.X, 0, MapSize.X - 1);
         var ya = Math.Clamp(a.Y, 0, MapSize.Y - 1);
         var yb = Math.Clamp(b.Y, 0, MapSize.Y - 1);
+        // A centre on the top edge or beyond would start from a row outside the grid.
+        var centreRow = Math.Clamp(PosToCellPos(pos).Y, ya, yb);
 
         // Each row is walked from its far end toward the start, then the whole lower half is reversed.
         var limits = (xb, xa);
-        for (var y = c.Y; y >= ya; y--) PyramidForeach(ref limits, y, pos, radius, list, -1);
+        for (var y = centreRow; y >= ya; y--) PyramidForeach(ref limits, y, pos, radius, list, -1);
         list.Reverse();
         limits = (xa, xb);
-        for (var y = c.Y + 1; y <= yb; y++) PyramidForeach(ref limits, y, pos, radius, list, 1);
+        for (var y = centreRow + 1; y <= yb; y++) PyramidForeach(ref limits, y, pos, radius, list, 1);
     }
 
     /// <summary>

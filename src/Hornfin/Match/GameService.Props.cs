@@ -13,10 +13,10 @@ public sealed partial class GameService
 
     public List<PropData>? GetFoodCell(int index) => PropDict.GetValueOrDefault(index);
 
-    /// <summary>Puts a new item on the map, filed under the cell its position falls in.</summary>
+    /// <summary>Puts a new item on the map, filed under the cell its position falls in (the nearest one when outside).</summary>
     public PropData SpawnProp(Vector2 pos, byte type, int score, float size, bool init)
     {
-        var key = PosToIndex(pos);
+        var key = PropCellIndex(pos);
         var cell = GetOrMakeCell(key);
         var prop = PropData.Create(pos, type, score, size, Now);
         if (init) prop.BornTime = 0f;
@@ -29,8 +29,8 @@ public sealed partial class GameService
     /// <summary>Moves an item, re-filing it when it changes cell. An eaten item only has its position updated.</summary>
     public void SetPropPos(PropData prop, Vector2 pos)
     {
-        var oldKey = PosToIndex(prop.Pos);
-        var newKey = PosToIndex(pos);
+        var oldKey = PropCellIndex(prop.Pos);
+        var newKey = PropCellIndex(pos);
         var oldCell = GetFoodCell(oldKey);
         var listed = oldCell is not null && oldCell.Contains(prop);
         prop.Pos = pos;

@@ -50,6 +50,36 @@ public class PropTests
         Assert.DoesNotContain(prop, game.GetFoodCell(game.PosToIndex(prop.Pos)) ?? []);
     }
 
+    // The map is 200 × 100 in 10-unit cells: 20 columns, 10 rows.
+    [Theory]
+    [InlineData(200f, 45f, 19, 4)]      // right edge
+    [InlineData(100f, 100f, 10, 9)]     // top edge
+    [InlineData(200f, 100f, 19, 9)]     // top-right corner
+    [InlineData(199.99f, 99.99f, 19, 9)] // just inside
+    [InlineData(0f, 0f, 0, 0)]
+    [InlineData(-0.5f, 45f, 0, 4)]      // past the left wall
+    [InlineData(203f, -1f, 19, 0)]      // past the right wall, below the map
+    public void Items_on_or_past_the_edge_are_filed_in_the_nearest_cell_and_can_be_eaten(float x, float y, int cellX, int cellY)
+    {
+        var game = _m.Game;
+        foreach (var cell in game.PropDict.Values) cell.Clear();
+        var cells = game.PropDict.Count;
+        var pos = new Vector2(x, y);
+
+        var prop = game.SpawnProp(pos, 1, 10, 2, false);
+        Assert.Same(prop, Assert.Single(game.GetFoodCell(game.CellPosToIndex(cellX, cellY))!));
+        game.SetPropPos(prop, new Vector2(100, 50));
+        game.SetPropPos(prop, pos);
+        Assert.Same(prop, Assert.Single(game.GetFoodCell(game.CellPosToIndex(cellX, cellY))!));
+        Assert.Equal(cells, game.PropDict.Count);
+
+        var player = game.GetPlayerFishData()!;
+        player.Pos = Vector2.Clamp(pos, Vector2.Zero, game.WorldMapSize);
+        player.TargetAngle = player.Angle;
+        Frame();
+        Assert.Equal(1, player.EatFood);
+    }
+
     [Fact]
     public void Eaten_items_respawn_four_to_six_seconds_later_at_most_five_per_frame()
     {

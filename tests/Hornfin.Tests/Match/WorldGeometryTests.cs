@@ -38,14 +38,16 @@ public class WorldGeometryTests
     }
 
     [Fact]
-    public void Disc_query_matches_a_brute_force_overlap_test_and_is_ascending()
+    public void Disc_query_matches_a_brute_force_overlap_test_and_is_ascending_even_at_the_edges()
     {
         var game = Grid(12, 9);
         var random = new RandomSource(3);
         var cells = new List<int>();
         for (var trial = 0; trial < 300; trial++)
         {
-            var pos = new Vector2(random.Range(0f, 120f), random.Range(0f, 90f));
+            // On and past the edges too: a disc there still lists only cells of the grid.
+            var pos = new Vector2(random.Range(-20f, 140f), random.Range(-20f, 110f));
+            if (trial % 10 == 0) pos.Y = 90f;
             var radius = random.Range(0.5f, 35f);
             game.GetNearCellCircle(pos, radius, cells);
 
