@@ -171,4 +171,28 @@ public sealed class SeaBodyTests : IDisposable
         Assert.Equal(0, shown.Id);
         Assert.False(shown.BodyGraphic.HasAsset);
     }
+
+    [Fact]
+    public void The_boss_silhouette_trails_the_player_and_goes_at_once_when_the_match_ends()
+    {
+        var map = MapEntity.Instance!;
+        var events = new List<string>();
+        Hornfin.App.KXNotification.AddNotification(Hornfin.App.KXEventIds.Game, (_, e) => events.Add(((Hornfin.App.KXEventArgs)e).EventType!));
+        map.BossWarning();
+        _world.RunFrames(2);
+        Assert.Contains(Hornfin.App.KXEventNames.Game_BossWarning, events);
+        Assert.True(map.IsBossSilhouetteShown);
+        var root = map.BossSilhouette!.Node.Parent!;
+        Assert.True(root.ActiveSelf);
+        Assert.NotNull(map.BossSilhouette.Sprite);
+        _world.RunFrames(60);
+        Assert.True(map.IsBossSilhouetteShown);
+        Assert.True(Vector2.Distance(new Vector2(root.Position.X, root.Position.Y), Player.GetPos()) < 3f);
+
+        var skin = map.SkinSerialId;
+        Game.ExitGame();
+        _world.RunFrames(2);
+        Assert.False(root.ActiveSelf);
+        Assert.Equal(skin, map.SkinSerialId);  // the same mode again keeps its skin
+    }
 }
