@@ -195,4 +195,27 @@ public sealed class SeaBodyTests : IDisposable
         Assert.False(root.ActiveSelf);
         Assert.Equal(skin, map.SkinSerialId);  // the same mode again keeps its skin
     }
+
+    [Fact]
+    public void Two_fish_ramming_horn_to_body_both_attack_through_the_physics()
+    {
+        _world.RunFrames(10);  // the 0.01 s protection of fish placed while loading runs out
+        var pair = Game.FishList.Where(f => f is { IsPlayer: false, IsBoss: false, IsDead: false }).Take(2).ToArray();
+        var places = new[] { new Vector2(100f, 90f), new Vector2(107f, 90f) };
+        for (var i = 0; i < 2; i++)
+        {
+            var fish = pair[i];
+            fish.Agent?.Release();
+            fish.Agent = null;
+            fish.AttackRecord.Clear();
+            var body = (FishEntity)fish.Entity!;
+            body.Rigid.Position = places[i];
+            body.Rigid.Rotation = fish.TargetAngle = i == 0 ? 0f : 180f;
+        }
+        // Out of spawn protection, both horns are live on the fish layer.
+        Assert.All(pair, f => Assert.False(f.HasBuff(FishBuffDataBase.GhostId)));
+        _world.RunFrames(6);
+        Assert.Contains(pair[1].Id, pair[0].AttackRecord.Keys);
+        Assert.Contains(pair[0].Id, pair[1].AttackRecord.Keys);
+    }
 }
