@@ -33,6 +33,9 @@ internal static class Program
             return 2;
         }
         var output = ArtBuild.Run(assets, Console.WriteLine);
+        var icon = Path.Combine(assets, "..", "src", "Hornfin.Desktop", "Icon.bmp");
+        File.WriteAllBytes(icon, WindowIcon.Draw());
+        Console.WriteLine($"window icon: {Path.GetFullPath(icon)}");
         long bytes = output.Written.Sum(a => new FileInfo(output.PathOf(a)).Length);
         Console.WriteLine($"{output.Written.Count} files, {bytes / 1024.0 / 1024.0:0.00} MB");
         if (sheet != null)
