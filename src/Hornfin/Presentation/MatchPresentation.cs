@@ -42,7 +42,11 @@ public sealed class MatchPresentation : IDisposable
     public static bool HudRunsLateTick { get; set; }
 
     /// <summary>Installs the presentation for the game's match service.</summary>
-    public static MatchPresentation Install() => new(GameService.Instance);
+    public static MatchPresentation Install()
+    {
+        HudRunsLateTick = false;
+        return new MatchPresentation(GameService.Instance);
+    }
 
     /// <summary>Shows the sea map entity (once per run); it arrives in a later frame.</summary>
     public static int ShowMap() => MapEntity.Instance?.Id ?? EntityExtension.ShowEntity<MapEntity>(MapEntityData.Create());

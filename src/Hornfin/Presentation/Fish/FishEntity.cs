@@ -235,6 +235,9 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
         StopHornGrowth();
     }
 
+    /// <summary>Does nothing: a body keeps its layers.</summary>
+    public void ResetLayer() { }
+
     private Node Require(string path) => Node.Find(path) ?? throw Missing(path, "node");
 
     private InvalidOperationException Missing(string path, string what) =>

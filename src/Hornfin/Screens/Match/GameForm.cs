@@ -127,14 +127,18 @@ public sealed partial class GameForm : UGuiForm
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        // Process-wide state first: at shutdown the framework accessors may already be gone.
         if (Instance == this) Instance = null;
-        KXNotification.RemoveNotification(KXEventIds.Game, OnEventHandle);
         foreach (var handler in _handlers) handler.Dispose();
         _handlers.Clear();
         MatchPresentation.HudRunsLateTick = false;
-        MatchInput.Current?.Controls.ReleaseAll();
-        ClearHudItem();
         _nextRank = -1f;
+        if (!isShutdown)
+        {
+            KXNotification.RemoveNotification(KXEventIds.Game, OnEventHandle);
+            MatchInput.Current?.Controls.ReleaseAll();
+            ClearHudItem();
+        }
         base.OnClose(isShutdown, userData);
     }
 
