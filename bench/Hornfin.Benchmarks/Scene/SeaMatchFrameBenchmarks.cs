@@ -1,0 +1,56 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Hornfin.App;
+using Hornfin.Engine.Core;
+using Hornfin.Match;
+using Hornfin.Presentation;
+
+namespace Hornfin.Benchmarks.Scene;
+
+/// <summary>
+/// One whole engine frame of the shipped endless match as the window runs it, drawing aside: fish bodies on the
+/// physics, item sprites, the map skin, the HUD with its labels and leaderboard, the minimap and the draw list
+/// at 1920 × 1080. The player's fish is kept alive so no frame restarts the match.
+/// </summary>
+[MemoryDiagnoser]
+public class SeaMatchFrameBenchmarks
+{
+    private const int FramesPerInvoke = 60;
+    private const float FrameLength = 1f / 60f;
+
+    private GameWorld _world = null!;
+    private MatchSession _session = null!;
+    private string _data = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _data = Directory.CreateTempSubdirectory("hornfin-bench-sea-").FullName;
+        _world = GameWorld.Start(new EngineOptions { AssetsRoot = AppContext.BaseDirectory, DataDirectory = _data, Seed = 3 });
+        _world.Host.Resources.Synchronous = true;
+        _world.Host.Scene.ScreenSize = new Vector2(1920f, 1080f);
+        _session = new MatchSession(GameService.ModeEndless);
+        for (var i = 0; i < 600; i++) Frame();
+        if (_session.Game is not { IsPlaying: true }) throw new InvalidOperationException(_session.Failure ?? "The match did not start.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _session.Dispose();
+        GameWorld.Shutdown();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
+    public void EngineFrame()
+    {
+        for (var i = 0; i < FramesPerInvoke; i++) Frame();
+    }
+
+    private void Frame()
+    {
+        if (_session.Game?.GetPlayerFishData() is { IsDead: false } player) player.Hp = player.MaxHp;
+        _world.RunFrame(FrameLength);
+    }
+}
