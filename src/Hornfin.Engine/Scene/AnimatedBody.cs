@@ -8,13 +8,14 @@ namespace Hornfin.Engine.Scene;
 /// <summary>
 /// Shows an <see cref="AnimationAsset"/> on its node and plays one of its animations (one track): assign the
 /// asset, loop its first animation, restart, clear, change the play speed. Parts are drawn back to front at
-/// the body's sorting order.
+/// the body's sorting order, each in the body's <see cref="Color"/> times its own animated colour.
 /// </summary>
 public sealed class AnimatedBody : Component, ISceneUpdate, IDrawable
 {
     private AnimationAsset? _asset;
     private Matrix4x4[] _local = [];
     private Matrix4x4[] _world = [];
+    private Color[] _tint = [];
 
     /// <summary>The rig shown; assigning one starts it afresh in its setup pose with no animation.</summary>
     public AnimationAsset? Asset
@@ -26,6 +27,7 @@ public sealed class AnimatedBody : Component, ISceneUpdate, IDrawable
             var count = value?.Parts.Count ?? 0;
             _local = count == 0 ? [] : new Matrix4x4[count];
             _world = count == 0 ? [] : new Matrix4x4[count];
+            _tint = count == 0 ? [] : new Color[count];
             ClearState();
         }
     }
@@ -122,8 +124,10 @@ public sealed class AnimatedBody : Component, ISceneUpdate, IDrawable
         }
         foreach (var i in asset.DrawOrder)
         {
+            var color = Color * _tint[i];
+            if (color.A <= 0f) continue;  // faded out
             var part = parts[i];
-            collector.AddQuad(DrawItemKind.BodyPart, part.Sprite, _world[i], part.Size, part.Sprite.Pivot, Color, SortingOrder, node.Layer, this);
+            collector.AddQuad(DrawItemKind.BodyPart, part.Sprite, _world[i], part.Size, part.Sprite.Pivot, color, SortingOrder, node.Layer, this);
         }
     }
 
@@ -136,10 +140,15 @@ public sealed class AnimatedBody : Component, ISceneUpdate, IDrawable
         return m;
     }
 
+    /// <summary>The animated colour of part <paramref name="index"/> (white without a colour or alpha track).</summary>
+    public Color PartColor(int index) =>
+        _asset == null ? throw new InvalidOperationException("The body has no rig.") : _tint[index];
+
     protected internal override void OnCopied(Component source, NodeCopyMap map)
     {
         _local = (Matrix4x4[])_local.Clone();
         _world = (Matrix4x4[])_world.Clone();
+        _tint = (Color[])_tint.Clone();
     }
 
     private void Start(AnimationClip clip, bool loop)
@@ -155,7 +164,11 @@ public sealed class AnimatedBody : Component, ISceneUpdate, IDrawable
         var asset = _asset;
         if (asset == null) return;
         var parts = asset.Parts;
-        for (var i = 0; i < parts.Count; i++) _local[i] = Compose(parts[i].Position, parts[i].Rotation, parts[i].Scale);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            _local[i] = Compose(parts[i].Position, parts[i].Rotation, parts[i].Scale);
+            _tint[i] = Color.White;
+        }
         if (Animation == null) return;
         var tracks = Animation.Tracks;
         for (var t = 0; t < tracks.Count; t++)
@@ -166,7 +179,16 @@ public sealed class AnimatedBody : Component, ISceneUpdate, IDrawable
             var position = part.Position + (track.Offset?.Sample(Time) ?? Vector2.Zero);
             var scale = part.Scale * (track.Scale?.Sample(Time) ?? Vector2.One);
             _local[track.PartIndex] = Compose(position, rotation, scale);
+            if (track.Color != null || track.Alpha != null) _tint[track.PartIndex] = Tint(track);
         }
+    }
+
+    private Color Tint(PartTracks track)
+    {
+        var c = track.Color?.Sample4(Time) ?? Vector4.One;
+        var a = track.Alpha?.Sample4(Time).X ?? 1f;
+        static float Unit(float v) => Math.Clamp(v, 0f, 1f);
+        return new Color(Unit(c.X), Unit(c.Y), Unit(c.Z), Unit(c.W * a));
     }
 
     private static Matrix4x4 Compose(Vector2 position, float degrees, Vector2 scale) =>

@@ -128,7 +128,8 @@ public class DrawListTests
         var rig = new AnimationAsset("rig",
             [new AnimatedPart("body", TestSprites.Make(), -1, Vector2.Zero, 0f, Vector2.One, 0, Vector2.One),
              new AnimatedPart("tail", TestSprites.Make(), 0, new Vector2(-1, 0), 0f, Vector2.One, -1, Vector2.One)],
-            [new AnimationClip("swim", 1f, [new PartTracks(1, new KeyTrack([0f, 1f], [Vector2.Zero, new Vector2(30, 0)]), null, null)])]);
+            [new AnimationClip("swim", 1f, [new PartTracks(1, new KeyTrack([0f, 1f], [Vector2.Zero, new Vector2(30, 0)]), null, null,
+                Color: new KeyTrack([0f, 1f], [Vector4.One, new Vector4(1f, 0.5f, 0.5f, 0.5f)]))])]);
         for (var i = 0; i < 10; i++)
         {
             var fish = map.CreateChild("fish");

@@ -104,7 +104,80 @@ public sealed class AnimatedBodyTests : IDisposable
         Assert.Same(source.Asset, copy.Asset);
     }
 
+    private const string FadingRig = """
+        {
+          "atlas": "fish_1001.atlas",
+          "parts": [
+            { "name": "body", "sprite": "body" },
+            { "name": "tail", "sprite": "tail", "parent": "body", "order": -1 },
+            { "name": "fin", "sprite": "fin", "parent": "body", "order": 1 }
+          ],
+          "animations": [
+            { "name": "fade", "duration": 1, "tracks": {
+                "body": { "alpha": [[0.2, 1], [0.6, 0]] },
+                "fin": { "color": [[0, 1, 0, 0, 1], [1, 0, 0, 1, 0.5]], "alpha": [[0, 1], [1, 0.5]] },
+                "tail": { "rotation": [[0, 0], [1, 90]] } } }
+          ]
+        }
+        """;
+
     [Theory]
+    // time, body alpha, fin colour (r, g, b, a): held before the first key, interpolated, held after the last.
+    [InlineData(0.0f, 1.0f, 1.0f, 0f, 0.0f, 1.0f)]
+    [InlineData(0.2f, 1.0f, 0.8f, 0f, 0.2f, 0.81f)]
+    [InlineData(0.4f, 0.5f, 0.6f, 0f, 0.4f, 0.64f)]
+    [InlineData(0.8f, 0.0f, 0.2f, 0f, 0.8f, 0.36f)]
+    public void Colour_and_alpha_tracks_interpolate_and_multiply(float time, float bodyAlpha, float r, float g, float b, float a)
+    {
+        var body = _s.Host.Scene.CreateNode("Fish").AddComponent(new AnimatedBody { Asset = WriteAndLoadRig(FadingRig) });
+        body.Play("fade", loop: false);
+        _s.Frames(1, 0f);
+        _s.Frames(4, time / 4f);
+
+        Assert.Equal(new Color(1f, 1f, 1f, bodyAlpha), body.PartColor(0), ColorsClose);
+        Assert.Equal(Color.White, body.PartColor(1));  // the tail has no colour track
+        Assert.Equal(new Color(r, g, b, a), body.PartColor(2), ColorsClose);
+    }
+
+    [Fact]
+    public void Part_colours_tint_the_body_colour_wrap_with_the_loop_and_hide_faded_parts()
+    {
+        var body = _s.Host.Scene.CreateNode("Fish").AddComponent(new AnimatedBody { Asset = WriteAndLoadRig(FadingRig), Color = new Color(0.5f, 1f, 1f, 0.8f) });
+        body.Play("fade", loop: true);
+        _s.Frames(1, 0f);
+        _s.Frames(4, 0.25f);  // 1.0 s: wrapped back to the start
+        Assert.Equal(0f, body.Time, 3);
+        Assert.Equal(new Color(0.5f, 0f, 0f, 0.8f), Drawn("fin").Color, ColorsClose);
+        Assert.Equal(new Color(0.5f, 1f, 1f, 0.8f), Drawn("tail").Color, ColorsClose);
+
+        _s.Frames(7, 0.1f);  // 0.7 s: the body has faded out and is not drawn; its children still are
+        Assert.Equal(0f, body.PartColor(0).A);
+        Assert.Equal(new[] { "tail", "fin" }, _s.Host.Draw.List.Items.ToArray().Select(p => p.Sprite!.Name));
+
+        body.ClearState();
+        Assert.Equal(Color.White, body.PartColor(0));
+    }
+
+    [Fact]
+    public void A_rig_without_colour_tracks_draws_every_part_in_the_body_colour()
+    {
+        var body = _s.Host.Scene.CreateNode("Fish").AddComponent(new AnimatedBody { Asset = WriteAndLoadRig(Rig), Color = Color.Red });
+        body.PlayFirst();
+        _s.Frames(5, 0.1f);
+        var track = body.Asset!.Animations[0].Tracks[0];
+        Assert.Null(track.Color);
+        Assert.Null(track.Alpha);
+        Assert.All(_s.Host.Draw.List.Items.ToArray(), p => Assert.Equal(Color.Red, p.Color));
+    }
+
+    private DrawItem Drawn(string sprite) => _s.Host.Draw.List.Items.ToArray().Single(p => p.Sprite!.Name == sprite);
+
+    private static readonly IEqualityComparer<Color> ColorsClose = EqualityComparer<Color>.Create((x, y) =>
+        MathF.Abs(x.R - y.R) < 1e-3f && MathF.Abs(x.G - y.G) < 1e-3f && MathF.Abs(x.B - y.B) < 1e-3f && MathF.Abs(x.A - y.A) < 1e-3f, _ => 0);
+
+    [Theory]
+    [InlineData("""{ "atlas": "fish_1001.atlas", "parts": [{ "name": "body" }], "animations": [{ "name": "a", "duration": 1, "tracks": { "body": { "color": [[0, 1, 1, 1]] } } }] }""", "\"color\" key must hold 5 numbers")]
+    [InlineData("""{ "atlas": "fish_1001.atlas", "parts": [{ "name": "body" }], "animations": [{ "name": "a", "duration": 1, "tracks": { "body": { "alpha": [] } } }] }""", "\"alpha\" must list at least one key")]
     [InlineData("""{ "atlas": "fish_1001.atlas", "parts": [{ "name": "body", "sprite": "gill" }] }""", "sprite 'gill'")]
     [InlineData("""{ "atlas": "fish_1001.atlas", "parts": [{ "name": "tail", "parent": "body" }, { "name": "body" }] }""", "parent 'body'")]
     [InlineData("""{ "atlas": "fish_1001.atlas", "parts": [{ "name": "body" }], "animations": [{ "name": "a", "duration": 1, "tracks": { "fin": {} } }] }""", "part 'fin'")]

@@ -63,24 +63,28 @@ public static class AnimationAssetReader
             foreach (var t in tracksElement.EnumerateObject())
             {
                 if (!parts.TryGetValue(t.Name, out var index)) throw Fault(assetName, $"animation '{name}' moves part '{t.Name}', which the rig does not have");
-                tracks.Add(new PartTracks(index, Keys(t.Value, "rotation", 1), Keys(t.Value, "offset", 2), Keys(t.Value, "scale", 2)));
+                tracks.Add(new PartTracks(index, Keys(t.Value, "rotation", 1), Keys(t.Value, "offset", 2), Keys(t.Value, "scale", 2),
+                    Keys(t.Value, "color", 4), Keys(t.Value, "alpha", 1)));
             }
         return new AnimationClip(name, duration, tracks.ToArray());
     }
 
-    // Keys are [time, value] or [time, x, y].
+    // Keys are [time, value], [time, x, y] or [time, r, g, b, a].
     private static KeyTrack? Keys(JsonElement e, string property, int width)
     {
         if (!e.TryGetProperty(property, out var keys)) return null;
+        if (keys.ValueKind != JsonValueKind.Array || keys.GetArrayLength() == 0) throw new FormatException($"\"{property}\" must list at least one key");
         var times = new float[keys.GetArrayLength()];
-        var values = new Vector2[times.Length];
+        var values = new Vector4[times.Length];
         var i = 0;
+        Span<float> v = stackalloc float[4];
         foreach (var key in keys.EnumerateArray())
         {
-            if (key.GetArrayLength() != width + 1) throw new FormatException($"each \"{property}\" key must hold {width + 1} numbers");
+            if (key.ValueKind != JsonValueKind.Array || key.GetArrayLength() != width + 1) throw new FormatException($"each \"{property}\" key must hold {width + 1} numbers");
             times[i] = key[0].GetSingle();
-            values[i] = width == 1 ? new Vector2(key[1].GetSingle(), 0f) : new Vector2(key[1].GetSingle(), key[2].GetSingle());
-            i++;
+            v.Clear();
+            for (var c = 0; c < width; c++) v[c] = key[c + 1].GetSingle();
+            values[i++] = new Vector4(v[0], v[1], v[2], v[3]);
         }
         return new KeyTrack(times, values);
     }

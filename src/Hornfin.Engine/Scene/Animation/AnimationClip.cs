@@ -1,6 +1,9 @@
 namespace Hornfin.Engine.Scene.Animation;
 
-/// <summary>A named animation: per part, optional rotation (degrees, added), offset (added) and scale (multiplied) tracks.</summary>
+/// <summary>
+/// A named animation: per part, optional rotation (degrees, added), offset (added), scale (multiplied) and
+/// colour and alpha (multiplied into the part's draw colour) tracks.
+/// </summary>
 public sealed class AnimationClip(string name, float duration, PartTracks[] tracks)
 {
     public string Name { get; } = name;
@@ -9,4 +12,4 @@ public sealed class AnimationClip(string name, float duration, PartTracks[] trac
 }
 
 /// <summary>The tracks of one part; a null track leaves that value at its setup pose.</summary>
-public sealed record PartTracks(int PartIndex, KeyTrack? Rotation, KeyTrack? Offset, KeyTrack? Scale);
+public sealed record PartTracks(int PartIndex, KeyTrack? Rotation, KeyTrack? Offset, KeyTrack? Scale, KeyTrack? Color = null, KeyTrack? Alpha = null);
