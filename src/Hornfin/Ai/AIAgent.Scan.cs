@@ -5,7 +5,7 @@ namespace Hornfin.Ai;
 
 public sealed partial class AIAgent
 {
-    private const int ScanCellCapacity = 128;
+    internal const int ScanCellCapacity = 128;
 
     /// <summary>Refreshes the scan square and the tracked fish when the scan is due.</summary>
     public void Scout(FishData fish)

@@ -18,7 +18,7 @@ public sealed partial class AIAgent : IFishAgent, IReference
     private readonly List<int> _ownCells = new();
 
     /// <summary>Actions from the lowest priority (patrol) to the highest (escape).</summary>
-    public List<AIAction> ActionList { get; } = new();
+    public List<AIAction> ActionList { get; } = new(4);
 
     public AIAction? CurrentAction { get; private set; }
 

@@ -42,6 +42,20 @@ public sealed partial class FishData
         return change;
     }
 
+    private const float HitRepeatTime = 0.1f;
+
+    private readonly List<int> _oldHits = new(AttackRecordCapacity);
+
+    /// <summary>Drops the targets hit longer ago than the repeat guard: they no longer block a hit.</summary>
+    private void ForgetOldHits(float now)
+    {
+        _oldHits.Clear();
+        foreach (var (id, time) in AttackRecord)
+            if (now - time > HitRepeatTime) _oldHits.Add(id);
+        foreach (var id in _oldHits) AttackRecord.Remove(id);
+        _oldHits.Clear();
+    }
+
     private void Die(FishData? killer)
     {
         DeadTime = Game.Now;
@@ -68,7 +82,8 @@ public sealed partial class FishData
         // A fish already dead (several contacts in one step) is no second kill.
         if (IsDead || target.IsDead) return;
         var now = Game.Now;
-        if (AttackRecord.TryGetValue(target.Id, out var last) && now - last <= 0.1f) return;
+        if (AttackRecord.TryGetValue(target.Id, out var last) && now - last <= HitRepeatTime) return;
+        if (AttackRecord.Count >= AttackRecordCapacity && !AttackRecord.ContainsKey(target.Id)) ForgetOldHits(now);
         AttackRecord[target.Id] = now;
         // A victim that is not revived goes back to the pool during the hit: keep what the kill needs.
         var victimId = target.Id;

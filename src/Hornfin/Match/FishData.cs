@@ -56,7 +56,11 @@ public sealed partial class FishData : IReference
     public int Exp { get; set; }
 
     /// <summary>Skin of every fish this one killed, in kill order.</summary>
-    public List<int> Kill { get; } = new(16);
+    // Room for a long endless match's kills: Clear keeps the capacity, so a busy fish (the boss, a player who
+    // revives) does not grow the list mid-match.
+    public List<int> Kill { get; } = new(KillCapacity);
+
+    private const int KillCapacity = 128;
 
     public int ShowHead { get; set; }
     public int GetCoin { get; set; }
@@ -94,16 +98,19 @@ public sealed partial class FishData : IReference
     public float AccumulateDamage { get; set; }
 
     /// <summary>Per target id, the game time of this fish's last horn hit on it.</summary>
-    // Sized for a match's worth of targets up front: Clear keeps the capacity, so records reused from the
-    // pool do not grow it mid-match.
-    public Dictionary<int, float> AttackRecord { get; } = new(64);
+    // Sized up front and pruned of hits too old to matter when full (ids grow as fish respawn), so it never
+    // grows mid-match; Clear keeps the capacity for records reused from the pool.
+    public Dictionary<int, float> AttackRecord { get; } = new(AttackRecordCapacity);
+
+    private const int AttackRecordCapacity = 64;
 
     /// <summary>
     /// Computer fish: the cells in its vision square (its own list). Player: the match's visible-cell list itself.
     /// </summary>
     public List<int>? DisplayCell { get; set; }
 
-    public List<FishBuffDataBase> BuffList { get; } = new();
+    // One buff of each kind at most.
+    public List<FishBuffDataBase> BuffList { get; } = new(8);
     public IFishAgent? Agent { get; set; }
     public float NextThinkTime { get; set; }
     public float NextScoutTime { get; set; }

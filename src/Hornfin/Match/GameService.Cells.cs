@@ -7,6 +7,14 @@ public sealed partial class GameService
     private readonly List<int> _seenCells = new();
     private readonly List<int> _newCells = new();
 
+    /// <summary>Room for the whole grid in the view's working lists, however far the camera backs off.</summary>
+    internal void SizeViewLists(int cells)
+    {
+        _seenCells.EnsureCapacity(cells);
+        _newCells.EnsureCapacity(cells);
+        _eatCells.EnsureCapacity(cells);
+    }
+
     public (int X, int Y) PosToCellPos(Vector2 pos) =>
         ((int)MathF.Floor(pos.X / CellSize), (int)MathF.Floor(pos.Y / CellSize));
 

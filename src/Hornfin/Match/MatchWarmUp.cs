@@ -10,7 +10,6 @@ namespace Hornfin.Match;
 internal static class MatchWarmUp
 {
     private const int DropSlides = 64;
-    private const int FewBuffs = 8;
 
     public static void Run(GameService game)
     {
@@ -20,12 +19,13 @@ internal static class MatchWarmUp
         Fill<FishData>(fish * 2 + 2);
         Fill<PropData>(items * 2 + DropSlides);
         Fill<DropScatter>(DropSlides);
+        // Every live fish (the boss too) may hold one buff of each kind.
         Fill<GhostBuff>(fish + 2);
-        Fill<VisionBuff>(FewBuffs);
-        Fill<DefenceBuff>(FewBuffs);
-        Fill<MagnetBuff>(FewBuffs);
-        Fill<StaminaBuff>(FewBuffs);
-        FillLists(fish * 2 + 2);
+        Fill<VisionBuff>(fish + 2);
+        Fill<DefenceBuff>(fish + 2);
+        Fill<MagnetBuff>(fish + 2);
+        Fill<StaminaBuff>(fish + 2);
+        FillLists(fish * 2 + 2, Ai.AIAgent.ScanCellCapacity);
         Ai.AiWarmUp.Run(fish);
 
         game.FishList.EnsureCapacity(fish * 2 + 2);
@@ -35,17 +35,23 @@ internal static class MatchWarmUp
         game.RespawnProp.EnsureCapacity(items * 2);
         var cells = game.MapSize.X * game.MapSize.Y;
         game.DisplayCell.EnsureCapacity(cells);
+        game.SizeViewLists(cells);
         for (var i = 0; i < cells; i++) game.GetOrMakeCell(i);
     }
 
-    /// <summary>Makes cell lists for computer fish until the list pool holds <paramref name="count"/>.</summary>
-    private static void FillLists(int count)
+    /// <summary>
+    /// Makes cell lists for computer fish until the list pool holds <paramref name="count"/>, each with room
+    /// for <paramref name="capacity"/> cells (the list pool is shared, so lists put back elsewhere may be small).
+    /// </summary>
+    private static void FillLists(int count, int capacity)
     {
-        var missing = count - ListPool<int>.Pool.Count;
-        if (missing <= 0) return;
-        var made = new List<int>[missing];
-        for (var i = 0; i < missing; i++) made[i] = ListPool<int>.Spawn();
-        foreach (var list in made) ListPool<int>.Despawn(list);
+        var lists = new List<int>[Math.Max(count, ListPool<int>.Pool.Count)];
+        for (var i = 0; i < lists.Length; i++)
+        {
+            lists[i] = ListPool<int>.Spawn();
+            lists[i].EnsureCapacity(capacity);
+        }
+        foreach (var list in lists) ListPool<int>.Despawn(list);
     }
 
     /// <summary>Makes records until the pool holds at least <paramref name="count"/> unused ones.</summary>

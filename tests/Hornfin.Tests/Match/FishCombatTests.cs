@@ -125,6 +125,28 @@ public class FishCombatTests
     }
 
     [Fact]
+    public void The_hit_record_forgets_old_targets_instead_of_growing_but_keeps_the_recent_ones()
+    {
+        var a = _m.Fish();
+        a.FishDamage = 0.01f;
+        var recent = _m.Fish(skin: 1901);
+        // Many targets over time, as fish respawn with new ids over a long match.
+        for (var i = 0; i < 100; i++)
+        {
+            var target = _m.Fish(skin: 1901);
+            a.Attack(target);
+            _m.Advance(0.2f);
+        }
+        a.Attack(recent);
+        var hp = recent.Hp;
+        for (var i = 0; i < 50; i++) a.Attack(_m.Fish(skin: 1901));
+
+        Assert.InRange(a.AttackRecord.Count, 1, 64);
+        a.Attack(recent);
+        Assert.Equal(hp, recent.Hp);
+    }
+
+    [Fact]
     public void A_dead_target_is_not_killed_twice()
     {
         var a = _m.Fish();

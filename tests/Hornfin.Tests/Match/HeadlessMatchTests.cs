@@ -18,6 +18,7 @@ public class HeadlessMatchTests(ITestOutputHelper output)
         var eaten = 0;
         var drops = 0;
         var lastBoss = 0;
+        var bossSince = 0f;
         var revived = 0;
         var dead = new HashSet<int>();
         driver.LoadGame(GameService.ModeEndless);
@@ -27,12 +28,20 @@ public class HeadlessMatchTests(ITestOutputHelper output)
         while (driver.Clock.Time < end)
         {
             var alive = game.FishList.Count(f => !f.IsDead);
+            // Fish steered by the real AI flee the boss and bodiless fish rarely catch it: after a minute it is
+            // killed by hand, so its death, the next interval and the next boss run too.
+            if (game.BossId != 0 && driver.Clock.Time > bossSince + 60f && game.GetFishData(game.BossId) is { } boss)
+            {
+                MatchFixture.ClearBuffs(boss);
+                boss.ChangeHp(-boss.MaxHp, driver.Player);
+            }
             driver.Tick();
             if (game.BossId != lastBoss)
             {
                 if (game.BossId != 0) bossesSeen++;
                 else bossesGone++;
                 lastBoss = game.BossId;
+                bossSince = driver.Clock.Time;
             }
             deaths += Math.Max(0, alive - game.FishList.Count(f => !f.IsDead));
             foreach (var fish in game.FishList)
@@ -47,9 +56,10 @@ public class HeadlessMatchTests(ITestOutputHelper output)
                          $"kills {game.FishList.Sum(f => f.Kill.Count)} fish {game.FishList.Count} max id {game.FishList.Max(f => f.Id)}");
 
         Assert.True(deaths > 20);
-        Assert.True(bossesSeen >= 1);
+        Assert.True(bossesSeen >= 2);
         Assert.True(bossesGone >= 1);
         Assert.True(eaten > 100);
+        Assert.True(drops > 0);
         Assert.True(driver.PlayerRevives >= 1);
         Assert.True(revived > driver.PlayerRevives, "computer fish revived");
         Assert.True(game.FishList.Max(f => f.Id) > game.TargetFish, "computer fish respawned");

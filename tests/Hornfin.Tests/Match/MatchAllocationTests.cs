@@ -7,18 +7,37 @@ namespace Hornfin.Tests.Match;
 public class MatchAllocationTests
 {
     [Fact]
-    public void A_running_match_allocates_nothing_per_frame()
+    public void A_running_endless_match_with_the_real_agents_and_horn_contacts_allocates_nothing_per_frame()
     {
-        using var driver = new MatchDriver(ShippedMatchTables.Load(), seed: 9) { Autopilot = true };
+        using var driver = new MatchDriver(ShippedMatchTables.Load(), seed: 1) { Autopilot = true };
+        var game = driver.Game;
         driver.LoadGame(GameService.ModeEndless);
-        // Warm up: pools, cell lists and inner maps reach their working sizes.
-        driver.RunFor(180f);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        driver.Tick(3600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Past the start; the first boss arrives (and is killed) while measured.
+        driver.RunFor(100f);
+        Assert.Equal(0, game.BossId);
+        var deaths = 0;
+        var boss = 0;
+        var allocated = 0L;
+        for (var frame = 0; frame < 6000; frame++)
+        {
+            // The boss's death (extra drops, release, a respawn) runs inside the measured frames too.
+            if (frame == 4000)
+            {
+                boss = game.BossId;
+                var bossFish = game.GetFishData(boss)!;
+                MatchFixture.ClearBuffs(bossFish);
+                bossFish.ChangeHp(-bossFish.MaxHp, driver.Player);
+            }
+            var alive = game.FishList.Count(f => !f.IsDead);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            driver.Tick();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            deaths += Math.Max(0, alive - game.FishList.Count(f => !f.IsDead));
+        }
 
         Assert.Equal(0, allocated);
-        Assert.True(driver.Game.IsPlaying);
+        Assert.True(game.IsPlaying);
+        Assert.Null(game.GetFishData(boss));
+        Assert.True(deaths > 5, "fish fought and died while measured");
     }
 }

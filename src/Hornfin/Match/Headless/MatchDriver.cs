@@ -1,3 +1,4 @@
+using Hornfin.Ai;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Time;
@@ -6,8 +7,9 @@ namespace Hornfin.Match.Headless;
 
 /// <summary>
 /// Runs a match without presentation: its own clock and frame loop, frames of a fixed length, computer fish
-/// steered by <see cref="WanderAgent"/>, horn contacts by <see cref="HeadlessContacts"/>, and a player that
-/// is steered by hand or by the same agent. For tests, benchmarks and the simulator.
+/// run by the game's <see cref="AIAgentFactory"/> (or the agents given), horn contacts by
+/// <see cref="HeadlessContacts"/>, and a player steered by hand or by a <see cref="WanderAgent"/> autopilot.
+/// For tests, benchmarks and the simulator.
 /// </summary>
 public sealed class MatchDriver : IDisposable
 {
@@ -16,13 +18,14 @@ public sealed class MatchDriver : IDisposable
     private readonly HeadlessContacts _contacts = new();
     private WanderAgent? _autopilot;
 
-    public MatchDriver(DataTableComponent tables, int seed = 1, float frameLength = 1f / 60f)
+    /// <param name="agents">Brains for computer fish; the real AI when absent.</param>
+    public MatchDriver(DataTableComponent tables, int seed = 1, float frameLength = 1f / 60f, IFishAgentFactory? agents = null)
     {
         Clock = new EngineClock();
         Loop = new FrameLoop(Clock);
         Random = new RandomSource(seed);
         FrameLength = frameLength;
-        Game = new GameService(Clock, Random, tables) { AgentFactory = new WanderAgentFactory() };
+        Game = new GameService(Clock, Random, tables) { AgentFactory = agents ?? AIAgentFactory.Instance };
         Game.ReviveOffered += OnReviveOffered;
         _update = Loop.Add(FramePhase.Update, FrameOrder.Procedures, OnUpdate);
         _lateUpdate = Loop.Add(FramePhase.LateUpdate, 0, _ => Game.LateUpdate());
@@ -56,7 +59,8 @@ public sealed class MatchDriver : IDisposable
     {
         Ended = false;
         Game.LoadGame(mode);
-        MatchWarmUp.Fill<WanderAgent>(Game.TargetFish * 2 + 2);
+        // The autopilot needs one; wandering computer fish one each, as many as there are fish records.
+        MatchWarmUp.Fill<WanderAgent>(Game.AgentFactory is WanderAgentFactory ? Game.TargetFish * 2 + 3 : 1);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameLength"/> real seconds.</summary>
