@@ -40,25 +40,13 @@ public static class UIUtils
             KXDebug.Error(string.Format("ReplaceImageInAtlas obj is null,{0}-{1}", atlasName, spriteName));
             return;
         }
-        if (SpriteDict.TryGetValue(atlasName + spriteName, out var cached))
-        {
-            if (!image.Enabled) image.Enabled = true;
-            image.Sprite = cached;
-        }
-        else if (AtlasDict.TryGetValue(atlasName, out var atlas))
-        {
-            if (!image.Enabled) image.Enabled = true;
-            var sprite = atlas.GetSprite(spriteName);
-            image.Sprite = sprite;
-            SpriteDict[atlasName + spriteName] = sprite;
-        }
+        if (SpriteDict.TryGetValue(atlasName + spriteName, out var cached)) Show(image, cached, setNativeSize);
+        else if (AtlasDict.TryGetValue(atlasName, out var atlas)) Show(image, Find(atlas, atlasName, spriteName), setNativeSize);
         else
         {
             if (image.Enabled) image.Enabled = false;
             Wait(atlasName, rootName, new OnImageLoadTask(image, null, setNativeSize, spriteName, null, null));
-            return;
         }
-        if (setNativeSize) SetNativeSize(image);
     }
 
     public static void ReplaceSpriteRendererInAtlas(SpriteRenderer? renderer, string atlasName, string spriteName, bool setNativeSize, string rootName = DefaultRoot)
@@ -68,18 +56,8 @@ public static class UIUtils
             KXDebug.Error(string.Format("ReplaceSpriteRendererInAtlas obj is null,{0}-{1}", atlasName, spriteName));
             return;
         }
-        if (SpriteDict.TryGetValue(atlasName + spriteName, out var cached))
-        {
-            if (!renderer.Enabled) renderer.Enabled = true;
-            Give(renderer, cached, setNativeSize);
-        }
-        else if (AtlasDict.TryGetValue(atlasName, out var atlas))
-        {
-            if (!renderer.Enabled) renderer.Enabled = true;
-            var sprite = atlas.GetSprite(spriteName);
-            SpriteDict[atlasName + spriteName] = sprite;
-            Give(renderer, sprite, setNativeSize);
-        }
+        if (SpriteDict.TryGetValue(atlasName + spriteName, out var cached)) Give(renderer, cached, setNativeSize);
+        else if (AtlasDict.TryGetValue(atlasName, out var atlas)) Give(renderer, Find(atlas, atlasName, spriteName), setNativeSize);
         else
         {
             if (renderer.Enabled) renderer.Enabled = false;
@@ -162,20 +140,28 @@ public static class UIUtils
                 task.AtlasCallback?.Invoke(atlas);
                 continue;
             }
-            var sprite = atlas.GetSprite(task.AtlasImageName);
-            SpriteDict[atlasName + task.AtlasImageName] = sprite;
-            if (task.Img is { IsDestroyed: false, IsAttached: true } image)
-            {
-                image.Sprite = sprite;
-                if (task.SetNativeSize) SetNativeSize(image);
-                image.Enabled = true;
-            }
-            else if (task.Renderer is { IsDestroyed: false, IsAttached: true } renderer)
-            {
-                Give(renderer, sprite, task.SetNativeSize);
-                renderer.Enabled = true;
-            }
+            var sprite = SpriteDict.TryGetValue(atlasName + task.AtlasImageName, out var known) ? known : Find(atlas, atlasName, task.AtlasImageName);
+            if (task.Img is { IsDestroyed: false, IsAttached: true } image) Show(image, sprite, task.SetNativeSize);
+            else if (task.Renderer is { IsDestroyed: false, IsAttached: true } renderer) Give(renderer, sprite, task.SetNativeSize);
         }
+    }
+
+    // The first miss of a name is logged and cached like a hit, so a broken name costs one lookup.
+    private static Sprite? Find(SpriteAtlas atlas, string atlasName, string spriteName)
+    {
+        var sprite = atlas.GetSprite(spriteName);
+        if (sprite == null) KXDebug.LogWarning(string.Format("Atlas '{0}' has no sprite '{1}'.", atlasName, spriteName));
+        SpriteDict[atlasName + spriteName] = sprite;
+        return sprite;
+    }
+
+    // An image without a sprite draws a plain quad in its colour (the look of colour panels), so a name the
+    // atlas does not hold switches the image off instead; a later request with a real sprite switches it on.
+    private static void Show(Image image, Sprite? sprite, bool setNativeSize)
+    {
+        image.Sprite = sprite;
+        if (sprite != null && setNativeSize) SetNativeSize(image);
+        if (image.Enabled != (sprite != null)) image.Enabled = sprite != null;
     }
 
     private static void Give(SpriteRenderer renderer, Sprite? sprite, bool setNativeSize)
@@ -183,5 +169,6 @@ public static class UIUtils
         var size = renderer.Size;
         renderer.Sprite = sprite;
         if (!setNativeSize) renderer.Size = size;
+        if (renderer.Enabled != (sprite != null)) renderer.Enabled = sprite != null;
     }
 }

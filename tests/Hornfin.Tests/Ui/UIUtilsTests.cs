@@ -103,6 +103,43 @@ public class UIUtilsTests
         Assert.Contains(ui.World.Log.Lines, l => l.Message.Contains("ReplaceImageInAtlas obj is null,Skin_Horn-wide", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_name_the_atlas_lacks_shows_nothing_on_every_path_while_plain_colour_images_still_draw()
+    {
+        using var ui = Make();
+        Hornfin.Util.KXDebug.ShowAllLogSwitch = () => true;
+        var panel = NewImage("Panel");  // no sprite on purpose: a plain colour quad
+        var waiting = NewImage("Waiting");
+        UIUtils.ReplaceImageAtlasInModules(waiting, "Skin_Horn", "gill", true);
+        ui.Frames(1);
+        var fromAtlas = NewImage("FromAtlas");
+        UIUtils.ReplaceImageAtlasInModules(fromAtlas, "Skin_Horn", "fin");
+        var fromCache = NewImage("FromCache");
+        UIUtils.ReplaceImageAtlasInModules(fromCache, "Skin_Horn", "gill");
+        var renderer = GameEntryBase.Scene.CreateNode("Sprite").AddComponent(new SpriteRenderer());
+        UIUtils.ReplaceSpriteRendererInAtlas(renderer, "Skin_Horn", "gill", false);
+        ui.Frames(1);
+
+        var drawn = ui.Host.Draw.List.Items.ToArray().Select(i => i.Source).ToArray();
+        Assert.Contains(panel, drawn);
+        Assert.All(new[] { waiting, fromAtlas, fromCache }, image =>
+        {
+            Assert.False(image.Enabled);
+            Assert.Null(image.Sprite);
+            Assert.DoesNotContain(image, drawn);
+        });
+        Assert.False(renderer.Enabled);
+        Assert.Single(ui.World.Log.Lines, l => l.Message.Contains("Atlas 'Skin_Horn' has no sprite 'gill'.", StringComparison.Ordinal));
+
+        // A later request with a real sprite switches it back on.
+        UIUtils.ReplaceImageAtlasInModules(fromCache, "Skin_Horn", "wide");
+        UIUtils.ReplaceSpriteRendererInAtlas(renderer, "Skin_Horn", "wide", false);
+        ui.Frames(1);
+        Assert.True(fromCache.Enabled);
+        Assert.True(renderer.Enabled);
+        Assert.Contains(fromCache, ui.Host.Draw.List.Items.ToArray().Select(i => i.Source));
+    }
+
     private static byte[] Png(int width, int height)
     {
         var bytes = new byte[33];
