@@ -6,10 +6,14 @@ public sealed partial class GameService
 {
     private const int MaxPropRespawnsPerFrame = 5;
 
-    // Room for a boss's cluster of drops, so a cell's list rarely grows during play.
-    private const int CellCapacity = 32;
+    // Room for a boss's cluster of drops (28, nearly all in one cell when it dies) on top of the food and
+    // other drops there, so a cell's list does not grow during play.
+    private const int CellCapacity = 64;
 
-    private readonly List<DropScatter> _scatters = new(64);
+    /// <summary>Drops sliding at once that the match is sized for: a boss's and a few fish's deaths together.</summary>
+    internal const int DropSlides = 128;
+
+    private readonly List<DropScatter> _scatters = new(DropSlides);
 
     public List<PropData>? GetFoodCell(int index) => PropDict.GetValueOrDefault(index);
 

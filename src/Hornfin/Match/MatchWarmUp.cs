@@ -9,7 +9,6 @@ namespace Hornfin.Match;
 /// </summary>
 internal static class MatchWarmUp
 {
-    private const int DropSlides = 64;
 
     public static void Run(GameService game)
     {
@@ -17,8 +16,8 @@ internal static class MatchWarmUp
         var items = game.TargetFood;
         // Dead fish waiting to revive hold their records while newcomers need fresh ones; so do their drops.
         Fill<FishData>(fish * 2 + 2);
-        Fill<PropData>(items * 2 + DropSlides);
-        Fill<DropScatter>(DropSlides);
+        Fill<PropData>(items * 2 + GameService.DropSlides);
+        Fill<DropScatter>(GameService.DropSlides);
         // Every live fish (the boss too) may hold one buff of each kind.
         Fill<GhostBuff>(fish + 2);
         Fill<VisionBuff>(fish + 2);

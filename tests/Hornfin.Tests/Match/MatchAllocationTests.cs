@@ -21,15 +21,18 @@ public class MatchAllocationTests
         for (var frame = 0; frame < 6000; frame++)
         {
             // The boss's death (extra drops, release, a respawn) runs inside the measured frames too.
+            FishData? dying = null;
             if (frame == 4000)
             {
                 boss = game.BossId;
-                var bossFish = game.GetFishData(boss)!;
-                MatchFixture.ClearBuffs(bossFish);
-                bossFish.ChangeHp(-bossFish.MaxHp, driver.Player);
+                dying = game.GetFishData(boss)!;
+                MatchFixture.ClearBuffs(dying);
+                // On a crowded spot: its drops land nearly all in one cell, on top of what lies there.
+                for (var i = 0; i < 20; i++) game.SpawnProp(dying.Pos, 1, 10, 2f, false);
             }
             var alive = game.FishList.Count(f => !f.IsDead);
             var before = GC.GetAllocatedBytesForCurrentThread();
+            dying?.ChangeHp(-dying.MaxHp, driver.Player);
             driver.Tick();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             deaths += Math.Max(0, alive - game.FishList.Count(f => !f.IsDead));
