@@ -62,11 +62,12 @@ public sealed partial class GameWorld
         if (world is null) return;
         try
         {
-            // Procedures leave first, while every service they may use on the way out still exists.
+            // Procedures leave first and forms close next, while every service they may use on the way out
+            // still exists.
             world.Host.Procedures.Dispose();
+            world.StopUi();
             world.StopMatch();
             world.StopProfile();
-            world.StopUi();
             world.StopSceneB();
             world.StopSceneA();
             world.StopTables();
