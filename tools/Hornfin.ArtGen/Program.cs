@@ -42,6 +42,7 @@ internal static class Program
         {
             ContactSheet.Write(output, sheet);
             ScenePreview.Write(output, Path.ChangeExtension(sheet, null) + "-scene.png");
+            EffectPreview.Write(output, Path.ChangeExtension(sheet, null) + "-effects.png");
             Console.WriteLine($"contact sheet: {sheet}");
         }
         return 0;

@@ -96,17 +96,20 @@ public sealed class AnimatedBody : Component, ISceneUpdate, IDrawable
         if (Animation == null) return;
         var delta = (UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime) * Speed;
         if (delta == 0f) return;
+        Seek(Time + delta);
+    }
+
+    /// <summary>Poses the current animation at <paramref name="seconds"/>: wrapped when it loops, clamped to its length otherwise.</summary>
+    public void Seek(float seconds)
+    {
+        if (Animation == null) return;
         var duration = Animation.Duration;
-        Time += delta;
         if (Loop)
         {
-            Time %= duration;
-            if (Time < 0f) Time += duration;
+            seconds %= duration;
+            if (seconds < 0f) seconds += duration;
         }
-        else
-        {
-            Time = Math.Clamp(Time, 0f, duration);
-        }
+        Time = Loop ? seconds : Math.Clamp(seconds, 0f, duration);
         Pose();
     }
 

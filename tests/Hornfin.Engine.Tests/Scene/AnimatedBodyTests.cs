@@ -154,6 +154,10 @@ public sealed class AnimatedBodyTests : IDisposable
         Assert.Equal(0f, body.PartColor(0).A);
         Assert.Equal(new[] { "tail", "fin" }, _s.Host.Draw.List.Items.ToArray().Select(p => p.Sprite!.Name));
 
+        body.Seek(2.4f);  // seeking wraps like playing
+        Assert.Equal(0.4f, body.Time, 3);
+        Assert.Equal(0.5f, body.PartColor(0).A, 3);
+
         body.ClearState();
         Assert.Equal(Color.White, body.PartColor(0));
     }

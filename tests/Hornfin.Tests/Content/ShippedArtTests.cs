@@ -1,4 +1,7 @@
+using System.Numerics;
 using Hornfin.Config;
+using Hornfin.Engine.Rendering;
+using Hornfin.Engine.Scene;
 using Hornfin.Engine.Scene.Animation;
 using Hornfin.Engine.Sprites;
 
@@ -83,7 +86,7 @@ public class ShippedArtTests : IClassFixture<ShippedGameData>
     }
 
     [Fact]
-    public void Every_effect_rig_loads()
+    public void Every_effect_rig_loads_and_either_fades_out_or_loops_without_a_seam()
     {
         var folder = Path.Combine(_data.AssetsRoot, "GameMain", "NResources", "Anim", "Effect");
         var rigs = Directory.GetFiles(folder, "*.anim");
@@ -94,8 +97,25 @@ public class ShippedArtTests : IClassFixture<ShippedGameData>
             var rig = AnimationAssetReader.Read(asset, File.ReadAllBytes(file), a => File.ReadAllBytes(PathOf(a)));
             var clip = Assert.Single(rig.Animations);
             Assert.NotEmpty(clip.Tracks);
+            var body = new AnimatedBody { Asset = rig };
+            body.PlayFirst(loop: false);
+            var start = Pose(body);
+            body.Seek(clip.Duration);
+            var end = Pose(body);
+            var fadedOut = end.All(p => p.Color.A <= 0f);
+            var seamless = start.Zip(end).All(p => Close(p.First, p.Second));
+            Assert.True(fadedOut || seamless, $"{asset} neither fades out nor ends where it starts");
         }
     }
+
+    private static (Color Color, Matrix4x4 Matrix)[] Pose(AnimatedBody body) =>
+        Enumerable.Range(0, body.Asset!.Parts.Count).Select(i => (body.PartColor(i), body.PartMatrix(i))).ToArray();
+
+    private static bool Close((Color Color, Matrix4x4 Matrix) a, (Color Color, Matrix4x4 Matrix) b) =>
+        MathF.Abs(a.Color.A - b.Color.A) < 1e-3f && MathF.Abs(a.Color.R - b.Color.R) < 1e-3f &&
+        MathF.Abs(a.Color.G - b.Color.G) < 1e-3f && MathF.Abs(a.Color.B - b.Color.B) < 1e-3f &&
+        Vector4.Distance(new Vector4(a.Matrix.M11, a.Matrix.M12, a.Matrix.M21, a.Matrix.M22), new Vector4(b.Matrix.M11, b.Matrix.M12, b.Matrix.M21, b.Matrix.M22)) < 1e-3f &&
+        Vector2.Distance(new Vector2(a.Matrix.M41, a.Matrix.M42), new Vector2(b.Matrix.M41, b.Matrix.M42)) < 1e-3f;
 
     private SpriteAtlas Atlas(string module)
     {

@@ -8,12 +8,13 @@ internal sealed class RigWriter(string atlasFile)
 {
     public sealed record Part(string Name, string Sprite, string? Parent, Vector2 Position, int Order);
 
-    /// <summary>Keys of one part: [time, degrees], [time, x, y] offsets and [time, x, y] scales.</summary>
+    /// <summary>Keys of one part: [time, degrees], [time, x, y] offsets, [time, x, y] scales and [time, alpha].</summary>
     public sealed class Track
     {
         public List<(float Time, float Degrees)> Rotation { get; } = new();
         public List<(float Time, Vector2 Value)> Offset { get; } = new();
         public List<(float Time, Vector2 Value)> Scale { get; } = new();
+        public List<(float Time, float Alpha)> Alpha { get; } = new();
     }
 
     public sealed record Clip(string Name, float Duration, IReadOnlyList<(string Part, Track Track)> Tracks);
@@ -53,6 +54,7 @@ internal sealed class RigWriter(string atlasFile)
                     if (track.Rotation.Count > 0) Keys(json, "rotation", track.Rotation.Select(k => new[] { k.Time, k.Degrees }));
                     if (track.Offset.Count > 0) Keys(json, "offset", track.Offset.Select(k => new[] { k.Time, k.Value.X, k.Value.Y }));
                     if (track.Scale.Count > 0) Keys(json, "scale", track.Scale.Select(k => new[] { k.Time, k.Value.X, k.Value.Y }));
+                    if (track.Alpha.Count > 0) Keys(json, "alpha", track.Alpha.Select(k => new[] { k.Time, k.Alpha }));
                     json.WriteEndObject();
                 }
                 json.WriteEndObject();
