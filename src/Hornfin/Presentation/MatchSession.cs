@@ -5,7 +5,6 @@ using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Time;
 using Hornfin.Match;
-using Hornfin.Match.Headless;
 using Hornfin.Progression;
 using Hornfin.Screens.Match;
 using Hornfin.Ui;
@@ -114,7 +113,6 @@ public sealed class MatchSession : IDisposable
     {
         _ = PlayerService.Instance;
         var game = GameService.Instance;
-        game.AgentFactory ??= new WanderAgentFactory();
         game.ReviveOffered += OnReviveOffered;
         _presentation = MatchPresentation.Install();
         _input = new MatchInput(game);
