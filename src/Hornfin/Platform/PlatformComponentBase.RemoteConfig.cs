@@ -7,7 +7,7 @@ public partial class PlatformComponentBase
 {
     private Dictionary<string, FBCData>? mConfigData;
 
-    public virtual void FireBaseRemoteConfigData(string json)
+    public virtual void RemoteConfigData(string json)
     {
         mConfigData ??= [];
         mLog.Info("RemoteConfig " + json);

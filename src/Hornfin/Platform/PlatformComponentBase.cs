@@ -85,7 +85,7 @@ public partial class PlatformComponentBase : IDisposable
                 case PlatformMessages.LoginData: LoginData(message.Json); break;
                 case PlatformMessages.AdStatusListen: AdStatusListen(message.Json); break;
                 case PlatformMessages.OnVideoAdReward: OnVideoAdReward(message.Json); break;
-                case PlatformMessages.FireBaseRemoteConfigData: FireBaseRemoteConfigData(message.Json); break;
+                case PlatformMessages.RemoteConfigData: RemoteConfigData(message.Json); break;
                 case PlatformMessages.PlatformCallBack: PlatformCallBack(message.Json); break;
                 default: mLog.Warning("Native message to an unknown method dropped: " + message.Method); break;
             }

@@ -6,6 +6,6 @@ public static class PlatformMessages
     public const string LoginData = "LoginData";
     public const string AdStatusListen = "AdStatusListen";
     public const string OnVideoAdReward = "OnVideoAdReward";
-    public const string FireBaseRemoteConfigData = "FireBaseRemoteConfigData";
+    public const string RemoteConfigData = "RemoteConfigData";
     public const string PlatformCallBack = "PlatformCallBack";
 }

@@ -213,7 +213,7 @@ public class GameDataTests : IClassFixture<ShippedGameData>
 
         var keys = new List<string>
         {
-            "Hint_Coin_NotEnough", "Hint_Ad_NotReady", "Hint_Ad_Fail", "Common_GoogleGame_Warn", "Common_EXP",
+            "Hint_Coin_NotEnough", "Hint_Ad_NotReady", "Hint_Ad_Fail", "Common_SignIn_Warn", "Common_EXP",
             "Revive_Tips", "Game_Matching", "Shop_Condition_Level", "UpdateResource.Tips",
         };
         keys.AddRange(_data.Tasks.GetAllDataRows().Select(r => r.Name));

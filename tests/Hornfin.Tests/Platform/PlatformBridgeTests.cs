@@ -221,11 +221,11 @@ public class RemoteConfigTests
         var c = f.Component;
         Assert.Equal((0, false, ""), (c.GetConfigInt("x"), c.GetConfigBool("x"), c.GetConfigStr("x")));
 
-        c.DeliverMessage(PlatformMessages.FireBaseRemoteConfigData,
+        c.DeliverMessage(PlatformMessages.RemoteConfigData,
             "{\"mValue\":[{\"mDataType\":1,\"mKey\":\"lives\",\"mValue\":\"3\"},{\"mKey\":\"on\",\"mValue\":\"True\"},"
             + "{\"mKey\":\"rate\",\"mValue\":\"0.25\"},{\"mKey\":\"\",\"mValue\":\"9\"},null,{\"mKey\":\"empty\"}]}");
-        c.DeliverMessage(PlatformMessages.FireBaseRemoteConfigData, "{\"mValue\":[{\"mKey\":\"lives\",\"mValue\":\"5\"}]}");
-        c.DeliverMessage(PlatformMessages.FireBaseRemoteConfigData, "not json");
+        c.DeliverMessage(PlatformMessages.RemoteConfigData, "{\"mValue\":[{\"mKey\":\"lives\",\"mValue\":\"5\"}]}");
+        c.DeliverMessage(PlatformMessages.RemoteConfigData, "not json");
 
         Assert.Equal((5, 5L, 5L, "5"), (c.GetConfigInt("lives"), c.GetConfigLong("lives"), c.GetConfigOldLong("lives"), c.GetConfigStr("lives")));
         Assert.Equal((true, 0), (c.GetConfigBool("on"), c.GetConfigInt("on")));
