@@ -75,6 +75,7 @@ public sealed class MatchSession : IDisposable
         if (_tablesStarted < 0)
         {
             _tablesStarted = _host.DataTable.LoadStartupDataTables(KXLoadType.Bytes, this);
+            LaunchSettings.Apply();
             GameEntryBase.KXConfig.LoadDictionary("Default");
             return;
         }
