@@ -22,6 +22,8 @@ public sealed class SoundManager : IDisposable
     private readonly List<SoundGroup> _groups = new();
     private readonly Dictionary<int, PlayingSound> _sounds = new();
     private readonly List<PlayingSound> _active = new();
+    // Ended sounds, taken again by the next plays.
+    private readonly Stack<PlayingSound> _spare = new();
     private readonly List<AudioSource> _sources = new();
     private readonly Dictionary<string, IAudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<PlayingSound>> _waitingForClip = new(StringComparer.Ordinal);
@@ -102,7 +104,7 @@ public sealed class SoundManager : IDisposable
             Fail(new PlaySoundFailure(serialId, assetName, groupName, $"Sound group '{groupName}' does not exist.", userData));
             return serialId;
         }
-        var sound = new PlayingSound(serialId, assetName, group, parameters ?? PlaySoundParams.Default, userData);
+        var sound = (_spare.Count > 0 ? _spare.Pop() : new PlayingSound()).Begin(serialId, assetName, group, parameters ?? PlaySoundParams.Default, userData);
         _sounds.Add(serialId, sound);
         if (_clips.TryGetValue(assetName, out var clip))
         {
@@ -320,8 +322,28 @@ public sealed class SoundManager : IDisposable
                 End(sound);
             }
         }
-        _active.RemoveAll(static s => s.Ended);
+        RecycleEnded();
         for (var i = 0; i < _sources.Count; i++) _sources[i].Step();
+    }
+
+    // Only a sound that leaves the active list is reused: nothing else refers to it by then (its serial id is
+    // finished and it is out of its group).
+    private void RecycleEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var sound = _active[i];
+            if (!sound.Ended)
+            {
+                _active[kept++] = sound;
+                continue;
+            }
+            if (_sounds.TryGetValue(sound.SerialId, out var listed) && listed == sound) continue;
+            sound.Clear();
+            _spare.Push(sound);
+        }
+        _active.RemoveRange(kept, _active.Count - kept);
     }
 
     private void Fail(PlaySoundFailure failure)

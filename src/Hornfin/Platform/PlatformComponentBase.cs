@@ -27,6 +27,7 @@ public partial class PlatformComponentBase : IDisposable
     protected bool isInit;
     private readonly NativeMessageInbox _inbox = new();
     private readonly IDisposable _drain;
+    private readonly Action<NativeMessage> _deliver;
     private readonly object _platformGate = new();
     private PlatformInterface? mPlatform;
 
@@ -37,8 +38,10 @@ public partial class PlatformComponentBase : IDisposable
         Options = options;
         mClock = host.Clock;
         mLog = host.Log;
-        // First thing in a frame, so everything that runs in the frame sees the answers.
-        _drain = host.Loop.Add(FramePhase.Input, int.MinValue, clock => _inbox.Drain(clock.RealTimeSinceStartup, Deliver));
+        // First thing in a frame, so everything that runs in the frame sees the answers. The delegate is made
+        // once: a method group passed each frame would be a new one each frame.
+        _deliver = Deliver;
+        _drain = host.Loop.Add(FramePhase.Input, int.MinValue, clock => _inbox.Drain(clock.RealTimeSinceStartup, _deliver));
     }
 
     public PlatformOptions Options { get; }

@@ -28,6 +28,9 @@ public static partial class SoundExtension
     private static int sMusicInfoId;
     private static Dictionary<int, KXSoundInfo>? dicSoundInfo;
     private static readonly Dictionary<int, List<int>> LoopSoundDict = new();
+    // Made once per group and per row, so playing an effect builds no key, path or parameters.
+    private static readonly Dictionary<string, string> MutedKeys = new(StringComparer.Ordinal);
+    private static readonly Dictionary<int, EffectPlay> EffectPlays = new();
     private static SoundGroup[]? sGroups;
     private static float[]? sGroupVolumes;
 
@@ -48,7 +51,7 @@ public static partial class SoundExtension
     /// <summary>Starts the music <paramref name="musicId"/> in place of the current one, unless music is muted.</summary>
     public static int? PlayMusic(this SoundManager soundComponent, int musicId, object? userData = null)
     {
-        if (GameEntryBase.Setting.GetBool(string.Format(SoundGroupMuted, MusicGroupName))) return null;
+        if (GameEntryBase.Setting.GetBool(MutedKey(MusicGroupName))) return null;
         soundComponent.StopMusic();
         sMusicInfoId = musicId;
         var row = GetSoundInfoById(musicId);
@@ -86,15 +89,20 @@ public static partial class SoundExtension
     /// <summary>Plays an effect by id in <paramref name="groupName"/>, unless that group is muted.</summary>
     public static int? PlaySoundById(this SoundManager soundComponent, int soundId, string groupName, object? userData = null)
     {
-        if (GameEntryBase.Setting.GetBool(string.Format(SoundGroupMuted, groupName))) return null;
+        if (GameEntryBase.Setting.GetBool(MutedKey(groupName))) return null;
         var row = GetSoundInfoById(soundId);
         if (row is null)
         {
             KXDebug.LogWarning($"Can not load UI sound '{soundId}' from data table.");
             return null;
         }
-        var serialId = soundComponent.PlaySound(AssetUtility.GetSoundAsset(row.AssetName, SoundFormat), groupName, SoundLoadPriority,
-            new PlaySoundParams { Loop = row.Loop, VolumeInSoundGroup = row.Volume, SpatialBlend = 0f }, userData);
+        if (!EffectPlays.TryGetValue(soundId, out var play) || play.Row != row)
+        {
+            play = new EffectPlay(row, AssetUtility.GetSoundAsset(row.AssetName, SoundFormat),
+                new PlaySoundParams { Loop = row.Loop, VolumeInSoundGroup = row.Volume, SpatialBlend = 0f });
+            EffectPlays[soundId] = play;
+        }
+        var serialId = soundComponent.PlaySound(play.Asset, groupName, SoundLoadPriority, play.Parameters, userData);
         if (row.Loop)
         {
             if (!LoopSoundDict.TryGetValue(soundId, out var instances))
@@ -164,11 +172,20 @@ public static partial class SoundExtension
         if (sMusicSerialId.HasValue) soundComponent.PlayMusic(sMusicInfoId);
     }
 
+    private static string MutedKey(string groupName)
+    {
+        if (!MutedKeys.TryGetValue(groupName, out var key)) MutedKeys[groupName] = key = string.Format(SoundGroupMuted, groupName);
+        return key;
+    }
+
+    private sealed record EffectPlay(KXSoundInfo Row, string Asset, PlaySoundParams Parameters);
+
     internal static void Reset()
     {
         sMusicSerialId = null;
         sMusicInfoId = 0;
         dicSoundInfo = null;
+        EffectPlays.Clear();
         foreach (var instances in LoopSoundDict.Values) ListPool<int>.Despawn(instances);
         LoopSoundDict.Clear();
         sGroups = null;

@@ -18,7 +18,8 @@ public static class UIUtils
     public const string DefaultRoot = "Modules";
 
     public static Dictionary<string, SpriteAtlas> AtlasDict { get; } = new(StringComparer.Ordinal);
-    public static Dictionary<string, Sprite?> SpriteDict { get; } = new(StringComparer.Ordinal);
+    /// <summary>Sprites by (atlas, sprite name): a pair, not a joined string, so a look-up builds no key.</summary>
+    public static Dictionary<(string Atlas, string Sprite), Sprite?> SpriteDict { get; } = new();
     public static Dictionary<string, List<OnImageLoadTask>> OnLoadTask { get; } = new(StringComparer.Ordinal);
     public static Dictionary<string, object> TextureDict { get; } = new(StringComparer.Ordinal);
     public static object? GrayMaterial { get; private set; }
@@ -40,7 +41,7 @@ public static class UIUtils
             KXDebug.Error(string.Format("ReplaceImageInAtlas obj is null,{0}-{1}", atlasName, spriteName));
             return;
         }
-        if (SpriteDict.TryGetValue(atlasName + spriteName, out var cached)) Show(image, cached, setNativeSize);
+        if (SpriteDict.TryGetValue((atlasName, spriteName), out var cached)) Show(image, cached, setNativeSize);
         else if (AtlasDict.TryGetValue(atlasName, out var atlas)) Show(image, Find(atlas, atlasName, spriteName), setNativeSize);
         else
         {
@@ -56,7 +57,7 @@ public static class UIUtils
             KXDebug.Error(string.Format("ReplaceSpriteRendererInAtlas obj is null,{0}-{1}", atlasName, spriteName));
             return;
         }
-        if (SpriteDict.TryGetValue(atlasName + spriteName, out var cached)) Give(renderer, cached, setNativeSize);
+        if (SpriteDict.TryGetValue((atlasName, spriteName), out var cached)) Give(renderer, cached, setNativeSize);
         else if (AtlasDict.TryGetValue(atlasName, out var atlas)) Give(renderer, Find(atlas, atlasName, spriteName), setNativeSize);
         else
         {
@@ -140,7 +141,7 @@ public static class UIUtils
                 task.AtlasCallback?.Invoke(atlas);
                 continue;
             }
-            var sprite = SpriteDict.TryGetValue(atlasName + task.AtlasImageName, out var known) ? known : Find(atlas, atlasName, task.AtlasImageName);
+            var sprite = SpriteDict.TryGetValue((atlasName, task.AtlasImageName), out var known) ? known : Find(atlas, atlasName, task.AtlasImageName);
             if (task.Img is { IsDestroyed: false, IsAttached: true } image) Show(image, sprite, task.SetNativeSize);
             else if (task.Renderer is { IsDestroyed: false, IsAttached: true } renderer) Give(renderer, sprite, task.SetNativeSize);
         }
@@ -151,7 +152,7 @@ public static class UIUtils
     {
         var sprite = atlas.GetSprite(spriteName);
         if (sprite == null) KXDebug.LogWarning(string.Format("Atlas '{0}' has no sprite '{1}'.", atlasName, spriteName));
-        SpriteDict[atlasName + spriteName] = sprite;
+        SpriteDict[(atlasName, spriteName)] = sprite;
         return sprite;
     }
 
