@@ -37,6 +37,40 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_number_lays_out_as_its_digits_without_a_string_and_relays_out_only_when_it_changes()
+    {
+        var (ui, text) = Label("", new Vector2(600f, 100f));
+        using var host = ui;
+        var (refUi, reference) = Label("+1234", new Vector2(600f, 100f));
+        using var refHost = refUi;
+
+        text.SetNumber(1234, plusSign: true);
+        Assert.Equal(reference.Layout.Glyphs.Select(g => (g.Position, g.Advance)), text.Layout.Glyphs.Select(g => (g.Position, g.Advance)));
+        Assert.Equal("+1234", text.Value);
+        text.SetNumber(-7, plusSign: true);
+        Assert.Equal("-7", text.Value);
+        Assert.Equal(2, text.Layout.Glyphs.Count);
+        text.Value = "label";
+        Assert.Equal(5, text.Layout.Glyphs.Count);
+
+        // Warm: then counting up, as a score does, builds no strings and the layout follows each change.
+        for (var i = 0; i < 10; i++)
+        {
+            text.SetNumber(i);
+            _ = text.Layout;
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 100; i < 400; i++)
+        {
+            text.SetNumber(i);
+            _ = text.Layout;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, text.Layout.Glyphs.Count);
+        Assert.Equal("399", text.Value);
+    }
+
+    [Fact]
     public void Characters_the_font_lacks_take_the_width_of_the_default_font_that_draws_them()
     {
         var (ui, text) = Label("A角鱼", new Vector2(600f, 100f));

@@ -9,12 +9,13 @@ namespace Hornfin.Engine.Ui;
 internal static class RichText
 {
     /// <summary>Length of a tag at <paramref name="at"/>, 0 when there is none; a colour tag pushes, a closing tag pops.</summary>
-    public static int Tag(string text, int at, Stack<Color> colors)
+    public static int Tag(ReadOnlySpan<char> text, int at, Stack<Color> colors)
     {
         if (text[at] != '<') return 0;
-        var close = text.IndexOf('>', at);
+        var close = text[at..].IndexOf('>');
         if (close < 0) return 0;
-        var tag = text.AsSpan(at + 1, close - at - 1);
+        close += at;
+        var tag = text.Slice(at + 1, close - at - 1);
         if (tag.SequenceEqual("/color"))
         {
             if (colors.Count <= 1) return 0;

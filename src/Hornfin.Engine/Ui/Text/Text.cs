@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Scene;
@@ -12,16 +13,52 @@ namespace Hornfin.Engine.Ui;
 public sealed class Text : Graphic
 {
     private string _text = string.Empty;
+    // A number set by SetNumber is kept as characters; the string is made only when Value is read.
+    private char[]? _number;
+    private int _numberLength = -1;
+    // Counts changes of the shown characters, so the layout key needs no string.
+    private int _version;
     private TextLayout _layout = new();
     private TextLayout? _probe;
-    private (string Text, UiFont? Font, int Size, Color Color, bool Rich, bool Wrap, bool Truncate, float Spacing, TextAnchor Anchor, Vector2 RectSize, Vector2 Pivot, UiFont? Fallback) _key;
+    private (int Version, UiFont? Font, int Size, Color Color, bool Rich, bool Wrap, bool Truncate, float Spacing, TextAnchor Anchor, Vector2 RectSize, Vector2 Pivot, UiFont? Fallback) _key;
     private bool _built;
 
     public string Value
     {
-        get => _text;
-        set => _text = value ?? string.Empty;
+        get
+        {
+            if (_numberLength >= 0)
+            {
+                _text = new string(_number!, 0, _numberLength);
+                _numberLength = -1;
+            }
+            return _text;
+        }
+        set
+        {
+            value ??= string.Empty;
+            if (!Shown.SequenceEqual(value)) _version++;
+            _text = value;
+            _numberLength = -1;
+        }
     }
+
+    /// <summary>Shows a whole number (invariant digits, "+" before a positive one when asked) without making a string.</summary>
+    public void SetNumber(long value, bool plusSign = false)
+    {
+        Span<char> digits = stackalloc char[21];
+        var at = 0;
+        if (plusSign && value > 0) digits[at++] = '+';
+        value.TryFormat(digits[at..], out var written, default, CultureInfo.InvariantCulture);
+        digits = digits[..(at + written)];
+        if (Shown.SequenceEqual(digits)) return;
+        _number ??= new char[21];
+        digits.CopyTo(_number);
+        _numberLength = digits.Length;
+        _version++;
+    }
+
+    private ReadOnlySpan<char> Shown => _numberLength >= 0 ? _number.AsSpan(0, _numberLength) : _text.AsSpan();
 
     public UiFont? Font { get; set; }
     public int FontSize { get; set; } = 28;
@@ -62,7 +99,7 @@ public sealed class Text : Graphic
             var font = EffectiveFont;
             if (font == null) return 0f;
             _probe ??= new TextLayout();
-            _probe.Build(_text, font, FontSize, Color, RichText, false, false, LineSpacing, Alignment, new UiRect(0f, 0f, 0f, 0f), DefaultFont);
+            _probe.Build(Shown, font, FontSize, Color, RichText, false, false, LineSpacing, Alignment, new UiRect(0f, 0f, 0f, 0f), DefaultFont);
             return _probe.Size.X;
         }
     }
@@ -74,6 +111,7 @@ public sealed class Text : Graphic
         base.OnCopied(source, map);
         _layout = new TextLayout();
         _probe = null;
+        if (_number != null) _number = (char[])_number.Clone();
         _built = false;
     }
 
@@ -91,7 +129,7 @@ public sealed class Text : Graphic
     private void Refresh()
     {
         var rect = RectTransform;
-        var key = (_text, EffectiveFont, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Size, rect.Pivot, DefaultFont);
+        var key = (_version, EffectiveFont, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Size, rect.Pivot, DefaultFont);
         var outline = Node.GetComponent<Outline>();
         _layout.Bold = Bold;
         _layout.OutlineColor = outline is { IsLive: true } ? outline.EffectColor : null;
@@ -99,6 +137,6 @@ public sealed class Text : Graphic
         if (_built && key == _key) return;
         _key = key;
         _built = true;
-        _layout.Build(_text, key.Item2, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Rect, DefaultFont);
+        _layout.Build(Shown, key.Item2, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Rect, DefaultFont);
     }
 }

@@ -33,7 +33,7 @@ public sealed class TextLayout
 
     public float LineHeight { get; private set; }
 
-    internal void Build(string text, UiFont? font, float size, Color color, bool rich, bool wrap, bool truncate,
+    internal void Build(ReadOnlySpan<char> text, UiFont? font, float size, Color color, bool rich, bool wrap, bool truncate,
         float lineSpacing, TextAnchor anchor, in UiRect rect, UiFont? fallback = null)
     {
         _glyphs.Clear();
@@ -42,7 +42,7 @@ public sealed class TextLayout
         Font = font;
         FontSize = size;
         Size = Vector2.Zero;
-        if (font == null || size <= 0f || string.IsNullOrEmpty(text)) return;
+        if (font == null || size <= 0f || text.IsEmpty) return;
         var scale = font.Scale(size);
         LineHeight = font.LineHeight(size) * lineSpacing;
 

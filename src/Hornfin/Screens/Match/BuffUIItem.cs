@@ -22,11 +22,13 @@ public sealed class BuffUIItem
     public Image Fill { get; }
     public int Id { get; private set; } = -1;
 
+    private static readonly NumberedNames IconNames = new("BuffProp_");
+
     public void SetIcon(int id)
     {
         if (id == Id) return;
         Id = id;
-        UIUtils.ReplaceImageAtlasInModules(Icon, PropsAtlas, "BuffProp_" + id.ToString(CultureInfo.InvariantCulture));
+        UIUtils.ReplaceImageAtlasInModules(Icon, PropsAtlas, IconNames[id]);
     }
 
     public void UpdateFill(float value) => Fill.FillAmount = Math.Clamp(value, 0f, 1f);

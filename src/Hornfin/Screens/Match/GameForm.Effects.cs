@@ -46,7 +46,7 @@ public sealed partial class GameForm
         else NumTextPool.RemoveAt(0);
         NumTextPool.Add(text);
         text.Node.SetActive(true);
-        text.Value = HudNumbers.NumberText(num);
+        text.SetNumber(num, plusSign: true);
         var color = HudNumbers.NumberColor(type);
         var screen = GameEntryBase.MainCamera.WorldToScreenPoint(worldpos);
         var p = new Vector2(screen.X, screen.Y);
@@ -173,13 +173,15 @@ public sealed partial class GameForm
     }
 
     /// <summary>The kill-chain badge pops in, stays for the chain window and pops out; a louder sound per step.</summary>
+    private static readonly NumberedNames ComboBgNames = new("Combo-", "-2");
+    private static readonly NumberedNames ComboIconNames = new("Combo-", "-1");
+
     private void ShowCombo()
     {
         if (Game.GetPlayerFishData() is not { } player || player.Combo < 2) return;
         var k = Math.Min(player.Combo, 6);
-        var prefix = "Combo-" + k.ToString(CultureInfo.InvariantCulture);
-        UIUtils.ReplaceImageAtlasInModules(ComboBg, "Game_Combo", prefix + "-2");
-        UIUtils.ReplaceImageAtlasInModules(ComboIcon, "Game_Combo", prefix + "-1");
+        UIUtils.ReplaceImageAtlasInModules(ComboBg, "Game_Combo", ComboBgNames[k]);
+        UIUtils.ReplaceImageAtlasInModules(ComboIcon, "Game_Combo", ComboIconNames[k]);
         var badge = ComboBg.Node.Parent!;
         var tweens = GameEntryBase.Host.Tweens;
         tweens.KillTarget(badge);

@@ -186,12 +186,15 @@ public sealed partial class GameForm : UGuiForm
     public void UpdateRank()
     {
         var game = Game;
-        game.FishList.Sort(FishScoreCompare);
+        game.FishList.Sort(ScoreOrder);
         var rank = LeaderboardRows.Assign(game.FishList, _rows);
         if (rank > 0) game.SetMaxRank(rank);
         for (var r = 0; r < LeaderBoradList.Count; r++) LeaderBoradList[r].SetData(_rows[r], game);
         Array.Clear(_rows);
     }
+
+    // Made once: a method group handed to Sort would be a new delegate each second.
+    private static readonly Comparison<FishData> ScoreOrder = FishScoreCompare;
 
     /// <summary>Live fish first, then by score, highest first.</summary>
     public static int FishScoreCompare(FishData a, FishData b) =>
@@ -200,12 +203,12 @@ public sealed partial class GameForm : UGuiForm
     public void RefreshCoin()
     {
         if (Game.GetPlayerFishData() is { } player)
-            Coin.Value = (player.GetCoin * Game.GetConfig(CoinValueParam)).ToString(CultureInfo.InvariantCulture);
+            Coin.SetNumber((long)player.GetCoin * Game.GetConfig(CoinValueParam));
     }
 
     public void RefreshKill()
     {
-        if (Game.GetPlayerFishData() is { } player) Kill.Value = player.Kill.Count.ToString(CultureInfo.InvariantCulture);
+        if (Game.GetPlayerFishData() is { } player) Kill.SetNumber(player.Kill.Count);
     }
 
     public void RefreshSurvivor()
@@ -213,7 +216,7 @@ public sealed partial class GameForm : UGuiForm
         var alive = 0;
         foreach (var fish in Game.FishList)
             if (!fish.IsDead) alive++;
-        Survivor.Value = alive.ToString(CultureInfo.InvariantCulture);
+        Survivor.SetNumber(alive);
     }
 
     public override void OnEventHandle(object? sender, GameEventArgs e)

@@ -60,12 +60,12 @@ public sealed class GameLeaderBoradItem
         if (fish.Score != _score)
         {
             _score = fish.Score;
-            Score.Value = fish.Score.ToString(CultureInfo.InvariantCulture);
+            Score.SetNumber(fish.Score);
         }
         if (fish.Country != _country)
         {
             _country = fish.Country;
-            UIUtils.ReplaceImageAtlasInModules(Country, HudItem.CountryAtlas, "Country_" + fish.Country.ToString(CultureInfo.InvariantCulture));
+            UIUtils.ReplaceImageAtlasInModules(Country, HudItem.CountryAtlas, HudItem.CountrySprites[fish.Country]);
         }
     }
 }

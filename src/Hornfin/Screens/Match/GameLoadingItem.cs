@@ -31,6 +31,6 @@ public sealed class GameLoadingItem
         LoadingIcon.Node.SetActive(!Active);
         if (data == null) return;
         Name.Value = data.Name ?? string.Empty;
-        UIUtils.ReplaceImageAtlasInModules(Country, HudItem.CountryAtlas, "Country_" + data.Country.ToString(CultureInfo.InvariantCulture));
+        UIUtils.ReplaceImageAtlasInModules(Country, HudItem.CountryAtlas, HudItem.CountrySprites[data.Country]);
     }
 }

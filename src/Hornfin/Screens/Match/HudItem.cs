@@ -16,6 +16,9 @@ public sealed class HudItem
     public const string GameAtlas = "Game";
     public const string CountryAtlas = "Common_Country";
 
+    /// <summary>Flag sprite names by country number.</summary>
+    public static readonly NumberedNames CountrySprites = new("Country_");
+
     private readonly Action<float> _onHpChange;
 
     public HudItem(Node node)
@@ -52,7 +55,7 @@ public sealed class HudItem
         }
         else
         {
-            UIUtils.ReplaceImageAtlasInModules(Country, CountryAtlas, "Country_" + fish.Country.ToString(CultureInfo.InvariantCulture));
+            UIUtils.ReplaceImageAtlasInModules(Country, CountryAtlas, CountrySprites[fish.Country]);
             Node.LocalScale = Vector3.One;
         }
         UIUtils.ReplaceImageAtlasInModules(HpBar, GameAtlas, fish.IsPlayer ? "hud_hp_fill" : "hud_hp_fill_enemy");
