@@ -22,7 +22,8 @@ public sealed class Sprite
 
     public string Name { get; }
     public Texture Texture { get; }
-    public SpriteRect Rect { get; }
+    /// <summary>Set inside the engine only for a crop it owns (an image's fill), never for an atlas's sprite.</summary>
+    public SpriteRect Rect { get; internal set; }
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
     public SpriteBorder Border { get; }

@@ -115,7 +115,9 @@ public sealed class Image : Graphic
             var h = Math.Max(1, (int)MathF.Round(r.Height * _fillAmount));
             rect = new SpriteRect(r.X, fromFar ? r.Y : r.Y + r.Height - h, r.Width, h);
         }
-        _cropped = new Sprite(sprite.Name, sprite.Texture, rect, sprite.Pivot, sprite.PixelsPerUnit);
+        // A fill that moves every frame (a timer, a health bar) re-crops its own copy instead of making one.
+        if (_cropped != null && _croppedKey.Sprite == sprite) _cropped.Rect = rect;
+        else _cropped = new Sprite(sprite.Name, sprite.Texture, rect, sprite.Pivot, sprite.PixelsPerUnit);
         _croppedKey = key;
         return _cropped;
     }

@@ -11,6 +11,9 @@ public static class EntityExtension
     /// <summary>The entity group every entity of the sea is shown in.</summary>
     public const string GameGroup = "Game";
 
+    // Asset paths by the table's asset name, made once, so showing an effect again builds no path.
+    private static readonly Dictionary<string, string> AssetPaths = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Shows <paramref name="data"/> with logic <paramref name="logicType"/>; answers its id, or 0 (with a warning)
     /// when there is no record or no table row. The entity arrives in a later frame.
@@ -30,8 +33,17 @@ public static class EntityExtension
             log.Warning($"Can not load entity id '{data.TypeId}' from data table.");
             return 0;
         }
-        entityComponent.ShowEntity(data.Id, logicType, AssetUtility.GetEntityAsset(row.AssetName), entityGroup, priority, data);
+        entityComponent.ShowEntity(data.Id, logicType, AssetPath(row.AssetName), entityGroup, priority, data);
         return data.Id;
+    }
+
+    private static string AssetPath(string assetName)
+    {
+        lock (AssetPaths)
+        {
+            if (!AssetPaths.TryGetValue(assetName, out var path)) AssetPaths[assetName] = path = AssetUtility.GetEntityAsset(assetName);
+            return path;
+        }
     }
 
     public static int ShowEntity<T>(EntityData? data, string entityGroup = GameGroup, int priority = 0) where T : Entity, new() =>
