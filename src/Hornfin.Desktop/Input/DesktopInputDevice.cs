@@ -15,6 +15,12 @@ namespace Hornfin.Desktop.Input;
 /// </summary>
 internal sealed class DesktopInputDevice : IInputDevice
 {
+    private static readonly GamepadButtons[] JoystickButtonOrder =
+    [
+        GamepadButtons.South, GamepadButtons.East, GamepadButtons.West, GamepadButtons.North,
+        GamepadButtons.LeftShoulder, GamepadButtons.RightShoulder, GamepadButtons.Back, GamepadButtons.Start,
+    ];
+
     private readonly Game _game;
     private readonly PhysicalKeyboard _keyboard = new();
     private readonly List<char> _typed = new();
@@ -79,10 +85,8 @@ internal sealed class DesktopInputDevice : IInputDevice
         var stick = axes.Length >= 2 ? new Vector2(axes[0] / 32767f, -axes[1] / 32767f) : Vector2.Zero;
         if (stick.Length() < 0.15f) stick = Vector2.Zero;
         var buttons = GamepadButtons.None;
-        GamepadButtons[] order = [GamepadButtons.South, GamepadButtons.East, GamepadButtons.West, GamepadButtons.North,
-            GamepadButtons.LeftShoulder, GamepadButtons.RightShoulder, GamepadButtons.Back, GamepadButtons.Start];
-        for (var i = 0; i < Math.Min(order.Length, joystick.Buttons.Length); i++)
-            if (joystick.Buttons[i] == ButtonState.Pressed) buttons |= order[i];
+        for (var i = 0; i < Math.Min(JoystickButtonOrder.Length, joystick.Buttons.Length); i++)
+            if (joystick.Buttons[i] == ButtonState.Pressed) buttons |= JoystickButtonOrder[i];
         frame.SetGamepad(true, stick, Vector2.Zero, 0f, 0f, buttons);
     }
 

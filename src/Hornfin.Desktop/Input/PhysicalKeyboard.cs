@@ -11,6 +11,7 @@ internal sealed class PhysicalKeyboard
 {
     internal static readonly (int Scancode, Key Key)[] Map = BuildMap();
     private readonly SdlKeyboardState? _sdl = SdlKeyboardState.TryCreate();
+    private Microsoft.Xna.Framework.Input.Keys[] _pressed = new Microsoft.Xna.Framework.Input.Keys[16];
 
     public bool UsesScancodes => _sdl is not null;
 
@@ -24,9 +25,12 @@ internal sealed class PhysicalKeyboard
             return;
         }
         var keys = Microsoft.Xna.Framework.Input.Keyboard.GetState();
-        foreach (var pressed in keys.GetPressedKeys())
+        var count = keys.GetPressedKeyCount();
+        if (_pressed.Length < count) _pressed = new Microsoft.Xna.Framework.Input.Keys[count * 2];
+        keys.GetPressedKeys(_pressed);
+        for (var i = 0; i < count; i++)
         {
-            var key = LayoutKeys.ToKey(pressed);
+            var key = LayoutKeys.ToKey(_pressed[i]);
             if (key != Key.None) frame.SetKey(key, true);
         }
     }
