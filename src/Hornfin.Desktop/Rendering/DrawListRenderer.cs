@@ -2,6 +2,7 @@ using System.Numerics;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Sprites;
 using Hornfin.Engine.Ui;
+using static Hornfin.Desktop.Rendering.ClipSpace;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -135,15 +136,6 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             Project(new Vector2(max.X, max.Y), toClip), Project(new Vector2(min.X, max.Y), toClip),
             new XnaVector2(uvMin.X, uvMin.Y), new XnaVector2(uvMax.X, uvMax.Y), color);
     }
-
-    private static XnaVector3 Project(Vector2 local, in Matrix4x4 toClip)
-    {
-        var clip = Vector4.Transform(new Vector4(local, 0f, 1f), toClip);
-        var w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
-        return new XnaVector3(clip.X / w, clip.Y / w, 0f);
-    }
-
-    private static XnaColor ToXna(Color c) => new(new Microsoft.Xna.Framework.Vector4(c.R, c.G, c.B, c.A));
 
     public void Dispose()
     {

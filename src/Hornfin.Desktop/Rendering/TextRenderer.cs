@@ -5,6 +5,7 @@ using Hornfin.Engine.Logging;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Ui;
 using Microsoft.Xna.Framework.Graphics;
+using static Hornfin.Desktop.Rendering.ClipSpace;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 using XnaVector3 = Microsoft.Xna.Framework.Vector3;
@@ -95,9 +96,7 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
     private XnaVector3 Place(XnaVector3 raster)
     {
         var local = new Vector2(_pen.X + raster.X / _rasterScale, _pen.Y + _ascent - raster.Y / _rasterScale);
-        var clip = Vector4.Transform(new Vector4(local, 0f, 1f), _toClip);
-        var w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
-        return new XnaVector3(clip.X / w, clip.Y / w, 0f);
+        return Project(local, _toClip);
     }
 
     private FontSystem SystemFor(UiFont font, UiFont? fallback)
@@ -126,8 +125,6 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
         _characters.Add(codePoint, text);
         return text;
     }
-
-    private static XnaColor ToXna(Color c) => new(new Microsoft.Xna.Framework.Vector4(c.R, c.G, c.B, c.A));
 
     public void Dispose()
     {
