@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Hornfin.Desktop;
 
-/// <summary>Saves the back buffer as a PNG file.</summary>
+/// <summary>Saves the back buffer as an opaque PNG file: what the window shows.</summary>
 internal sealed class Screenshot
 {
     public void Capture(GraphicsDevice device, string path)
@@ -12,6 +12,8 @@ internal sealed class Screenshot
         var height = device.PresentationParameters.BackBufferHeight;
         var pixels = new Color[width * height];
         device.GetBackBufferData(pixels);
+        // Blending writes the sprites' alpha into the back buffer too; the window ignores it, a PNG viewer does not.
+        for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
         using var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
         texture.SetData(pixels);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

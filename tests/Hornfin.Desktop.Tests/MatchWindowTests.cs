@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using StbImageSharp;
 
 namespace Hornfin.Desktop.Tests;
 
@@ -30,6 +31,9 @@ public partial class MatchWindowTests
             Assert.True(Number(line, "score") > 0f, line.Value);  // it ate
             Assert.Equal(0f, Number(line, "angle"), 1);  // D steers towards +x
             Assert.True(new FileInfo(shot).Length > 50_000, "the screenshot shows a drawn sea, not a cleared window");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+            for (var i = 3; i < image.Data.Length; i += 4)
+                Assert.True(image.Data[i] == 255, $"pixel {i / 4} of the screenshot is not opaque");
             var log = File.ReadAllText(Path.Combine(folder.FullName, "data", "logs", "hornfin.log"));
             Assert.DoesNotContain("[Error]", log);
         }
