@@ -12,13 +12,13 @@ internal enum MapTheme { Reef, Ruin, Trench }
 
 /// <summary>
 /// A map skin's atlas ("Skin_Map_Reef" …): a seamless floor tile of 20 × 20 units ("bg_floor", lay copies edge
-/// to edge), a rim strip for the walls ("bg_edge"), scenery ("deco_…") and the dark fish that cross the background ("fish-fish-k-Silhouette", facing −x,
+/// to edge), the rock beyond the walls ("bg_outside", the same size), a rim strip for the walls ("bg_edge"), scenery ("deco_…") and the dark fish that cross the background ("fish-fish-k-Silhouette", facing −x,
 /// the way an unturned silhouette swims). The ruins also hold the boss warning's silhouette.
 /// </summary>
 internal static class MapArt
 {
     public const float TileUnits = 20f;
-    private const int TilePixels = 512;
+    internal const int TilePixels = 512;
     private const int EdgePixels = 128;
 
     public static MapTheme? ThemeOf(string assetName) =>
@@ -29,6 +29,7 @@ internal static class MapArt
     public static void Build(AtlasSheet atlas, MapTheme theme)
     {
         atlas.Add(Sketch.InPixels("bg_floor", TilePixels, TilePixels, TilePixels / TileUnits, c => Floor(c, theme)));
+        atlas.Add(Sketch.InPixels("bg_outside", TilePixels, TilePixels, TilePixels / TileUnits, c => MapOutside.Draw(c, theme)));
         atlas.Add(Sketch.InPixels("bg_edge", TilePixels, EdgePixels, TilePixels / TileUnits, c => Edge(c, theme), pivot: new Vector2(0.5f, 0f)));
         MapDecor.Build(atlas, theme);
         var tint = theme switch { MapTheme.Reef => Hex("0B3F66"), MapTheme.Ruin => Hex("0A3345"), _ => Hex("040C1F") };
@@ -202,7 +203,8 @@ internal static class MapArt
         }
     }
 
-    private static IEnumerable<(float, float)> Offsets()
+    /// <summary>The nine offsets of a wrapped tile: a shape drawn at each of them crosses the seams.</summary>
+    internal static IEnumerable<(float, float)> Offsets()
     {
         for (var dy = -1; dy <= 1; dy++)
         for (var dx = -1; dx <= 1; dx++)

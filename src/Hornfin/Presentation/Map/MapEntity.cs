@@ -86,6 +86,8 @@ public sealed partial class MapEntity : Entity
         var size = Game.WorldMapSize;
         WallCollider.Size = size + new Vector2(2f, 2f);
         WallCollider.Offset = size * 0.5f;
+        // A skin kept for a mode of another size (the same skin serves several modes) follows the new wall.
+        if (SkinSerialId != 0 && EntityExtension.GetGameEntity(SkinSerialId) is MapSkinEntity skin) skin.Layout(size);
     }
 
     public void RefreshSkin() => ChangeSkin(Game.RequireRow<KXGameModeInfo>(Game.Mode).MapSkinId);

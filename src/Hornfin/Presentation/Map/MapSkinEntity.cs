@@ -14,6 +14,9 @@ public sealed class MapSkinEntity : Entity
     public MapSkinEntityData? Data { get; private set; }
     public List<FishSilhouette> FIshSilhouetteList { get; } = new();
 
+    /// <summary>The map size the skin is laid out for; zero before its first layout.</summary>
+    public Vector2 LaidOutSize { get; private set; }
+
     private static GameService Game => GameService.Instance;
 
     protected internal override void OnInit(object? userData)
@@ -49,6 +52,7 @@ public sealed class MapSkinEntity : Entity
         }
         Node.LocalScale = Vector3.One;
         var game = Game;
+        Layout(game.WorldMapSize);
         var width = game.WorldMapSize.X;
         foreach (var silhouette in FIshSilhouetteList)
         {
@@ -58,6 +62,20 @@ public sealed class MapSkinEntity : Entity
             silhouette.Speed = game.Random.Range(0.6f, 1.2f) * game.BaseSpeed;
             silhouette.CoolDowm = 0f;
             node.LocalRotation = game.Random.Value > 0.5f ? Quaternion.Identity : Turned;
+        }
+    }
+
+    /// <summary>Lays floor, rock, rim and scenery out for a map of <paramref name="size"/>, unless it already is.</summary>
+    public void Layout(Vector2 size)
+    {
+        if (size == LaidOutSize) return;
+        LaidOutSize = size;
+        MapSkinLayout.Apply(Node, size, Data?.TypeId ?? 0);
+        for (var i = 0; i < FIshSilhouetteList.Count; i++)
+        {
+            var node = FIshSilhouetteList[i].Transform;
+            var p = node.LocalPosition;
+            node.LocalPosition = new Vector3(p.X, MapSkinLayout.SilhouetteHeight(i, FIshSilhouetteList.Count, size.Y), p.Z);
         }
     }
 
