@@ -17,6 +17,7 @@ public sealed class SettingsStore
     private readonly EngineLog _log;
     private bool _dirty;
     private bool _saveBlocked;
+    private string? _blockReason;
 
     /// <summary>Opens the store of <paramref name="filePath"/> and reads it (a missing file is an empty store).</summary>
     public SettingsStore(string filePath, EngineLog log)
@@ -147,28 +148,53 @@ public sealed class SettingsStore
         SetString(name, JsonSerializer.Serialize(value, objectType, GameJson.Options));
 
     /// <summary>
-    /// Writes the store to its file if anything changed since the last save. Answers false (and logs) when the
-    /// file could not be written; the previous file is then still intact.
+    /// Writes the store to its file if anything changed since the last save. Answers false when the file could
+    /// not be written; the previous file is then still intact. The first failure of each cause is logged and
+    /// raised through <see cref="SaveFailed"/>; repeats of it are not, so a player is told once.
     /// </summary>
     public bool Save()
     {
         if (!_dirty) return true;
         if (_saveBlocked)
         {
-            _log.Error($"Settings are not saved: '{FilePath}' could not be read or put aside at start, and saving would overwrite it.");
+            ReportSaveProblem($"'{FilePath}' could not be read or put aside at start, and saving would overwrite it");
             return false;
         }
         try
         {
             AtomicFile.WriteAllBytes(FilePath, Serialize());
             _dirty = false;
+            SaveProblem = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Can not save settings to '{FilePath}': {e.Message}");
+            ReportSaveProblem(WriteFailure.Describe(FilePath, e));
             return false;
         }
+    }
+
+    /// <summary>Why the last save failed, or null when it succeeded (or none failed).</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised with the cause when saving starts failing, or fails for a new cause.</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>Refuses every save from now on (another instance owns the data folder), reporting why once.</summary>
+    public void BlockSaves(string reason)
+    {
+        _saveBlocked = true;
+        _blockReason = reason;
+        ReportSaveProblem(reason);
+    }
+
+    private void ReportSaveProblem(string cause)
+    {
+        if (_saveBlocked && _blockReason is { } reason) cause = reason;
+        if (cause == SaveProblem) return;
+        SaveProblem = cause;
+        _log.Error($"Can not save settings to '{FilePath}': {cause}.");
+        SaveFailed?.Invoke(cause);
     }
 
     /// <summary>True when a change has not been saved yet.</summary>
@@ -199,26 +225,38 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
-            foreach (var property in document.RootElement.EnumerateObject())
+            if (Directory.Exists(FilePath))
             {
-                // A key written twice means the file was not written by this store; it is not trusted.
-                if (!_values.TryAdd(property.Name, property.Value.Clone())) throw new JsonException($"the key '{property.Name}' appears twice");
+                // Not the store's file to move; saves report the folder until the player removes it.
+                _log.Error($"Settings can not be read: '{FilePath}' is a folder, not a file; starting with empty settings.");
+                return;
             }
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _values.Clear();
-            PutAside(e.Message);
+            PutAside(e.Message, salvaged: 0);
+            return;
+        }
+        var read = SettingsFileReader.Read(bytes);
+        foreach (var (name, value) in read.Entries) _values.Add(name, value);
+        if (read.Problems.Count == 0) return;
+        PutAside(string.Join("; ", read.Problems), read.Entries.Count);
+        if (read.Entries.Count > 0 && !_saveBlocked)
+        {
+            // The readable part becomes the file at once, so the damaged copy is set aside exactly once.
+            _dirty = true;
+            Save();
         }
     }
 
-    private void PutAside(string reason)
+    private void PutAside(string reason, int salvaged)
     {
+        var kept = salvaged == 0 ? "starting with empty settings" : $"the {salvaged} readable entries are kept";
         for (var n = 1; ; n++)
         {
             var backup = $"{FilePath}.corrupt-{n}";
@@ -226,12 +264,12 @@ public sealed class SettingsStore
             try
             {
                 File.Move(FilePath, backup);
-                _log.Warning($"Settings file '{FilePath}' can not be read ({reason}); kept as '{backup}', starting with empty settings.");
+                _log.Warning($"Settings file '{FilePath}' can not be read whole ({reason}); kept as '{backup}', {kept}.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _saveBlocked = true;
-                _log.Error($"Settings file '{FilePath}' can not be read ({reason}) nor put aside ({e.Message}); starting with empty settings that will not be saved.");
+                _log.Error($"Settings file '{FilePath}' can not be read whole ({reason}) nor put aside ({e.Message}); {kept}, and they will not be saved.");
             }
             return;
         }

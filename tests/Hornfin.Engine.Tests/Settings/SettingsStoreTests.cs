@@ -87,8 +87,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("")]
-    [InlineData("{\"a\":1,\"a\":2}")]
-    public void A_damaged_file_is_kept_aside_and_the_game_starts_with_empty_settings(string content)
+    [InlineData("\uFEFF")]
+    public void An_unreadable_file_is_kept_aside_and_the_game_starts_with_empty_settings(string content)
     {
         File.WriteAllText(FilePath, content);
         File.WriteAllText(FilePath + ".corrupt-1", "an earlier backup");
@@ -97,13 +97,81 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal(0, store.Count);
         Assert.Equal("an earlier backup", File.ReadAllText(FilePath + ".corrupt-1"));
-        Assert.Equal(content, File.ReadAllText(FilePath + ".corrupt-2"));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(content), File.ReadAllBytes(FilePath + ".corrupt-2"));
         Assert.False(File.Exists(FilePath));
         Assert.True(_sink.Contains(LogLevel.Warning, "corrupt-2"));
 
         store.SetInt("fresh", 1);
         Assert.True(store.Save());
         Assert.Equal(1, Open().GetInt("fresh"));
+    }
+
+    // Damage costs only the entries it touches: the rest is rewritten at once and the damaged bytes kept aside.
+    [Theory]
+    [InlineData("{\"a\":1,\"bad\":\"\x80\",\"b\":\"two\"}", "a,b")]
+    [InlineData("{\"a\":1,\"\x80\":3,\"b\":\"two\"}", "a,b")]
+    [InlineData("{\"a\":1,\"bad\":{\"k\":[\"\xC3\"]},\"b\":\"two\"}", "a,b")]
+    [InlineData("{\"a\":1,\"bad\":\"\\uD800\",\"b\":\"two\"}", "a,b")]
+    [InlineData("{\"a\":1,\"b\":\"two\",\"c\":\"thr", "a,b")]
+    [InlineData("{\"a\":1,\"b\":\"two\",\"c\" 3}", "a,b")]
+    [InlineData("{\"a\":1,\"b\":\"two\"} trailing", "a,b")]
+    [InlineData("{\"a\":1,\"a\":2,\"b\":\"two\"}", "a,b")]
+    public void A_damaged_entry_costs_only_itself(string latin1Content, string survivors)
+    {
+        // Each char stands for one byte, so invalid UTF-8 can be written.
+        var bytes = latin1Content.Select(c => (byte)c).ToArray();
+        File.WriteAllBytes(FilePath, bytes);
+
+        var store = Open();
+
+        Assert.Equal(survivors.Split(','), store.GetAllSettingNames());
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal("two", store.GetString("b"));
+        Assert.Equal(bytes, File.ReadAllBytes(FilePath + ".corrupt-1"));
+        Assert.False(File.Exists(FilePath + ".corrupt-2"));
+        Assert.Equal(survivors.Split(','), Open().GetAllSettingNames());
+        Assert.False(File.Exists(FilePath + ".corrupt-2"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"a\":1}"u8]);
+        Assert.Equal(1, Open().GetInt("a"));
+        Assert.False(File.Exists(FilePath + ".corrupt-1"));
+    }
+
+    // Saving into a place that can not hold the file names the real cause, once per cause.
+    [Theory]
+    [InlineData("file-as-folder", "is a file, not a folder")]
+    [InlineData("file-as-parent", "is a file, not a folder")]
+    [InlineData("settings-as-folder", "is a folder, not a file")]
+    [InlineData("proc", "can not be made in '/proc'")]
+    public void An_unwritable_place_is_reported_once_with_its_cause(string place, string cause)
+    {
+        if (place == "proc" && !Directory.Exists("/proc")) return;
+        var folder = _folder.File("data");
+        switch (place)
+        {
+            case "file-as-folder": File.WriteAllText(folder, "x"); break;
+            case "file-as-parent": File.WriteAllText(folder, "x"); folder = Path.Combine(folder, "inner"); break;
+            case "settings-as-folder": Directory.CreateDirectory(Path.Combine(folder, SettingsStore.FileName)); break;
+            case "proc": folder = "/proc/hornfin-forbidden"; break;
+        }
+        var store = new SettingsStore(Path.Combine(folder, SettingsStore.FileName), _log);
+        var raised = new List<string>();
+        store.SaveFailed += raised.Add;
+
+        for (var i = 0; i < 5; i++)
+        {
+            store.SetInt("a", i);
+            Assert.False(store.Save());
+        }
+
+        Assert.Contains(cause, Assert.Single(raised));
+        Assert.Equal(raised[0], store.SaveProblem);
+        Assert.Single(_sink.Lines, l => l.Message.StartsWith("Can not save settings", StringComparison.Ordinal));
+        Assert.Contains(cause, _sink.Lines[^1].Message);
     }
 
     [Fact]

@@ -37,4 +37,18 @@ public class UserDataFolderTests
         Assert.Equal(Path.GetFullPath("/tmp/from-env"), UserDataFolder.Resolve(null, env, DesktopSystem.Linux, "/home/ann"));
         Assert.Equal(Path.GetFullPath("/tmp/from-env"), UserDataFolder.Resolve("  ", env, DesktopSystem.Linux, "/home/ann"));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    [InlineData("/home/gone")]
+    public void A_missing_home_is_refused_with_what_to_set_instead_of_a_folder_under_the_current_one(string home)
+    {
+        var error = Assert.Throws<DataFolderException>(() =>
+            UserDataFolder.Resolve(null, Env(), DesktopSystem.Linux, home, folderExists: _ => false));
+        Assert.Contains("--data-dir", error.Message);
+        // A system folder that does not need the home still works.
+        Assert.Equal(Path.Combine("/data/xdg", "Hornfin"),
+            UserDataFolder.Resolve(null, Env(("XDG_DATA_HOME", "/data/xdg")), DesktopSystem.Linux, home, _ => false));
+    }
 }

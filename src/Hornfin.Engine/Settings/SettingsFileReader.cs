@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace Hornfin.Engine.Settings;
+
+/// <summary>
+/// Reads the settings file entry by entry, so damage costs only what it touches: a value or key that is not
+/// readable text is dropped alone, and a file cut short or broken mid-way keeps every entry before the break.
+/// </summary>
+internal static class SettingsFileReader
+{
+    // Far deeper than anything the store writes, shallow enough that a hostile file can not exhaust the stack.
+    private const int MaxDepth = 256;
+
+    public sealed record Result(List<KeyValuePair<string, JsonElement>> Entries, List<string> Problems);
+
+    public static Result Read(ReadOnlySpan<byte> bytes)
+    {
+        var entries = new List<KeyValuePair<string, JsonElement>>();
+        var problems = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // Some editors start a UTF-8 file with a byte-order mark; it is not part of the text.
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MaxDepth });
+        try
+        {
+            if (!reader.Read()) throw new JsonException("the file is empty");
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the file does not hold a JSON object");
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = TryGetText(ref reader);
+                reader.Read();
+                var value = JsonElement.ParseValue(ref reader);
+                if (name is null)
+                    problems.Add("a key that is not valid text");
+                else if (FirstUnreadableText(value) is { } where)
+                    problems.Add($"the value of '{name}' holds {where}");
+                else if (!seen.Add(name))
+                    problems.Add($"the key '{name}' appears twice (the first is kept)");
+                else
+                    entries.Add(new(name, value));
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the object is not closed");
+            if (reader.Read()) throw new JsonException("text follows the object");
+        }
+        catch (JsonException e)
+        {
+            problems.Add(entries.Count == 0 ? e.Message : $"{e.Message} (entries after '{entries[^1].Key}' are lost)");
+        }
+        return new Result(entries, problems);
+    }
+
+    private static string? TryGetText(ref Utf8JsonReader reader)
+    {
+        try { return reader.GetString(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    // Text inside a document is only decoded when read; reading every string now keeps a getter from failing later.
+    private static string? FirstUnreadableText(JsonElement element)
+    {
+        try
+        {
+            Visit(element);
+            return null;
+        }
+        catch (InvalidOperationException)
+        {
+            return "text that is not valid UTF-8";
+        }
+
+        static void Visit(JsonElement element)
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.String:
+                    element.GetString();
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray()) Visit(item);
+                    break;
+                case JsonValueKind.Object:
+                    foreach (var property in element.EnumerateObject())
+                    {
+                        _ = property.Name;
+                        Visit(property.Value);
+                    }
+                    break;
+            }
+        }
+    }
+}
