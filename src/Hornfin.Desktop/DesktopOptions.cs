@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hornfin.Engine.Input;
 
 namespace Hornfin.Desktop;
@@ -6,9 +5,6 @@ namespace Hornfin.Desktop;
 /// <summary>Command-line options of the desktop program.</summary>
 internal sealed record DesktopOptions
 {
-    public const string Usage =
-        "usage: Hornfin.Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--log-frame-times] [--render-check] [--mode 2|4] [--hold-keys KEY,KEY…] [--seed N] [--sprite-bench N] [--size WxH]";
-
     /// <summary>Modes that can be started from the command line: endless and sudden death.</summary>
     public static readonly IReadOnlyList<int> StartableModes = [2, 4];
 
@@ -42,80 +38,14 @@ internal sealed record DesktopOptions
     /// <summary>Seed of the game's random numbers; null draws one (each run plays differently).</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Null when the options are good; empty when help was asked for; else the parser's errors.</summary>
     public string? Error { get; init; }
 
+    /// <summary>Reads the arguments without running anything (help and errors land in <see cref="Error"/>).</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var result = new DesktopOptions();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            string? Next() => i + 1 < args.Count ? args[++i] : null;
-            switch (arg)
-            {
-                case "--frames":
-                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
-                        return result with { Error = "--frames takes a positive whole number" };
-                    result = result with { Frames = frames };
-                    break;
-                case "--screenshot":
-                    var file = Next();
-                    if (string.IsNullOrWhiteSpace(file)) return result with { Error = "--screenshot takes a file name" };
-                    result = result with { ScreenshotPath = Path.GetFullPath(file) };
-                    break;
-                case "--data-dir":
-                    var dir = Next();
-                    if (string.IsNullOrWhiteSpace(dir)) return result with { Error = "--data-dir takes a folder" };
-                    result = result with { DataDirectory = dir };
-                    break;
-                case "--mode":
-                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var mode) || !StartableModes.Contains(mode))
-                        return result with { Error = "--mode takes 2 (endless) or 4 (sudden death)" };
-                    result = result with { Mode = mode };
-                    break;
-                case "--hold-keys":
-                    var keys = new List<Key>();
-                    foreach (var name in (Next() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-                    {
-                        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None || int.TryParse(name, out _))
-                            return result with { Error = $"--hold-keys: unknown key '{name}'" };
-                        keys.Add(key);
-                    }
-                    if (keys.Count == 0) return result with { Error = "--hold-keys takes key names, e.g. D,LeftShift" };
-                    result = result with { HoldKeys = keys };
-                    break;
-                case "--seed":
-                    if (!int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                        return result with { Error = "--seed takes a whole number" };
-                    result = result with { Seed = seed };
-                    break;
-                case "--log-frame-times":
-                    result = result with { LogFrameTimes = true };
-                    break;
-                case "--sprite-bench":
-                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var sprites) || sprites <= 0)
-                        return result with { Error = "--sprite-bench takes a positive whole number" };
-                    result = result with { SpriteBench = sprites };
-                    break;
-                case "--size":
-                    var parts = (Next() ?? "").Split('x', 'X');
-                    if (parts.Length != 2
-                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-                        || width < WindowSettings.MinWidth || height < WindowSettings.MinHeight)
-                        return result with { Error = $"--size takes WIDTHxHEIGHT, at least {WindowSettings.MinWidth}x{WindowSettings.MinHeight}" };
-                    result = result with { Size = (width, height) };
-                    break;
-                case "--render-check":
-                    result = result with { RenderCheck = true };
-                    break;
-                case "-h":
-                case "--help":
-                    return result with { Error = "" };
-                default:
-                    return result with { Error = $"unknown option '{arg}'" };
-            }
-        }
-        return result;
+        var parse = DesktopCommandLine.Parse(args);
+        if (parse.Errors.Count > 0) return new DesktopOptions { Error = string.Join(Environment.NewLine, parse.Errors.Select(e => e.Message)) };
+        return parse.Action is null ? DesktopCommandLine.Options(parse) : new DesktopOptions { Error = "" };
     }
 }

@@ -83,6 +83,7 @@ internal sealed class HornfinGame : Game
 
     protected override void Initialize()
     {
+        DisplayCheck.RequireScreen();
         Engine.Sound.SetAudioDevice(MonoGameAudioDevice.CreateOrSilent(Engine.Log));
         Engine.Input.AddDevice(new DesktopInputDevice(this));
         if (_options.HoldKeys.Count > 0)
@@ -96,7 +97,14 @@ internal sealed class HornfinGame : Game
         if (!_options.RenderCheck && _options.SpriteBench is null) _match = new MatchSession(_options.Mode);
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _window = WindowSettings.Load(Engine.Settings, display.Width, display.Height);
-        if (_options.Size is var (width, height)) _window = _window with { Width = width, Height = height, Fullscreen = false };
+        if (_options.Size is var (width, height))
+        {
+            // A window beyond the screen fails inside the graphics driver (up to a crash), so it is reduced to fit.
+            var (fitWidth, fitHeight) = (Math.Min(width, Math.Max(WindowSettings.MinWidth, display.Width)), Math.Min(height, Math.Max(WindowSettings.MinHeight, display.Height)));
+            if ((fitWidth, fitHeight) != (width, height))
+                Engine.Log.Warning($"--size {width}x{height} is larger than the display ({display.Width}x{display.Height}); the window is {fitWidth}x{fitHeight}.");
+            _window = _window with { Width = fitWidth, Height = fitHeight, Fullscreen = false };
+        }
         _graphics.PreferredBackBufferWidth = _window.Width;
         _graphics.PreferredBackBufferHeight = _window.Height;
         _graphics.IsFullScreen = _window.Fullscreen;

@@ -7,14 +7,26 @@ internal static class Program
     [STAThread]
     private static int Main(string[] args)
     {
-        var options = DesktopOptions.Parse(args);
-        if (options.Error is not null)
+        var parse = DesktopCommandLine.Parse(args);
+        // Help, version and malformed options: the parser prints and answers the exit code.
+        if (parse.Action is not null) return parse.Invoke();
+        var options = DesktopCommandLine.Options(parse);
+        string dataDirectory;
+        try
         {
-            if (options.Error.Length > 0) Console.Error.WriteLine(options.Error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
-            return options.Error.Length > 0 ? 2 : 0;
+            dataDirectory = UserDataFolder.Resolve(options.DataDirectory);
         }
-        var dataDirectory = UserDataFolder.Resolve(options.DataDirectory);
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var heldByAnother, out _);
+        if (heldByAnother)
+        {
+            Console.Error.WriteLine($"Hornfin is already running with the data folder '{dataDirectory}'. Close that game first, or start this one with --data-dir pointing to another folder.");
+            return 1;
+        }
         HornfinGame? game = null;
         try
         {

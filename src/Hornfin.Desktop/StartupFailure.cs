@@ -12,6 +12,7 @@ internal static class StartupFailure
         {
             Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException =>
                 "Hornfin could not open a graphics device. It needs OpenGL 3.0 or newer; please update your graphics driver.",
+            NoDisplayException => "Hornfin could not open a window: " + exception.Message + ". Start it from a desktop session.",
             DllNotFoundException =>
                 "Hornfin could not load a system library it needs (SDL2 or OpenAL). Please reinstall the game.",
             _ when exception.Message.Contains("display", StringComparison.OrdinalIgnoreCase) =>

@@ -35,9 +35,18 @@ public class DesktopOptionsTests
     [InlineData("--size", "100x100")]
     [InlineData("--size", "wide")]
     [InlineData("--sprite-bench", "0")]
+    [InlineData("--size", "32768x32768")]
+    [InlineData("--screenshot", "/proc/hornfin-nowhere/shot.png")]
     public void Refuses_malformed_options_with_a_message(params string[] args)
     {
         var options = DesktopOptions.Parse(args);
         Assert.False(string.IsNullOrEmpty(options.Error));
+    }
+
+    [Fact]
+    public void Help_is_not_an_error()
+    {
+        Assert.Equal("", DesktopOptions.Parse(["--help"]).Error);
+        Assert.Equal("", DesktopOptions.Parse(["-h"]).Error);
     }
 }

@@ -8,17 +8,10 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        SimulatorOptions options;
-        try
-        {
-            options = SimulatorOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine("error: " + e.Message);
-            Console.Error.WriteLine(SimulatorOptions.Usage);
-            return 2;
-        }
+        var parse = SimulatorCommandLine.Parse(args);
+        // Help, version and malformed arguments: the parser prints and answers the exit code.
+        if (parse.Action is not null) return parse.Invoke();
+        var options = SimulatorCommandLine.Options(parse);
 
         try
         {

@@ -15,6 +15,7 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
     /// <summary>The real output, or a silent device (with one log line) when the machine has no audio output.</summary>
     public static IAudioDevice CreateOrSilent(EngineLog log)
     {
+        AlsaQuiet.Install();
         try
         {
             // Creating an effect is the cheapest way to find out whether OpenAL has an output device.
@@ -23,7 +24,9 @@ internal sealed class MonoGameAudioDevice : IAudioDevice
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
         {
-            log.Warning("No audio output device was found; the game runs without sound. (" + e.Message + ")");
+            // The library's own message points at console output it no longer prints.
+            var detail = e is NoAudioHardwareException ? "the audio library found no output device" : e.Message;
+            log.Warning("No audio output device was found; the game runs without sound. (" + detail + ")");
             return new NullAudioDevice();
         }
     }

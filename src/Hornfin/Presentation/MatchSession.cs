@@ -107,7 +107,7 @@ public sealed class MatchSession : IDisposable
 
     private System.Numerics.Vector2? _spawn;
 
-    /// <summary>The least stamina the player's fish had in this run (it shows that charging spent some).</summary>
+    /// <summary>The least stamina the player's fish had in this run (it shows that charging spent some); float.MaxValue before any step.</summary>
     public float LowestStamina { get; private set; } = float.MaxValue;
 
     private void StartGame()
@@ -149,7 +149,7 @@ public sealed class MatchSession : IDisposable
         return string.Create(CultureInfo.InvariantCulture,
             $"match: mode {Mode} step {game.Step} matches {MatchesStarted} fish {game.FishList.Count} " +
             $"player pos ({fish.Pos.X:F2}, {fish.Pos.Y:F2}) moved {(_spawn is { } spawn ? System.Numerics.Vector2.Distance(spawn, fish.Pos) : 0f):F2} angle {fish.Angle:F1} score {fish.Score} eaten {fish.EatFood + fish.EatProp} " +
-            $"coins {fish.GetCoin} kills {fish.Kill.Count} stamina {fish.Stamina:F1}/{fish.MaxStamina} lowest {LowestStamina:F1} hp {fish.Hp:F0}/{fish.MaxHp} dead {fish.IsDead}");
+            $"coins {fish.GetCoin} kills {fish.Kill.Count} stamina {fish.Stamina:F1}/{fish.MaxStamina} lowest {(LowestStamina == float.MaxValue ? "none" : LowestStamina.ToString("F1", CultureInfo.InvariantCulture))} hp {fish.Hp:F0}/{fish.MaxHp} dead {fish.IsDead}");
     }
 
     public void Dispose()

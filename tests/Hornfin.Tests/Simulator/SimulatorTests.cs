@@ -37,7 +37,7 @@ public class SimulatorTests
     [InlineData("--matches", "0", "--matches")]
     [InlineData("--player", "ai:x", "--player")]
     [InlineData("--seed", "", "--seed")]
-    [InlineData("--colour", "red", "unknown argument")]
+    [InlineData("--colour", "red", "--colour")]
     public void Bad_arguments_are_refused_with_a_message_naming_them(string name, string value, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => SimulatorOptions.Parse([name, value]));

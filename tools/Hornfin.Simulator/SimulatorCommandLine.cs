@@ -1,0 +1,87 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Hornfin.Simulator;
+
+/// <summary>The simulator's command line: options, their checks and help, read into <see cref="SimulatorOptions"/>.</summary>
+internal static class SimulatorCommandLine
+{
+    private static readonly SimulatorOptions Defaults = new();
+
+    private static readonly Option<int> Mode = new("--mode")
+    {
+        Description = "1 guide, 2 endless, 3 survival, 4 sudden death (or: guide, endless, survival, sudden)",
+        HelpName = "M",
+        DefaultValueFactory = _ => Defaults.Mode,
+        CustomParser = r => Checked(r, SimulatorOptions.ParseMode, Defaults.Mode),
+    };
+
+    private static readonly Option<int> Seed = new("--seed")
+    {
+        Description = "Seed of the first match; match i uses seed + i",
+        HelpName = "S",
+        DefaultValueFactory = _ => Defaults.Seed,
+        CustomParser = r => Checked(r, text => SimulatorOptions.ParseInt(text, "--seed", int.MinValue), Defaults.Seed),
+    };
+
+    private static readonly Option<float> Seconds = new("--seconds")
+    {
+        Description = "Game time per match in seconds",
+        HelpName = "T",
+        DefaultValueFactory = _ => Defaults.Seconds,
+        CustomParser = r => Checked(r, SimulatorOptions.ParseSeconds, Defaults.Seconds),
+    };
+
+    private static readonly Option<int> Matches = new("--matches")
+    {
+        Description = "Number of matches",
+        HelpName = "N",
+        DefaultValueFactory = _ => Defaults.Matches,
+        CustomParser = r => Checked(r, text => SimulatorOptions.ParseInt(text, "--matches", 1), Defaults.Matches),
+    };
+
+    private static readonly Option<SimulatorOptions?> Player = new("--player")
+    {
+        Description = "idle, bot (default) or ai:ID with an AI profile id",
+        HelpName = "idle|bot|ai:ID",
+        CustomParser = r => Checked<SimulatorOptions?>(r, text => SimulatorOptions.ParsePlayer(Defaults, text), Defaults),
+    };
+
+    private static readonly Option<bool> Json = new("--json") { Description = "One JSON document on standard output instead of tables" };
+
+    private static readonly RootCommand Root = new("Plays headless matches at full speed and reports the balance figures.")
+    {
+        Mode, Seed, Seconds, Matches, Player, Json,
+    };
+
+    public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    public static SimulatorOptions Options(ParseResult parse)
+    {
+        var player = parse.GetValue(Player) ?? Defaults;
+        return new SimulatorOptions
+        {
+            Mode = parse.GetValue(Mode),
+            Seed = parse.GetValue(Seed),
+            Seconds = parse.GetValue(Seconds),
+            Matches = parse.GetValue(Matches),
+            Player = player.Player,
+            PlayerProfile = player.PlayerProfile,
+            Json = parse.GetValue(Json),
+        };
+    }
+
+    // The value readers throw with a message naming the option; the parser collects it with the others.
+    private static T Checked<T>(ArgumentResult result, Func<string, T> read, T fallback)
+    {
+        try
+        {
+            return read(result.Tokens.Count > 0 ? result.Tokens[0].Value : "");
+        }
+        catch (ArgumentException e)
+        {
+            result.AddError(e.Message);
+            return fallback;
+        }
+    }
+}
