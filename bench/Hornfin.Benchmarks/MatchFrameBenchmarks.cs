@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Hornfin.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Time;
 using Hornfin.Match;
@@ -28,7 +27,7 @@ public class MatchFrameBenchmarks
     public void Setup()
     {
         var tables = ShippedMatchTables.Load();
-        if (Scale > 1) ScaleEndless(tables.GetDataTable<KXGameModeInfo>()!, Scale);
+        MatchScale.Apply(tables, GameService.ModeEndless, Scale);
         _clock = new EngineClock();
         _game = new GameService(_clock, new RandomSource(3), tables) { AgentFactory = new WanderAgentFactory { Hunt = false } };
         _game.LoadGame(GameService.ModeEndless);
@@ -46,17 +45,5 @@ public class MatchFrameBenchmarks
         _clock.BeginFrame(FrameLength);
         _game.Update(_clock.DeltaTime, _clock.UnscaledDeltaTime);
         _game.LateUpdate();
-    }
-
-    // Same food density and fish per area: the map's area, the fish and the items all grow by the factor.
-    private static void ScaleEndless(Engine.DataTables.DataTable<KXGameModeInfo> modes, int factor)
-    {
-        var row = modes.GetDataRow(GameService.ModeEndless)!;
-        // Items follow the area in whole 10 000-unit blocks: keep the block count an exact multiple.
-        var blocks = row.Width * row.Height / 10000 * factor;
-        var width = (int)(row.Width * MathF.Sqrt(factor));
-        var height = (blocks * 10000 + width - 1) / width;
-        modes.RemoveDataRow(row.Id);
-        modes.AddDataRow($"\t{row.Id}\tscaled\t{row.Name}\t{width}\t{height}\t{row.FishCount * factor}\t{row.MapSkinId}", null);
     }
 }

@@ -30,6 +30,17 @@ internal sealed class MatchRecorder : IMatchFeedback
     public int LeaderChanges { get; private set; }
     public List<int> FoodOverTime { get; } = new();
 
+    /// <summary>Mean score of the live fish of each profile, every <see cref="SeriesSampleSeconds"/> (NaN: none alive).</summary>
+    public Dictionary<string, List<double>> ScoreOverTime { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Leader changes so far, every <see cref="SeriesSampleSeconds"/>.</summary>
+    public List<int> LeaderChangesOverTime { get; } = new();
+
+    /// <summary>Deaths in each minute of game time.</summary>
+    public List<int> KillsPerMinute { get; } = new();
+
+    public const float SeriesSampleSeconds = 10f;
+
     /// <summary>One life history of a fish id: its profile, skin, best score, highest horn level, kills.</summary>
     private sealed class Life
     {
@@ -81,6 +92,21 @@ internal sealed class MatchRecorder : IMatchFeedback
             _leader = _game.FishList[0].Id;
         }
         if (FoodOverTime.Count * foodSampleSeconds <= now) FoodOverTime.Add(CountFood());
+        if (LeaderChangesOverTime.Count * SeriesSampleSeconds <= now) SampleSeries();
+    }
+
+    private void SampleSeries()
+    {
+        var sample = LeaderChangesOverTime.Count;
+        LeaderChangesOverTime.Add(LeaderChanges);
+        foreach (var group in _game.FishList.Where(f => !f.IsDead && !f.IsBoss).GroupBy(f => ProfileName(f.AIType)))
+        {
+            if (!ScoreOverTime.TryGetValue(group.Key, out var series)) ScoreOverTime[group.Key] = series = new List<double>();
+            while (series.Count < sample) series.Add(double.NaN);
+            series.Add(group.Average(f => f.Score));
+        }
+        foreach (var series in ScoreOverTime.Values)
+            while (series.Count <= sample) series.Add(double.NaN);
     }
 
     public int Kills => AllLives().Sum(l => l.Kills);
@@ -160,6 +186,9 @@ internal sealed class MatchRecorder : IMatchFeedback
     {
         if (name != KXEventNames.Game_Dead || sender is not FishData fish) return;
         Deaths++;
+        var minute = (int)(_game.Now / 60f);
+        while (KillsPerMinute.Count <= minute) KillsPerMinute.Add(0);
+        KillsPerMinute[minute]++;
         if (fish.IsPlayer) PlayerDeaths++;
         if (fish.IsBoss) BossKills++;
         if (!_lives.TryGetValue(fish.Id, out var life)) return;

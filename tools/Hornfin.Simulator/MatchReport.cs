@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Hornfin.Simulator;
 
 /// <summary>Scores of one group of fish (an AI profile or a fish skin).</summary>
@@ -31,6 +33,12 @@ internal sealed record MatchReport
     public required List<int> FoodOverTime { get; init; }
 
     public float FoodSampleSeconds { get; init; }
+
+    // The series behind the charts stay out of the JSON document, which keeps its shape.
+    [JsonIgnore] public Dictionary<string, List<double>> ScoreOverTime { get; init; } = new();
+    [JsonIgnore] public List<int> LeaderChangesOverTime { get; init; } = new();
+    [JsonIgnore] public List<int> KillsPerMinute { get; init; } = new();
+    [JsonIgnore] public float SeriesSampleSeconds { get; init; }
 
     /// <summary>Wall-clock cost of a frame in microseconds (not reproducible).</summary>
     public double MicrosecondsPerFrame { get; init; }

@@ -93,6 +93,10 @@ internal sealed class MatchRunner
             ActionShare = recorder.ActionShare(),
             FoodOverTime = recorder.FoodOverTime,
             FoodSampleSeconds = FoodSampleSeconds,
+            ScoreOverTime = recorder.ScoreOverTime,
+            LeaderChangesOverTime = recorder.LeaderChangesOverTime,
+            KillsPerMinute = recorder.KillsPerMinute,
+            SeriesSampleSeconds = MatchRecorder.SeriesSampleSeconds,
             MicrosecondsPerFrame = frames > 0 ? Math.Round(watch.Elapsed.TotalMicroseconds / frames, 2) : 0,
             MaxMicrosecondsPerFrame = Math.Round(worst * 1_000_000.0 / Stopwatch.Frequency, 1),
         };

@@ -16,15 +16,22 @@ internal static class Program
         try
         {
             var tables = ShippedMatchTables.Load();
+            MatchScale.Apply(tables, options.Mode, options.Scale);
             var bar = new ProgressBar(Console.Error, options.Matches, enabled: options.Matches * options.Seconds >= 120f);
             var report = Simulation.Run(tables, options, bar.Report);
             bar.Done();
+            if (options.PlotDirectory is { } plots) ReportCharts.Write(report, plots);
             Console.Out.Write(options.Json ? ReportWriter.Json(report) + Environment.NewLine : ReportWriter.Tables(report));
             return 0;
         }
         catch (EngineException e)
         {
             Console.Error.WriteLine("error: " + e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: the charts could not be written to '{options.PlotDirectory}': {e.Message}");
             return 1;
         }
     }

@@ -2,19 +2,38 @@ using Hornfin.Engine.DataTables;
 
 namespace Hornfin.Simulator;
 
-/// <summary>Runs the matches of a command line, match i with seed + i, and totals them.</summary>
+/// <summary>
+/// Runs the matches of a command line, match i with seed + i, and totals them. The tables are used as given
+/// (the command line applies <c>--scale</c> to them once).
+/// </summary>
 internal static class Simulation
 {
     public static SimulationReport Run(DataTableComponent tables, SimulatorOptions options, Action<int, double>? progress = null)
     {
         var runner = new MatchRunner(tables, options);
-        var matches = new List<MatchReport>();
-        for (var i = 0; i < options.Matches; i++)
+        var reports = new MatchReport[options.Matches];
+        if (options.Jobs <= 1)
         {
-            var match = i + 1;
-            matches.Add(runner.Run(match, unchecked(options.Seed + i), share => progress?.Invoke(match, share)));
-            progress?.Invoke(match, 1.0);
+            for (var i = 0; i < reports.Length; i++)
+            {
+                var match = i + 1;
+                reports[i] = runner.Run(match, unchecked(options.Seed + i), share => progress?.Invoke(match, share));
+                progress?.Invoke(match, 1.0);
+            }
         }
+        else
+        {
+            // Each match has its own service, clock and random numbers and reads the tables only, so matches run
+            // side by side give what they give one after another.
+            var done = 0;
+            var gate = new object();
+            Parallel.For(0, reports.Length, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, i =>
+            {
+                reports[i] = runner.Run(i + 1, unchecked(options.Seed + i));
+                lock (gate) progress?.Invoke(++done, 1.0);
+            });
+        }
+        var matches = reports.ToList();
         return new SimulationReport
         {
             Mode = ModeName(options.Mode),

@@ -49,9 +49,32 @@ internal static class SimulatorCommandLine
 
     private static readonly Option<bool> Json = new("--json") { Description = "One JSON document on standard output instead of tables" };
 
+    private static readonly Option<int> Jobs = new("--jobs")
+    {
+        Description = "Matches run at once, one per core; the per-match results are those of a serial run",
+        HelpName = "N",
+        DefaultValueFactory = _ => Defaults.Jobs,
+        CustomParser = r => Checked(r, text => SimulatorOptions.ParseInt(text, "--jobs", 1), Defaults.Jobs),
+    };
+
+    private static readonly Option<int> Scale = new("--scale")
+    {
+        Description = "Fish and map area times N, at the same density",
+        HelpName = "N",
+        DefaultValueFactory = _ => Defaults.Scale,
+        CustomParser = r => Checked(r, text => SimulatorOptions.ParseInt(text, "--scale", 1), Defaults.Scale),
+    };
+
+    private static readonly Option<string?> Plot = new("--plot")
+    {
+        Description = "Also write the report as PNG charts into this folder",
+        HelpName = "DIR",
+        CustomParser = r => Checked<string?>(r, SimulatorOptions.ParseDirectory, null),
+    };
+
     private static readonly RootCommand Root = new("Plays headless matches at full speed and reports the balance figures.")
     {
-        Mode, Seed, Seconds, Matches, Player, Json,
+        Mode, Seed, Seconds, Matches, Player, Json, Jobs, Scale, Plot,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
@@ -68,6 +91,9 @@ internal static class SimulatorCommandLine
             Player = player.Player,
             PlayerProfile = player.PlayerProfile,
             Json = parse.GetValue(Json),
+            Jobs = parse.GetValue(Jobs),
+            Scale = parse.GetValue(Scale),
+            PlotDirectory = parse.GetValue(Plot),
         };
     }
 

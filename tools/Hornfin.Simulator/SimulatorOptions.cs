@@ -21,6 +21,9 @@ internal sealed record SimulatorOptions
     public PlayerDriving Player { get; init; } = PlayerDriving.Bot;
     public int PlayerProfile { get; init; }
     public bool Json { get; init; }
+    public int Jobs { get; init; } = 1;
+    public int Scale { get; init; } = 1;
+    public string? PlotDirectory { get; init; }
 
     public string PlayerText => Player switch
     {
@@ -51,6 +54,12 @@ internal sealed record SimulatorOptions
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
             throw new ArgumentException($"{name}: '{text}' is not a whole number{(min > int.MinValue ? $" of at least {min}" : "")}");
         return value;
+    }
+
+    internal static string ParseDirectory(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new ArgumentException("--plot: needs a folder name");
+        return text;
     }
 
     internal static float ParseSeconds(string text)

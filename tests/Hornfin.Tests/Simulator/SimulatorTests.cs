@@ -31,7 +31,61 @@ public class SimulatorTests
         Assert.Equal(first.Totals.ScoreByProfile.Sum(s => s.Fish), first.Totals.HornLevels.Sum());
     }
 
+    [Fact]
+    public void Matches_run_side_by_side_give_each_match_the_result_of_a_serial_run()
+    {
+        var tables = ShippedMatchTables.Load();
+        var options = SimulatorOptions.Parse(["--seconds", "60", "--matches", "5", "--seed", "11"]);
+        var serial = Simulation.Run(tables, options);
+        var parallel = Simulation.Run(tables, options with { Jobs = 3 });
+
+        Assert.Equal(Reproducible(serial), Reproducible(parallel));
+    }
+
+    [Fact]
+    public void A_scaled_sea_has_the_fish_and_area_times_the_factor()
+    {
+        var tables = ShippedMatchTables.Load();
+        var row = tables.GetDataTable<Hornfin.Config.KXGameModeInfo>()!.GetDataRow(2)!;
+        var (area, fish) = (row.Width * row.Height, row.FishCount);
+        MatchScale.Apply(tables, 2, 10);
+        var scaled = tables.GetDataTable<Hornfin.Config.KXGameModeInfo>()!.GetDataRow(2)!;
+
+        Assert.Equal(fish * 10, scaled.FishCount);
+        // Items are placed per whole 10 000 units of area, so the area grows by whole blocks.
+        Assert.Equal(area / 10000 * 10, scaled.Width * scaled.Height / 10000);
+        var report = Simulation.Run(tables, SimulatorOptions.Parse(["--seconds", "5"]));
+        Assert.True(report.Totals.ScoreByProfile.Sum(s => s.Fish) >= fish * 10);
+    }
+
+    [Fact]
+    public void The_charts_are_written_as_pictures_with_something_drawn_on_them()
+    {
+        var report = Simulation.Run(ShippedMatchTables.Load(), SimulatorOptions.Parse(["--seconds", "130", "--matches", "2", "--jobs", "2"]));
+        var folder = Directory.CreateTempSubdirectory("hornfin-plots-").FullName;
+        try
+        {
+            ReportCharts.Write(report, Path.Combine(folder, "charts"));
+            foreach (var name in ReportCharts.FileNames)
+            {
+                using var bitmap = SkiaSharp.SKBitmap.Decode(Path.Combine(folder, "charts", name));
+                Assert.True(bitmap is { Width: > 100, Height: > 100 }, name);
+                // Titles, axes and grid are grey; only the data is drawn in colour.
+                var coloured = bitmap.Pixels.Count(p => Math.Max(p.Red, Math.Max(p.Green, p.Blue)) - Math.Min(p.Red, Math.Min(p.Green, p.Blue)) > 60);
+                Assert.True(coloured > 300, $"{name} has only {coloured} coloured pixels");
+            }
+            Assert.Empty(Directory.GetFiles(Path.Combine(folder, "charts"), "*.tmp*"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
+    [InlineData("--jobs", "0", "--jobs")]
+    [InlineData("--scale", "x", "--scale")]
+    [InlineData("--plot", " ", "--plot")]
     [InlineData("--mode", "9", "--mode")]
     [InlineData("--seconds", "0", "--seconds")]
     [InlineData("--matches", "0", "--matches")]
