@@ -1,16 +1,16 @@
-using System.Collections.Concurrent;
-
 namespace Hornfin.Engine.Pools;
 
 /// <summary>
-/// Process-wide pool of small records, one stack per record type. Records' static <c>Create</c> methods take
+/// Pool of small records, one stack per record type and thread. Records' static <c>Create</c> methods take
 /// from it and <c>Release</c> gives back, so a running match makes almost no garbage. Static by design: records
-/// are made from static factories that have no engine instance at hand. Thread-safe, so parallel test runs
-/// cannot corrupt it.
+/// are made from static factories that have no engine instance at hand. One pool per thread, so matches run side
+/// by side (the simulator, parallel tests) never hand each other a record one of them still looks at.
 /// </summary>
 public static class ReferencePool
 {
-    private static readonly ConcurrentDictionary<Type, ReferenceCollection> Collections = new();
+    [ThreadStatic] private static Dictionary<Type, ReferenceCollection>? _collections;
+
+    private static Dictionary<Type, ReferenceCollection> Collections => _collections ??= new();
 
     /// <summary>Takes a record of <typeparamref name="T"/> from the pool, or makes one when the pool is empty.</summary>
     public static T Acquire<T>() where T : class, IReference, new()
@@ -39,14 +39,18 @@ public static class ReferencePool
         return GetCollection(type).Info();
     }
 
-    /// <summary>Drops every pooled record and counter; the test world starts from here.</summary>
+    /// <summary>Drops every pooled record and counter of this thread; the test world starts from here.</summary>
     internal static void ResetAll()
     {
         Collections.Clear();
     }
 
-    private static ReferenceCollection GetCollection(Type type) =>
-        Collections.GetOrAdd(type, static t => new ReferenceCollection(t));
+    private static ReferenceCollection GetCollection(Type type)
+    {
+        var collections = Collections;
+        if (!collections.TryGetValue(type, out var collection)) collections[type] = collection = new ReferenceCollection(type);
+        return collection;
+    }
 
     private sealed class ReferenceCollection(Type type)
     {
@@ -56,46 +60,34 @@ public static class ReferencePool
 
         public IReference? TryTake()
         {
-            lock (_free)
-            {
-                _acquired++;
-                _using++;
-                if (!_free.TryPop(out var reference)) return null;
-                _pooled.Remove(reference);
-                return reference;
-            }
+            _acquired++;
+            _using++;
+            if (!_free.TryPop(out var reference)) return null;
+            _pooled.Remove(reference);
+            return reference;
         }
 
         public T Made<T>(T reference)
         {
-            lock (_free) _added++;
+            _added++;
             return reference;
         }
 
         public void ThrowIfPooled(IReference reference)
         {
-            lock (_free)
-            {
-                if (_pooled.Contains(reference))
-                    throw new InvalidOperationException($"A {type.Name} record was released twice; it is already in the reference pool.");
-            }
+            if (_pooled.Contains(reference))
+                throw new InvalidOperationException($"A {type.Name} record was released twice; it is already in the reference pool.");
         }
 
         public void Put(IReference reference)
         {
-            lock (_free)
-            {
-                if (!_pooled.Add(reference))
-                    throw new InvalidOperationException($"A {type.Name} record was released twice; it is already in the reference pool.");
-                _free.Push(reference);
-                _released++;
-                _using--;
-            }
+            if (!_pooled.Add(reference))
+                throw new InvalidOperationException($"A {type.Name} record was released twice; it is already in the reference pool.");
+            _free.Push(reference);
+            _released++;
+            _using--;
         }
 
-        public ReferencePoolInfo Info()
-        {
-            lock (_free) return new ReferencePoolInfo(type, _free.Count, _using, _acquired, _released, _added);
-        }
+        public ReferencePoolInfo Info() => new(type, _free.Count, _using, _acquired, _released, _added);
     }
 }

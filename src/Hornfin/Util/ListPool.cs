@@ -2,17 +2,19 @@ namespace Hornfin.Util;
 
 /// <summary>
 /// Reusable empty lists of <typeparamref name="T"/>, so per-frame code does not allocate fresh ones.
-/// A list must not be used after it is given back.
+/// A list must not be used after it is given back. One pool per thread, as the reference pool.
 /// </summary>
 public static class ListPool<T>
 {
     /// <summary>The empty lists waiting to be reused, the most recently returned on top.</summary>
-    public static readonly Stack<List<T>> Pool = new();
+    public static Stack<List<T>> Pool => _pool ??= new();
+
+    [ThreadStatic] private static Stack<List<T>>? _pool;
 
     /// <summary>The most recently returned list, or a new one when the pool is empty.</summary>
     public static List<T> Spawn()
     {
-        lock (Pool) return Pool.TryPop(out var list) ? list : new List<T>();
+        return Pool.TryPop(out var list) ? list : new List<T>();
     }
 
     /// <summary>Empties the list and keeps it for the next <see cref="Spawn"/>.</summary>
@@ -21,16 +23,14 @@ public static class ListPool<T>
     {
         ArgumentNullException.ThrowIfNull(list);
         list.Clear();
-        lock (Pool)
+        var pool = Pool;
+        // A list returned twice would later be handed to two owners at once.
+        foreach (var pooled in pool)
         {
-            // A list returned twice would later be handed to two owners at once.
-            foreach (var pooled in Pool)
-            {
-                if (ReferenceEquals(pooled, list))
-                    throw new InvalidOperationException($"A List<{typeof(T).Name}> was given back to the list pool twice.");
-            }
-            Pool.Push(list);
+            if (ReferenceEquals(pooled, list))
+                throw new InvalidOperationException($"A List<{typeof(T).Name}> was given back to the list pool twice.");
         }
+        pool.Push(list);
     }
 }
 

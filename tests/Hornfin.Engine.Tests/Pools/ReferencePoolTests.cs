@@ -4,7 +4,7 @@ namespace Hornfin.Engine.Tests.Pools;
 
 public class ReferencePoolTests
 {
-    // Each test uses its own record type: the pool is process-wide and tests run in parallel.
+    // Each test uses its own record type, so the figures stay its own whichever thread runs it.
     private sealed class Reused : IReference
     {
         public int Value;
