@@ -30,24 +30,42 @@ public static class SpriteAtlasReader
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw Fault(indexAssetName, "the index must be a JSON object");
-            if (!root.TryGetProperty("texture", out var textureElement) || textureElement.ValueKind != JsonValueKind.String)
-                throw Fault(indexAssetName, "\"texture\" (the image file) is missing");
-            var textureAsset = RelativeAssetName.Resolve(indexAssetName, textureElement.GetString()!);
-            var (width, height) = ReadPngSize(readAsset(textureAsset), textureAsset);
-            var texture = new Texture(textureAsset, width, height);
-            var defaultPpu = root.TryGetProperty("pixelsPerUnit", out var ppu) ? ppu.GetSingle() : DefaultPixelsPerUnit;
-
-            var sprites = new List<Sprite>();
-            if (root.TryGetProperty("sprites", out var spritesElement))
+            try
             {
-                if (spritesElement.ValueKind != JsonValueKind.Object) throw Fault(indexAssetName, "\"sprites\" must be an object of sprites by name");
-                foreach (var entry in spritesElement.EnumerateObject())
-                    sprites.Add(ReadSprite(indexAssetName, entry, texture, defaultPpu));
+                return ReadIndex(indexAssetName, document.RootElement, readAsset);
             }
-            return new SpriteAtlas(AtlasName(indexAssetName), texture, sprites);
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+            {
+                // Strings that do not transcode (bad UTF-8, lone surrogates) and numbers of the wrong kind surface
+                // here; a downloaded index must fail as a broken atlas like any other fault.
+                throw Fault(indexAssetName, $"it holds a value of the wrong kind ({e.Message})");
+            }
         }
+    }
+
+    private static SpriteAtlas ReadIndex(string indexAssetName, JsonElement root, Func<string, byte[]> readAsset)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw Fault(indexAssetName, "the index must be a JSON object");
+        if (!root.TryGetProperty("texture", out var textureElement) || textureElement.ValueKind != JsonValueKind.String)
+            throw Fault(indexAssetName, "\"texture\" (the image file) is missing");
+        var textureAsset = RelativeAssetName.Resolve(indexAssetName, textureElement.GetString()!);
+        var (width, height) = ReadPngSize(readAsset(textureAsset), textureAsset);
+        var texture = new Texture(textureAsset, width, height);
+        var defaultPpu = root.TryGetProperty("pixelsPerUnit", out var ppu) ? ppu.GetSingle() : DefaultPixelsPerUnit;
+
+        var sprites = new List<Sprite>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        if (root.TryGetProperty("sprites", out var spritesElement))
+        {
+            if (spritesElement.ValueKind != JsonValueKind.Object) throw Fault(indexAssetName, "\"sprites\" must be an object of sprites by name");
+            foreach (var entry in spritesElement.EnumerateObject())
+            {
+                var sprite = ReadSprite(indexAssetName, entry, texture, defaultPpu);
+                if (!names.Add(sprite.Name)) throw Fault(indexAssetName, $"sprite '{sprite.Name}' appears twice");
+                sprites.Add(sprite);
+            }
+        }
+        return new SpriteAtlas(AtlasName(indexAssetName), texture, sprites);
     }
 
     /// <summary>The atlas name: the index file name without its extension ("Skin_Horn").</summary>

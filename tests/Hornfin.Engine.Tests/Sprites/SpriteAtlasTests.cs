@@ -74,6 +74,36 @@ public sealed class SpriteAtlasTests : IDisposable
         Assert.Contains(expected, _lastError);
     }
 
+    public static TheoryData<byte[]> HostileIndexes()
+    {
+        static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+        static byte[] WithByte(string text, string marker, byte value)
+        {
+            var bytes = Utf8(text).ToList();
+            var at = Utf8(text).AsSpan().IndexOf(Utf8(marker));
+            bytes.RemoveRange(at, marker.Length);
+            bytes.Insert(at, value);
+            return bytes.ToArray();
+        }
+        return new TheoryData<byte[]>
+        {
+            Utf8("""{ "texture": "Skin_Horn.png", "pixelsPerUnit": "many" }"""),
+            WithByte("""{ "texture": "Skin_Horn.pngX" }""", "X", 0xFF),
+            WithByte("""{ "texture": "Skin_Horn.png", "sprites": { "aX": { "rect": [0, 0, 10, 10] } } }""", "X", 0xC3),
+            Utf8("""{ "texture": "Skin_Horn.png", "sprites": { "a\uD800": { "rect": [0, 0, 10, 10] } } }"""),
+            Utf8("""{ "texture": "Skin_Horn.png", "sprites": { "a": { "rect": [0, 0, 10, 10] }, "a": { "rect": [0, 0, 5, 5] } } }"""),
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileIndexes))]
+    public void A_hostile_index_fails_only_as_a_broken_atlas_naming_the_file(byte[] index)
+    {
+        var png = File.ReadAllBytes(_root.File("Modules/Skin/Atlas/Skin_Horn.png"));
+        var error = Assert.Throws<InvalidDataException>(() => SpriteAtlasReader.Read(IndexName, index, _ => png));
+        Assert.Contains(IndexName, error.Message);
+    }
+
     [Fact]
     public void A_file_that_is_not_a_png_is_refused()
     {
