@@ -1,4 +1,5 @@
 using Hornfin.Engine.Resources;
+using Hornfin.Engine.Resources.Updates;
 using Hornfin.Engine.Settings;
 using Hornfin.Engine.Sound;
 using Hornfin.Engine.Web;
@@ -23,6 +24,12 @@ public sealed partial class EngineHost
     /// <summary>File downloads and the current download speed.</summary>
     public DownloadManager Downloads { get; private set; } = null!;
 
+    /// <summary>The version list and downloads of the read-write resource root (used in updatable mode).</summary>
+    public ResourceUpdater ResourceUpdates { get; private set; } = null!;
+
+    /// <summary>Folder of the data directory that holds the updated resources and their lists.</summary>
+    public const string UpdatesFolderName = "Updates";
+
     partial void InitIo()
     {
         Settings = new SettingsStore(Path.Combine(Options.DataDirectory, SettingsStore.FileName), Log);
@@ -30,10 +37,14 @@ public sealed partial class EngineHost
         Sound = new SoundManager(Resources, Loop, Log);
         WebRequests = new WebRequestManager(Loop, Log, Options.HttpHandler);
         Downloads = new DownloadManager(Loop, Log, WebRequests.Client);
+        ResourceUpdates = new ResourceUpdater(Resources, Path.Combine(Options.DataDirectory, UpdatesFolderName), WebRequests.Client, Loop, Log,
+            Downloads.AddReceivedBytes);
+        if (Options.UpdatableResources) Resources.UseReadWriteRoot(ResourceUpdates.ReadWriteRoot);
     }
 
     partial void DisposeIo()
     {
+        ResourceUpdates.Dispose();
         Downloads.Dispose();
         WebRequests.Dispose();
         Sound.Dispose();

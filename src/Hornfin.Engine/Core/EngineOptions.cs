@@ -18,6 +18,9 @@ public sealed record EngineOptions
     /// <summary>The machine's calendar clock; null gives a fixed one (headless runs and tests).</summary>
     public Time.IWallClock? WallClock { get; init; }
 
+    /// <summary>Resources may be updated from a server into a read-write root in the data folder, read before the package.</summary>
+    public bool UpdatableResources { get; init; }
+
     /// <summary>The HTTP stack of web requests and downloads; tests pass an in-process stub. The engine disposes it.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }
 }

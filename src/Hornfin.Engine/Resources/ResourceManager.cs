@@ -91,6 +91,9 @@ public sealed class ResourceManager : IDisposable
         return false;
     }
 
+    /// <summary>The file an asset is read from (the updated copy first), or null when none exists or the name is refused.</summary>
+    public string? ResolveFile(string assetName) => ExistingFile(assetName);
+
     public void LoadAsset<T>(string assetName, LoadAssetCallbacks callbacks, object? userData = null, int priority = 0) =>
         LoadAsset(assetName, typeof(T), callbacks, userData, priority);
 
