@@ -35,7 +35,7 @@ public sealed partial class ResourceUpdater
                 return;
             }
             _groups.Dequeue();
-            Run(() => job.Completed(job.Group, !job.Failed));
+            Complete(job);
         }
         if (_current is not { } download || download.Fetch!.StartFrame >= clock.FrameCount) return;
         var fetch = download.Fetch;
@@ -56,6 +56,8 @@ public sealed partial class ResourceUpdater
             Fail(download, NoDataMessage(), clock);
         }
     }
+
+    private void Complete(GroupJob job) => Run(() => job.Completed(job.Group, !job.Failed));
 
     private void Start(Download download, EngineClock clock)
     {

@@ -152,37 +152,46 @@ public sealed partial class ResourceUpdater : IDisposable
 
     private void Update(EngineClock clock)
     {
-        if (_answers.Count > 0)
-        {
-            var due = _answers.FindAll(a => a.Frame < clock.FrameCount);
-            _answers.RemoveAll(a => a.Frame < clock.FrameCount);
-            foreach (var (_, answer) in due) Run(answer);
-        }
+        // A lambda here would capture the clock and allocate every frame.
+        if (_answers.Count > 0) DeliverAnswers(clock.FrameCount);
         UpdateListFetch(clock);
         UpdateGroup(clock);
     }
 
+    private void DeliverAnswers(long frame)
+    {
+        var due = _answers.FindAll(a => a.Frame < frame);
+        _answers.RemoveAll(a => a.Frame < frame);
+        foreach (var (_, answer) in due) Run(answer);
+    }
+
     private void UpdateListFetch(EngineClock clock)
     {
-        if (_listFetch is not { } job || job.Fetch.StartFrame >= clock.FrameCount) return;
-        var fetch = job.Fetch;
+        if (_listFetch is null || _listFetch.Value.Fetch.StartFrame >= clock.FrameCount) return;
+        var fetch = _listFetch.Value.Fetch;
         if (!fetch.Completed)
         {
             if (!TimedOut(fetch, clock)) return;
             fetch.Cancel.Cancel();
-            _listFetch = null;
-            Run(() => job.Failure(fetch.Uri, NoDataMessage()));
+            FinishListFetch(NoDataMessage());
             return;
         }
+        FinishListFetch(fetch.Error);
+    }
+
+    // Kept apart from the per-frame poll: its closures would allocate on every frame.
+    private void FinishListFetch(string error)
+    {
+        var (fetch, success, failure) = _listFetch!.Value;
         _listFetch = null;
-        if (fetch.Result is { } bytes)
+        if (fetch.Completed && fetch.Result is { } bytes)
         {
             _versionList = Sanitize(VersionList.Parse(bytes, fetch.Uri));
-            Run(() => job.Success(fetch.Uri));
+            Run(() => success(fetch.Uri));
         }
         else
         {
-            Run(() => job.Failure(fetch.Uri, fetch.Error));
+            Run(() => failure(fetch.Uri, error));
         }
     }
 
