@@ -28,6 +28,7 @@ public sealed class MatchSession : IDisposable
     private MatchPresentation? _presentation;
     private MatchInput? _input;
     private GameService? _game;
+    private readonly Screens.Meta.SaveProblemNotice _saveNotice;
 
     public MatchSession(int mode)
     {
@@ -36,7 +37,11 @@ public sealed class MatchSession : IDisposable
         _host.DataTable.ReadDataSuccess += OnTableLoaded;
         _host.DataTable.ReadDataFailure += OnTableFailed;
         _handlers.Add(_host.Loop.Add(FramePhase.Update, FrameOrder.Procedures, OnUpdate));
+        _saveNotice = new Screens.Meta.SaveProblemNotice(_host);
     }
+
+    /// <summary>The notice telling the player that progress is not saved (when it is not).</summary>
+    public Screens.Meta.SaveProblemNotice SaveNotice => _saveNotice;
 
     public int Mode { get; }
 
@@ -161,6 +166,7 @@ public sealed class MatchSession : IDisposable
             foreach (var id in new[] { UIFormId.GameLoadingForm, UIFormId.MiniMapForm, UIFormId.GameForm })
                 if (ui.GetUIForm(id) is { } form) ui.CloseUIForm(form);
         }
+        _saveNotice.Dispose();
         foreach (var handler in _handlers) handler.Dispose();
         _handlers.Clear();
         _host.DataTable.ReadDataSuccess -= OnTableLoaded;
