@@ -27,6 +27,36 @@ public class ShippedSoundTests
         }
     }
 
+    [Theory]
+    [InlineData("music_1_sea", 120, 7, 2.0)]  // the match: two minutes in seven sections, a loud chase and a quiet break
+    [InlineData("music_2_home", 60, 3, 1.0)]
+    public void Music_tracks_are_long_vary_between_sections_and_loop_without_a_click(string name, int seconds, int sections, double contrast)
+    {
+        var clip = OggDecoder.DecodeAll(name, File.ReadAllBytes(Path.Combine(SoundFolder, name + ".ogg")));
+        var samples = new float[clip.Pcm.Length / 2 / clip.Channels];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = (short)(clip.Pcm[i * 2 * clip.Channels] | clip.Pcm[i * 2 * clip.Channels + 1] << 8) / 32768f;
+        Assert.True(samples.Length >= seconds * clip.SampleRate, $"{name} lasts {samples.Length / (double)clip.SampleRate:0.0} s");
+
+        // A loop that jumps at its seam clicks: the step from the last sample to the first is an ordinary one.
+        var steps = new List<float>();
+        for (var i = 1; i < samples.Length; i++) steps.Add(MathF.Abs(samples[i] - samples[i - 1]));
+        steps.Sort();
+        var usual = steps[(int)(steps.Count * 0.999)];
+        Assert.True(MathF.Abs(samples[0] - samples[^1]) <= usual, $"seam step {MathF.Abs(samples[0] - samples[^1])}, 99.9 % of steps within {usual}");
+
+        // The loudest section and the quietest differ when the sections contrast.
+        var slices = Enumerable.Range(0, sections).Select(k =>
+        {
+            var from = samples.Length * k / sections;
+            var to = samples.Length * (k + 1) / sections;
+            var sum = 0.0;
+            for (var i = from; i < to; i++) sum += samples[i] * samples[i];
+            return Math.Sqrt(sum / (to - from));
+        }).ToList();
+        Assert.True(slices.Max() >= slices.Min() * contrast, $"{name} slice loudness {string.Join(", ", slices.Select(v => v.ToString("0.000")))}");
+    }
+
     [Fact]
     public void Broken_ogg_data_is_refused_with_a_clear_error()
     {

@@ -5,8 +5,20 @@ namespace Hornfin.SoundGen;
 /// <summary>Encodes mono float samples as an Ogg Vorbis file (the same signal on every channel).</summary>
 internal static class OggWriter
 {
-    public static byte[] Encode(float[] samples, int sampleRate, float quality = 0.5f, int channels = 2)
+    /// <summary>Samples at the start of the stream that a decoder drops (the encoder's first half block).</summary>
+    public const int Priming = 1024;
+
+    /// <summary>
+    /// Encodes <paramref name="samples"/> behind <see cref="Priming"/> samples that decoders discard, so the
+    /// decoded sound starts with its first sample and a loop keeps its exact length. A loop is primed with its
+    /// own tail, so the encoder sees it continue into its start; anything else with silence.
+    /// </summary>
+    public static byte[] Encode(float[] samples, int sampleRate, float quality = 0.5f, int channels = 2, bool loop = false)
     {
+        var primed = new float[Priming + samples.Length];
+        if (loop && samples.Length >= Priming) Array.Copy(samples, samples.Length - Priming, primed, 0, Priming);
+        Array.Copy(samples, 0, primed, Priming, samples.Length);
+        samples = primed;
         using var output = new MemoryStream();
         var info = VorbisInfo.InitVariableBitRate(channels, sampleRate, quality);
         // A fixed serial keeps the output byte-identical from run to run.

@@ -27,7 +27,7 @@ internal static class Program
         {
             var name = names.TryGetValue(id, out var n) ? n : "Sound" + id.ToString(CultureInfo.InvariantCulture);
             var samples = recipe(new Synth(id));
-            var bytes = OggWriter.Encode(samples, Synth.SampleRate, id == 1 ? 0.4f : 0.5f);
+            var bytes = OggWriter.Encode(samples, Synth.SampleRate, id < 100 ? 0.4f : 0.5f, loop: SoundRecipes.Loops.Contains(id));
             var path = Path.Combine(outDir, name + ".ogg");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, bytes);

@@ -7,9 +7,13 @@ internal static class SoundRecipes
     private static double Note(int semitonesFromA4) => 440 * Math.Pow(2, semitonesFromA4 / 12.0);
     private const int C5 = 3, E5 = 7, G5 = 10, C6 = 15, A4 = 0, D5 = 5, F5 = 8;
 
+    /// <summary>The sounds the table plays looping (the music and the charge).</summary>
+    public static readonly IReadOnlySet<int> Loops = new HashSet<int> { 1, 2, 108 };
+
     public static readonly IReadOnlyDictionary<int, Func<Synth, float[]>> ById = new Dictionary<int, Func<Synth, float[]>>
     {
-        [1] = s => MusicLoop.Render(s),
+        [1] = MatchMusic.Render,
+        [2] = HomeMusic.Render,
         [101] = Kill,
         [102] = s => Combo(s, 2),
         [103] = s => Combo(s, 3),
@@ -32,6 +36,7 @@ internal static class SoundRecipes
         [120] = EatCoin,
         [121] = Death,
         [122] = HornHit,
+        [123] = Hurt,
     };
 
     private static float[] Kill(Synth s)
@@ -204,6 +209,16 @@ internal static class SoundRecipes
         var b = Synth.Buffer(0.25);
         s.Noise(b, 0, 0.06, 5000, 800, 0.8, 0.001, 0.05);
         Synth.Tone(b, 0, 0.18, 260, 90, 0.7, Wave.Sine, 0.001, 0.15);
+        return Done(b, 0.8f);
+    }
+
+    /// <summary>The player's fish is struck: a dull knock and a short falling squeak, duller than a hit dealt.</summary>
+    private static float[] Hurt(Synth s)
+    {
+        var b = Synth.Buffer(0.3);
+        s.Noise(b, 0, 0.09, 1800, 300, 0.7, 0.001, 0.08);
+        Synth.Tone(b, 0, 0.14, 140, 70, 0.6, Wave.Sine, 0.001, 0.12);
+        Synth.Tone(b, 0.02, 0.2, 520, 300, 0.3, Wave.Triangle, 0.004, 0.15);
         return Done(b, 0.8f);
     }
 
