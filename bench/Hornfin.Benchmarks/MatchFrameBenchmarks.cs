@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Time;
 using Hornfin.Match;
-using Hornfin.Match.Headless;
+using Hornfin.Headless;
 
 namespace Hornfin.Benchmarks;
 

@@ -4,7 +4,7 @@ using Hornfin.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Match;
-using Hornfin.Match.Headless;
+using Hornfin.Headless;
 
 namespace Hornfin.Simulator;
 

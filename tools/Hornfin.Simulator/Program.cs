@@ -1,5 +1,5 @@
 using Hornfin.Engine.Core;
-using Hornfin.Match.Headless;
+using Hornfin.Headless;
 
 namespace Hornfin.Simulator;
 

@@ -3,7 +3,7 @@ using Hornfin.Ai;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Time;
 using Hornfin.Match;
-using Hornfin.Match.Headless;
+using Hornfin.Headless;
 
 namespace Hornfin.Benchmarks.Ai;
 

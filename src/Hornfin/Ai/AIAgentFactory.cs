@@ -8,4 +8,6 @@ public sealed class AIAgentFactory : IFishAgentFactory
     public static readonly AIAgentFactory Instance = new();
 
     public IFishAgent? Create(FishData fish) => AIAgent.Create(fish.AIType, fish.Game.Mode);
+
+    public void WarmUp(int fish) => AiWarmUp.Run(fish);
 }

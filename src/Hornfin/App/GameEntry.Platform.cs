@@ -1,11 +1,10 @@
 using Hornfin.Platform;
+using Hornfin.Progression;
 
 namespace Hornfin.App;
 
 public sealed partial class GameEntry
 {
-    private static AnalyticsService? s_analytics;
-
     /// <summary>The game's platform component; the same object as the framework's bridge.</summary>
     public static new PlatformComponent Platform => (PlatformComponent)GameEntryBase.Platform;
 
@@ -16,9 +15,9 @@ public sealed partial class GameEntry
         {
             // Made on first use rather than at start, so a world that sends no event reads and logs nothing.
             _ = Host;
-            return s_analytics ??= AnalyticsService.Create();
+            return AnalyticsService.Running;
         }
     }
 
-    internal static void ClearAnalytics() => s_analytics = null;
+    internal static void ClearAnalytics() => AnalyticsService.ClearRunning();
 }

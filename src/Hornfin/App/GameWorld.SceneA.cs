@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.Engine.Core;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Scene;
 using Hornfin.Presentation;
@@ -11,6 +12,13 @@ public sealed partial class GameWorld
 
     /// <summary>Where the main camera starts: this far in front of the map plane (the match moves it).</summary>
     public const float MainCameraDistance = 40f;
+
+    private static void BindSceneA(EngineHost host)
+    {
+        host.Entities.AddEntityGroup(EntityExtension.GameGroup);
+        host.PrefabComponents.Register<KXHMono>();
+        host.PrefabComponents.Register<AttachEntityUI>();
+    }
 
     // The match camera looks at the map plane from in front of it and draws everything but the interface.
     partial void StartSceneA()

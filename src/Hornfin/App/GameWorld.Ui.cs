@@ -1,4 +1,5 @@
 using Hornfin.Config;
+using Hornfin.Engine.Core;
 using Hornfin.Ui;
 
 namespace Hornfin.App;
@@ -7,6 +8,12 @@ public sealed partial class GameWorld
 {
     /// <summary>The form groups, bottom to top.</summary>
     public static readonly string[] UIGroupNames = ["Base", "First", "Second", "Third", "Top"];
+
+    private static void BindUi(EngineHost host)
+    {
+        host.UI.GroupHelperFactory = static node => node.AddComponent(new UGuiGroupHelper());
+        UiGameComponents.Register(host.PrefabComponents);
+    }
 
     partial void StartUi()
     {

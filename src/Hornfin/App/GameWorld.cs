@@ -1,5 +1,7 @@
+using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Pools;
+using Hornfin.Ui;
 using Hornfin.Util;
 
 namespace Hornfin.App;
@@ -11,8 +13,6 @@ namespace Hornfin.App;
 /// </summary>
 public sealed partial class GameWorld
 {
-    private TimerManager? _timers;
-
     private GameWorld(EngineHost host) => Host = host;
 
     /// <summary>The running world, or null.</summary>
@@ -21,7 +21,7 @@ public sealed partial class GameWorld
     public EngineHost Host { get; }
 
     /// <summary>The timer service, made on first use.</summary>
-    public TimerManager Timers => _timers ??= new TimerManager(Host);
+    public TimerManager Timers => TimerManager.Running;
 
     /// <summary>Starts a world, replacing (and shutting down) the one running.</summary>
     public static GameWorld Start(EngineOptions options)
@@ -37,7 +37,9 @@ public sealed partial class GameWorld
             KXDebug.Bind(world.Host.Log);
             KXLogHelper.Install(world.Host.Log);
             KXTimeUtils.Bind(world.Host.WallClock, world.Host.Clock);
-            GameEntryBase.Bind(world.Host);
+            GameEntryBase.Bind(world.Host, UIUtils.CleanCache);
+            BindSceneA(world.Host);
+            BindUi(world.Host);
             world.StartIo();
             world.StartTables();
             world.StartSceneA();
@@ -72,7 +74,7 @@ public sealed partial class GameWorld
             world.StopSceneA();
             world.StopTables();
             world.StopIo();
-            world._timers?.Dispose();
+            TimerManager.DisposeRunning();
             GameEntryBase.Unbind();
             world.Host.Dispose();
         }

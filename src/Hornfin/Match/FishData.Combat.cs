@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Core;
 namespace Hornfin.Match;
 
 public sealed partial class FishData

@@ -1,5 +1,6 @@
 using Hornfin.App;
 using System.Numerics;
+using Hornfin.Core;
 
 namespace Hornfin.Match;
 

@@ -1,8 +1,8 @@
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Engine.Core;
 using System.Globalization;
 using Hornfin.Config;
-using Hornfin.Progression;
 
 namespace Hornfin.Match;
 
@@ -14,7 +14,7 @@ public sealed partial class GameService
         var rules = GameDict.GetValueOrDefault(mode) ?? throw new EngineException($"Game mode '{mode}' does not exist.");
         var row = RequireRow<KXGameModeInfo>(mode);
         // The game's player comes from the profile, made on first use like every service.
-        if (_inGameWorld) Player ??= PlayerService.Instance;
+        if (_inGameWorld) Player ??= _worldPlayer!();
         Mode = mode;
         CurrentGame = rules;
         ReadyCount = 0;

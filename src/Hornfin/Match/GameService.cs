@@ -1,11 +1,10 @@
 using System.Numerics;
-using Hornfin.Ai;
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Time;
-using Hornfin.Progression;
 
 namespace Hornfin.Match;
 
@@ -32,6 +31,8 @@ public sealed partial class GameService : KXInstance<GameService>
 
     private readonly DataTableComponent _tables;
     private readonly bool _inGameWorld;
+    private readonly Func<IMatchPlayer>? _worldPlayer;
+    private readonly IMatchFeedback? _worldFeedback;
     private ushort _serialId;
 
     /// <summary>A match service of its own (tests, the headless driver); nothing is wired to the framework.</summary>
@@ -44,16 +45,18 @@ public sealed partial class GameService : KXInstance<GameService>
         InitData();
     }
 
-    // The game's singleton: runs on the game world's engine and talks through the notification hub.
-    private GameService()
+    // The game's singleton: runs on the game world's engine and talks through the notification hub; the
+    // player is the profile, made on first use like every service.
+    internal GameService(EngineHost host, IMatchFeedback feedback, Func<IMatchPlayer> player, IFishAgentFactory agents)
     {
-        var host = GameEntryBase.Host;
         Clock = host.Clock;
         Random = host.Random;
         _tables = host.DataTable;
         CellSize = 10;
         _inGameWorld = true;
-        AgentFactory = AIAgentFactory.Instance;
+        _worldFeedback = feedback;
+        _worldPlayer = player;
+        AgentFactory = agents;
     }
 
     public EngineClock Clock { get; }
@@ -128,8 +131,8 @@ public sealed partial class GameService : KXInstance<GameService>
     {
         if (_inGameWorld)
         {
-            Feedback = new FrameworkMatchFeedback();
-            Player = PlayerService.Instance;
+            Feedback = _worldFeedback!;
+            Player = _worldPlayer!();
             KXNotification.AddNotification(KXEventIds.Procedure, OnProcedureNotification);
         }
         GameDict[ModeGuide] = new GuideGame(this);

@@ -24,8 +24,7 @@ internal static class MatchWarmUp
         Fill<DefenceBuff>(fish + 2);
         Fill<MagnetBuff>(fish + 2);
         Fill<StaminaBuff>(fish + 2);
-        FillLists(fish * 2 + 2, Ai.AIAgent.ScanCellCapacity);
-        Ai.AiWarmUp.Run(fish);
+        game.AgentFactory?.WarmUp(fish);
 
         game.FishList.EnsureCapacity(fish * 2 + 2);
         game.FishDict.EnsureCapacity(fish * 2 + 2);
@@ -36,21 +35,6 @@ internal static class MatchWarmUp
         game.DisplayCell.EnsureCapacity(cells);
         game.SizeViewLists(cells);
         for (var i = 0; i < cells; i++) game.GetOrMakeCell(i);
-    }
-
-    /// <summary>
-    /// Makes cell lists for computer fish until the list pool holds <paramref name="count"/>, each with room
-    /// for <paramref name="capacity"/> cells (the list pool is shared, so lists put back elsewhere may be small).
-    /// </summary>
-    private static void FillLists(int count, int capacity)
-    {
-        var lists = new List<int>[Math.Max(count, ListPool<int>.Pool.Count)];
-        for (var i = 0; i < lists.Length; i++)
-        {
-            lists[i] = ListPool<int>.Spawn();
-            lists[i].EnsureCapacity(capacity);
-        }
-        foreach (var list in lists) ListPool<int>.Despawn(list);
     }
 
     /// <summary>Makes records until the pool holds at least <paramref name="count"/> unused ones.</summary>

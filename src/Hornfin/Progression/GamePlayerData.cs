@@ -7,7 +7,7 @@ namespace Hornfin.Progression;
 public static class GamePlayerData
 {
     internal static void Attach(SettingsStore settings) =>
-        GameEntry.OnPauseAction += pause => SavePlayerData(settings, pause);
+        GameEntryBase.OnPauseAction += pause => SavePlayerData(settings, pause);
 
     public static void SavePlayerData(SettingsStore settings, bool pause)
     {

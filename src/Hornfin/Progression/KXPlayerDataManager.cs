@@ -1,5 +1,6 @@
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
@@ -39,8 +40,8 @@ public sealed partial class KXPlayerDataManager : KXInstance<KXPlayerDataManager
         var table = host.DataTable.GetDataTable<KXPlayerDataInfo>()
             ?? throw new EngineException("The player data table is not loaded.");
         Load(table.GetAllDataRows(), host.Settings, host.Log);
-        GameEntry.OnPauseAction += OnPause;
-        GameEntry.OnQuitAction += OnQuit;
+        GameEntryBase.OnPauseAction += OnPause;
+        GameEntryBase.OnQuitAction += OnQuit;
     }
 
     /// <summary>Loads the counters of <paramref name="rows"/> from the settings, or starts new ones and writes them.</summary>

@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Core;
 namespace Hornfin.Progression;
 
 // Name, country, skins, advertisement tallies, the rating prompt and the leaderboard.

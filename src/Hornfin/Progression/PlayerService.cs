@@ -1,5 +1,6 @@
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Core;
 using Hornfin.Engine.Core;
 
 namespace Hornfin.Progression;
@@ -33,8 +34,8 @@ public sealed partial class PlayerService : KXInstance<PlayerService>
     protected override void InitData()
     {
         Load(PlayerServiceLinks.FromGameEntry(this));
-        GameEntry.OnQuitAction += Save;
-        GameEntry.OnPauseAction += OnPause;
+        GameEntryBase.OnQuitAction += Save;
+        GameEntryBase.OnPauseAction += OnPause;
     }
 
     internal void Load(PlayerServiceLinks links)

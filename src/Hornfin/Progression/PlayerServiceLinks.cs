@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Logging;
@@ -38,8 +39,8 @@ internal sealed class PlayerServiceLinks
             Levels = host.DataTable.GetDataTable<KXLevelInfo>() ?? throw new EngineException("The level table is not loaded."),
             GetConfig = id => GameService.Instance.GetConfig(id),
             IsGM = () => GameEntryBase.KXConfig.IsGM,
-            Language = GameEntry.Platform.Options.Device.Language,
-            Platform = () => GameEntry.Platform,
+            Language = ((PlatformComponent)GameEntryBase.Platform).Options.Device.Language,
+            Platform = static () => (PlatformComponent)GameEntryBase.Platform,
             Notify = (name, data) => KXNotification.Push(service, KXEventIds.Player, name, data),
         };
     }

@@ -1,5 +1,6 @@
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
@@ -43,7 +44,7 @@ internal sealed class TaskLinks
             Notify = (group, name, data) => KXNotification.Push(sender, group, name, data),
             Analytics = (name, id) =>
             {
-                var analytics = GameEntry.Analytics;
+                var analytics = AnalyticsService.Running;
                 analytics.SetParam(AnalyticsEvents.Id, id);
                 analytics.OnEvent(name);
             },

@@ -1,5 +1,6 @@
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Core;
 using Hornfin.Platform;
 
 namespace Hornfin.Progression;

@@ -1,6 +1,6 @@
 using Hornfin.Ai;
 using Hornfin.Match;
-using Hornfin.Match.Headless;
+using Hornfin.Headless;
 using Hornfin.Tests.Match;
 
 namespace Hornfin.Tests.Ai;

@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.App;

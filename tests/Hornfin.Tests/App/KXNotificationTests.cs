@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Tests.Support;
 

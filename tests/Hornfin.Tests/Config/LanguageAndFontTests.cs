@@ -1,8 +1,10 @@
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Localization;
 using Hornfin.Tests.Support;
+using Hornfin.Ui;
 
 namespace Hornfin.Tests.Config;
 

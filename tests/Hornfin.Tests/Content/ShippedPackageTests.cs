@@ -2,6 +2,7 @@ using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Engine.Localization;
 using Hornfin.Tests.Support;
+using Hornfin.Ui;
 
 namespace Hornfin.Tests.Content;
 

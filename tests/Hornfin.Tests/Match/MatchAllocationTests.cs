@@ -1,5 +1,5 @@
 using Hornfin.Match;
-using Hornfin.Match.Headless;
+using Hornfin.Headless;
 
 namespace Hornfin.Tests.Match;
 

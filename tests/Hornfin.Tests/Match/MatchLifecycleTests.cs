@@ -1,5 +1,6 @@
 using Hornfin.App;
 using System.Numerics;
+using Hornfin.Core;
 using Hornfin.Match;
 
 namespace Hornfin.Tests.Match;

@@ -1,6 +1,7 @@
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Platform;
+using Hornfin.Progression;
 using Hornfin.Tests.Progression;
 
 namespace Hornfin.Tests.Platform;

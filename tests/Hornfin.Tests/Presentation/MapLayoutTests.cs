@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.App;
 using Hornfin.Engine.Scene;
 using Hornfin.Match;
 using Hornfin.Presentation;

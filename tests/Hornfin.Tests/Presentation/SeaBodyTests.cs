@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Engine.Scene;
 using Hornfin.Match;
 using Hornfin.Presentation;
@@ -177,10 +179,10 @@ public sealed class SeaBodyTests : IDisposable
     {
         var map = MapEntity.Instance!;
         var events = new List<string>();
-        Hornfin.App.KXNotification.AddNotification(Hornfin.App.KXEventIds.Game, (_, e) => events.Add(((Hornfin.App.KXEventArgs)e).EventType!));
+        Hornfin.Core.KXNotification.AddNotification(Hornfin.Core.KXEventIds.Game, (_, e) => events.Add(((Hornfin.Core.KXEventArgs)e).EventType!));
         map.BossWarning();
         _world.RunFrames(2);
-        Assert.Contains(Hornfin.App.KXEventNames.Game_BossWarning, events);
+        Assert.Contains(Hornfin.Core.KXEventNames.Game_BossWarning, events);
         Assert.True(map.IsBossSilhouetteShown);
         var root = map.BossSilhouette!.Node.Parent!;
         Assert.True(root.ActiveSelf);

@@ -1,5 +1,6 @@
 using Hornfin.App;
 using System.Globalization;
+using Hornfin.Core;
 using Hornfin.Platform;
 using Hornfin.Progression;
 

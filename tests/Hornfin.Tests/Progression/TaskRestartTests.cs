@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Settings;
 using Hornfin.Progression;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Progression;
 using Hornfin.Util;
 

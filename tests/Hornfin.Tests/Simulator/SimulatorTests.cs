@@ -1,4 +1,4 @@
-using Hornfin.Match.Headless;
+using Hornfin.Headless;
 using Hornfin.Simulator;
 using Hornfin.Tests.Match;
 

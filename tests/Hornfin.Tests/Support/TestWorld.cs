@@ -13,12 +13,10 @@ public sealed class TestWorld : IDisposable
 {
     public const float Frame60 = 1f / 60f;
 
-    /// <param name="prepareDataFolder">Puts files into the fresh data folder before the world starts.</param>
-    public TestWorld(DateTime? utcNow = null, string? assetsRoot = null, Action<string>? prepareDataFolder = null)
+    public TestWorld(DateTime? utcNow = null, string? assetsRoot = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "hornfin-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
-        prepareDataFolder?.Invoke(DataDirectory);
         Wall = new ManualWallClock(utcNow ?? ManualWallClock.DefaultStart);
         var log = new EngineLog();
         log.AddSink(Log);

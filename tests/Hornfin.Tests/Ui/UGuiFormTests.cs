@@ -158,9 +158,9 @@ public class UGuiFormTests
         Assert.Same(label.Font, ui.Host.Canvas.DefaultFont);
         Assert.True(label.Bold);
 
-        Hornfin.Config.FontManager.Instance.LoadFont(Hornfin.Config.FontManager.EnglishFontName);
+        Hornfin.Ui.FontManager.Instance.LoadFont(Hornfin.Ui.FontManager.EnglishFontName);
         ui.Frames(3);
-        Assert.Equal(Hornfin.Config.FontManager.EnglishFontName, label.Font!.Name);
+        Assert.Equal(Hornfin.Ui.FontManager.EnglishFontName, label.Font!.Name);
         Assert.False(label.Bold);
         Assert.True(label.Layout.Glyphs.Count > 0);
     }

@@ -14,4 +14,7 @@ public interface IFishAgent
 public interface IFishAgentFactory
 {
     IFishAgent? Create(FishData fish);
+
+    /// <summary>Fills the agents' own pools when a match of <paramref name="fish"/> fish loads.</summary>
+    void WarmUp(int fish) { }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Core;
 using Hornfin.Engine.Physics;
 using Hornfin.Engine.Scene;
 using Hornfin.Match;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.Core;
 using Hornfin.Ui;
 using Hornfin.App;
 using Hornfin.Config;

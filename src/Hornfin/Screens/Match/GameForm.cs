@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Scene;
@@ -30,6 +31,9 @@ public sealed partial class GameForm : UGuiForm
     private float _nextRank = -1f;
 
     public static GameForm? Instance { get; private set; }
+
+    /// <summary>Set while the HUD is open: it runs the match's late tick itself.</summary>
+    public static bool HudRunsLateTick { get; set; }
 
     public Image ChargeIcon { get; private set; } = null!;
     public Image JoyStickContain { get; private set; } = null!;
@@ -119,7 +123,7 @@ public sealed partial class GameForm : UGuiForm
         var loop = GameEntryBase.Host.Loop;
         _handlers.Add(loop.Add(FramePhase.LateUpdate, LateTickOrder, OnLateTick));
         _handlers.Add(loop.Add(FramePhase.LateUpdate, MarkerOrder, OnMarkers));
-        MatchPresentation.HudRunsLateTick = true;
+        HudRunsLateTick = true;
         if (MatchInput.Current is { } input) input.ScreenToUi = static p => p / CanvasScale;
         ComboBg.Node.Parent!.LocalScale = Vector3.Zero;
         Game.LoadReady(this);
@@ -131,7 +135,7 @@ public sealed partial class GameForm : UGuiForm
         if (Instance == this) Instance = null;
         foreach (var handler in _handlers) handler.Dispose();
         _handlers.Clear();
-        MatchPresentation.HudRunsLateTick = false;
+        HudRunsLateTick = false;
         _nextRank = -1f;
         if (!isShutdown)
         {

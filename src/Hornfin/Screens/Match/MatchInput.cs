@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Time;

@@ -1,0 +1,13 @@
+using Hornfin.Platform;
+
+namespace Hornfin.App;
+
+public abstract partial class GameEntryBase
+{
+    private static PlatformComponentBase? s_platform;
+
+    /// <summary>The bridge to the device's native services (at run time the game's platform component).</summary>
+    public static PlatformComponentBase Platform => s_platform ?? throw NotStarted();
+
+    internal static void SetPlatform(PlatformComponentBase? platform) => s_platform = platform;
+}

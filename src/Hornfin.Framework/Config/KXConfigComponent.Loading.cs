@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Hornfin.Core;
+using Hornfin.Engine.Localization;
+using Hornfin.Util;
+
+namespace Hornfin.Config;
+
+public sealed partial class KXConfigComponent
+{
+    /// <summary>
+    /// Reads the package's build configuration. A missing file gives the defaults; a broken one gives the
+    /// defaults and an error line, so the game still starts.
+    /// </summary>
+    public static KXConfigComponent LoadBuiltin(string packageRoot)
+    {
+        var text = KXBuiltinFiles.ReadText(packageRoot, KXBuiltinFiles.BuildConfig);
+        if (text == null)
+        {
+            KXDebug.LogWarning($"Build configuration '{KXBuiltinFiles.BuildConfig}' is missing; using the defaults.");
+            return new KXConfigComponent();
+        }
+        try
+        {
+            return FromJson(text, name => KXBuiltinFiles.ReadBytes(packageRoot, AssetUtility.GetFontAsset(name), out _) ?? MissingFont(name));
+        }
+        catch (JsonException e)
+        {
+            KXDebug.Error($"Can not parse build configuration '{KXBuiltinFiles.BuildConfig}' with exception '{e.Message}'; using the defaults.");
+            return new KXConfigComponent();
+        }
+    }
+
+    /// <summary>
+    /// Empties the localization dictionary and loads dictionary <paramref name="name"/> for the current
+    /// language; on success pushes the "Language" notification so labels and fonts refresh.
+    /// </summary>
+    public void LoadDictionary(string name)
+    {
+        var localization = FrameworkEntry.Localization;
+        localization.RemoveAllRawStrings();
+        var request = new DictionaryRequest(this, name, localization);
+        localization.ReadDataSuccess += request.OnSuccess;
+        localization.ReadDataFailure += request.OnFailure;
+        var assetName = AssetUtility.GetDictionaryAsset(localization.Language, name, KXLoadType.Json);
+        KXDebug.Log($"Load dictionary '{assetName}'.");
+        localization.ReadData(assetName, request);
+    }
+
+    private static byte[]? MissingFont(string name)
+    {
+        KXDebug.LogWarning($"Font '{name}' of the build configuration is missing.");
+        return null;
+    }
+
+    // One load's user data, so overlapping loads each answer only their own events.
+    private sealed class DictionaryRequest(KXConfigComponent owner, string name, LocalizationComponent localization)
+    {
+        public void OnSuccess(object? sender, ReadDictionarySuccessEventArgs e)
+        {
+            if (!ReferenceEquals(e.UserData, this)) return;
+            Unsubscribe();
+            KXNotification.Push(owner, KXEventIds.Language, KXEventNames.Language);
+            KXDebug.Log("Load dictionary '" + name + "' OK.");
+        }
+
+        public void OnFailure(object? sender, ReadDictionaryFailureEventArgs e)
+        {
+            if (!ReferenceEquals(e.UserData, this)) return;
+            Unsubscribe();
+            KXDebug.LogError($"Can not load dictionary '{e.DictionaryAssetName}' with error message '{e.ErrorMessage}'.");
+        }
+
+        private void Unsubscribe()
+        {
+            localization.ReadDataSuccess -= OnSuccess;
+            localization.ReadDataFailure -= OnFailure;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Hornfin.Core;
+using Hornfin.Match;
+using Hornfin.Presentation;
+using Hornfin.Progression;
+
+namespace Hornfin.App;
+
+/// <summary>
+/// The match's feedback in the running game: notifications through the hub, player data to the store, sounds
+/// by table id, vibration and analytics through the platform. The resource-loading overlay is closed by the
+/// "Procedure_LoadFinish" notification; nothing else is needed for it here.
+/// </summary>
+internal sealed class FrameworkMatchFeedback : IMatchFeedback
+{
+    public void Notify(int group, string name, object? sender, object? data, bool immediate)
+    {
+        if (immediate) KXNotification.PushNow(sender, group, name, data);
+        else KXNotification.Push(sender, group, name, data);
+    }
+
+    public void ReportPlayerData(int dataType, int value) => KXPlayerDataManager.Instance.AddValue(dataType, value);
+
+    public void PlaySound(int soundId) => GameEntryBase.Sound.PlaySound(soundId);
+
+    public void StopSound(int soundId) => GameEntryBase.Sound.StopLoopSoundById(soundId);
+
+    public void Vibrate(int strength) => GameEntry.Platform.Vibrate(strength);
+
+    public void SetAnalyticsParameter(string key, string value) => GameEntry.Analytics.SetParam(key, value);
+
+    public void ReportLevelStart(string level) => GameEntry.Analytics.LevelStart(level);
+
+    public void LoadResourcesFinished() { }
+}

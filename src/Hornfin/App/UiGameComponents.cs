@@ -1,0 +1,36 @@
+using Hornfin.Engine.Scene;
+using Hornfin.Ui;
+using Hornfin.Screens.Meta;
+using static Hornfin.Engine.Scene.PrefabJson;
+
+namespace Hornfin.App;
+
+/// <summary>Registers the game's UI components for layouts: localized labels, pinned depths, cells and forms.</summary>
+internal static class UiGameComponents
+{
+    public static void Register(PrefabComponentRegistry registry)
+    {
+        registry.Register("UILocalization", static (s, _) => new UILocalizationText { Key = String(s, "key") ?? string.Empty });
+        registry.Register(nameof(UIDepth), static (s, _) => new UIDepth { order = Int(s, "order", 0), isUI = Bool(s, "isUI", true) });
+        registry.Register<UICell>();
+        registry.Register(nameof(ScrollList), static (s, _) => new ScrollList
+        {
+            ItemPath = String(s, "item"),
+            maxPerLine = Int(s, "maxPerLine", 1),
+            arrangement = Enum(s, "arrangement", Arrangement.Vertical),
+            horizontalAlign = Enum(s, "horizontalAlign", HorizontalAlign.Left),
+            verticalAlign = Enum(s, "verticalAlign", VerticalAlign.Top),
+            rowSpace = Number(s, "rowSpace", 0f),
+            columuSpace = Number(s, "columuSpace", 0f),
+            marginTop = Number(s, "marginTop", 0f),
+            marginBottom = Number(s, "marginBottom", 0f),
+            marginLeft = Number(s, "marginLeft", 0f),
+            marginRight = Number(s, "marginRight", 0f),
+            mIsAutoLayout = Bool(s, "autoLayout", true),
+            mForceRender = Bool(s, "forceRender", false),
+            mHorizontalCenter = Bool(s, "horizontalCenter", false),
+            AddContentY = Int(s, "addContentY", 0),
+        });
+        registry.Register(nameof(MsgDialog), static (_, _) => new MsgDialog());
+    }
+}
