@@ -8,12 +8,18 @@ namespace Hornfin.App;
 
 /// <summary>
 /// The one supported way to start the framework: makes the engine, binds the <see cref="GameEntryBase"/>
-/// accessors and starts from clean process-wide state (singletons, pools, callbacks, the time base). Groups add
-/// their own steps through the partial hooks in their own files (GameWorld.Io.cs …).
+/// accessors and starts from clean process-wide state (singletons, pools, callbacks, the time base). The game's
+/// concerns plug in as an ordered list of modules (<see cref="WorldModule"/>).
 /// </summary>
-public sealed partial class GameWorld
+public sealed class GameWorld
 {
-    private GameWorld(EngineHost host) => Host = host;
+    private readonly IReadOnlyList<WorldModule> _modules;
+
+    private GameWorld(EngineHost host, IReadOnlyList<WorldModule> modules)
+    {
+        Host = host;
+        _modules = modules;
+    }
 
     /// <summary>The running world, or null.</summary>
     public static GameWorld? Current { get; private set; }
@@ -28,26 +34,19 @@ public sealed partial class GameWorld
     {
         ArgumentNullException.ThrowIfNull(options);
         Shutdown();
-        ResetStatics();
-        var world = new GameWorld(new EngineHost(options));
+        var modules = Modules();
+        ResetStatics(modules);
+        var world = new GameWorld(new EngineHost(options), modules);
         Current = world;
         try
         {
-            // Logging and the calendar first: the groups' bind and start steps may already use them.
+            // Logging and the calendar first: the modules' bind and start steps may already use them.
             KXDebug.Bind(world.Host.Log);
             KXLogHelper.Install(world.Host.Log);
             KXTimeUtils.Bind(world.Host.WallClock, world.Host.Clock);
             GameEntryBase.Bind(world.Host, UIUtils.CleanCache);
-            BindSceneA(world.Host);
-            BindUi(world.Host);
-            world.StartIo();
-            world.StartTables();
-            world.StartSceneA();
-            world.StartSceneB();
-            world.StartUi();
-            world.StartProfile();
-            world.StartMatch();
-            world.StartTasks();
+            foreach (var module in modules) module.Bind(world.Host);
+            foreach (var module in modules) module.Start(world.Host);
         }
         catch
         {
@@ -67,13 +66,7 @@ public sealed partial class GameWorld
             // Procedures leave first and forms close next, while every service they may use on the way out
             // still exists.
             world.Host.Procedures.Dispose();
-            world.StopUi();
-            world.StopMatch();
-            world.StopProfile();
-            world.StopSceneB();
-            world.StopSceneA();
-            world.StopTables();
-            world.StopIo();
+            for (var i = world._modules.Count - 1; i >= 0; i--) world._modules[i].Stop(world.Host);
             TimerManager.DisposeRunning();
             GameEntryBase.Unbind();
             world.Host.Dispose();
@@ -81,14 +74,26 @@ public sealed partial class GameWorld
         finally
         {
             Current = null;
-            ResetStatics();
+            ResetStatics(world._modules);
         }
     }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void RunFrame(float realDeltaSeconds) => Host.RunFrame(realDeltaSeconds);
 
-    private static void ResetStatics()
+    // Start order; they stop in the reverse order, so the interface closes before the platform goes.
+    private static WorldModule[] Modules() =>
+    [
+        new SoundModule(),
+        new ConfigurationModule(),
+        new SceneModule(),
+        new PlatformModule(),
+        new InterfaceModule(),
+        new MatchModule(),
+        new ChallengeModule(),
+    ];
+
+    private static void ResetStatics(IReadOnlyList<WorldModule> modules)
     {
         KXInstanceRegistry.ResetAll();
         ReferencePool.ResetAll();
@@ -96,36 +101,7 @@ public sealed partial class GameWorld
         KXLogHelper.Reset();
         KXDebug.Reset();
         KXTimeUtils.Reset();
-        ResetIo();
-        ResetTables();
-        ResetSceneA();
-        ResetSceneB();
-        ResetUi();
-        ResetProfile();
-        ResetMatch();
+        KXDictionaryData.Reset();
+        foreach (var module in modules) module.Reset();
     }
-
-    // Each group's steps, in its own partial file: Start… after the accessors are bound, Stop… before the
-    // engine is disposed, Reset… to clear its process-wide state (runs before a start and after a shutdown).
-    partial void StartIo();
-    partial void StopIo();
-    static partial void ResetIo();
-    partial void StartTables();
-    partial void StopTables();
-    static partial void ResetTables();
-    partial void StartSceneA();
-    partial void StopSceneA();
-    static partial void ResetSceneA();
-    partial void StartSceneB();
-    partial void StopSceneB();
-    static partial void ResetSceneB();
-    partial void StartUi();
-    partial void StopUi();
-    static partial void ResetUi();
-    partial void StartProfile();
-    partial void StopProfile();
-    static partial void ResetProfile();
-    partial void StartMatch();
-    partial void StopMatch();
-    static partial void ResetMatch();
 }

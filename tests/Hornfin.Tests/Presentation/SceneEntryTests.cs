@@ -18,11 +18,11 @@ public sealed class SceneEntryTests : IDisposable
     {
         Assert.True(GameEntryBase.Entity.HasEntityGroup(EntityExtension.GameGroup));
         var camera = GameEntryBase.MainCamera;
-        Assert.Same(camera.Node, GameEntryBase.Scene.Find(GameWorld.MainCameraName));
+        Assert.Same(camera.Node, GameEntryBase.Scene.Find(SceneModule.MainCameraName));
         Assert.Equal(CameraProjection.Perspective, camera.Projection);
         Assert.Equal(0, camera.CullingMask & Layers.Mask(Layers.UI));
         Assert.Contains(camera, GameEntryBase.Scene.Cameras);
         var centre = camera.WorldToScreenPoint(Vector3.Zero);
-        Assert.Equal(GameWorld.MainCameraDistance, centre.Z, 3);
+        Assert.Equal(SceneModule.MainCameraDistance, centre.Z, 3);
     }
 }

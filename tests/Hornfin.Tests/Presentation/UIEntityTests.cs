@@ -36,7 +36,7 @@ public sealed class UIEntityTests : IDisposable
 
     private AttachEntityUI OpenHost()
     {
-        var serial = GameEntryBase.UI.OpenUIForm(HostAsset, GameWorld.UIGroupNames[1]);
+        var serial = GameEntryBase.UI.OpenUIForm(HostAsset, InterfaceModule.UIGroupNames[1]);
         _world.RunFrames(1);
         return (AttachEntityUI)GameEntryBase.UI.GetUIForm(serial)!.Logic;
     }

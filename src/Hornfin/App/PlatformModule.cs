@@ -1,25 +1,27 @@
 using System.Globalization;
+using Hornfin.Engine.Core;
 using Hornfin.Platform;
 using Hornfin.Progression;
 using Hornfin.Util;
 
 namespace Hornfin.App;
 
-public sealed partial class GameWorld
+/// <summary>The platform bridge over the desktop's device, rumble and analytics sink, and the player's saves.</summary>
+internal sealed class PlatformModule : WorldModule
 {
     private PlatformComponent? _platform;
 
-    partial void StartProfile()
+    public override void Start(EngineHost host)
     {
-        var device = new DesktopDeviceInfo(Host.Settings,
+        var device = new DesktopDeviceInfo(host.Settings,
             PlatformHost.DeviceIdSource ?? new CryptoDeviceIdSource(),
             PlatformHost.Language ?? CultureInfo.CurrentUICulture);
-        _platform = new PlatformComponent(Host, new PlatformOptions
+        _platform = new PlatformComponent(host, new PlatformOptions
         {
             Device = device,
             Rumble = PlatformHost.Rumble,
             Analytics = PlatformHost.AnalyticsSink
-                ?? new JsonLinesAnalyticsSink(Path.Combine(Host.Options.DataDirectory, JsonLinesAnalyticsSink.FileName), Host.Log),
+                ?? new JsonLinesAnalyticsSink(Path.Combine(host.Options.DataDirectory, JsonLinesAnalyticsSink.FileName), host.Log),
             Implementation = PlatformHost.Implementation,
             ChannelName = GameEntryBase.KXConfig.ChannelName,
         });
@@ -30,10 +32,10 @@ public sealed partial class GameWorld
         var platform = _platform;
         if (PlatformHost.Implementation != null)
             KXLogHelper.CrashRecorder = (name, reason, stack) => platform.RecordCustomException(name, reason, stack);
-        GamePlayerData.Attach(Host.Settings);
+        GamePlayerData.Attach(host.Settings);
     }
 
-    partial void StopProfile()
+    public override void Stop(EngineHost host)
     {
         GameEntry.ClearAnalytics();
         GameEntryBase.SetPlatform(null);

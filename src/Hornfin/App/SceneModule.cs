@@ -6,14 +6,15 @@ using Hornfin.Presentation;
 
 namespace Hornfin.App;
 
-public sealed partial class GameWorld
+/// <summary>The game's entities and the camera that renders the match.</summary>
+internal sealed class SceneModule : WorldModule
 {
     public const string MainCameraName = "Main Camera";
 
     /// <summary>Where the main camera starts: this far in front of the map plane (the match moves it).</summary>
     public const float MainCameraDistance = 40f;
 
-    private static void BindSceneA(EngineHost host)
+    public override void Bind(EngineHost host)
     {
         host.Entities.AddEntityGroup(EntityExtension.GameGroup);
         host.PrefabComponents.Register<KXHMono>();
@@ -21,9 +22,9 @@ public sealed partial class GameWorld
     }
 
     // The match camera looks at the map plane from in front of it and draws everything but the interface.
-    partial void StartSceneA()
+    public override void Start(EngineHost host)
     {
-        var node = Host.Scene.CreateNode(MainCameraName);
+        var node = host.Scene.CreateNode(MainCameraName);
         node.LocalPosition = new Vector3(0f, 0f, -MainCameraDistance);
         var camera = node.AddComponent(new Camera
         {
@@ -36,8 +37,8 @@ public sealed partial class GameWorld
     }
 
     // Entities hide while the framework accessors are still bound, so their OnHide may use them.
-    partial void StopSceneA() => Host.Entities.Dispose();
+    public override void Stop(EngineHost host) => host.Entities.Dispose();
 
     // A new world starts its entity ids again at -1; no entity of the old world survives its shutdown.
-    static partial void ResetSceneA() => EntityExtensionBase.ResetSerialId();
+    public override void Reset() => EntityExtensionBase.ResetSerialId();
 }

@@ -5,17 +5,24 @@ using Hornfin.Progression;
 
 namespace Hornfin.App;
 
-public sealed partial class GameWorld
+/// <summary>
+/// The challenges count from the first report on: they start as soon as both tables they stand on are read,
+/// which is also the first moment the player-data store can be made.
+/// </summary>
+internal sealed class ChallengeModule : WorldModule
 {
     /// <summary>The task system of the challenge rows in the shipped table.</summary>
     public const int ChallengeSystemType = 2;
 
+    private EngineHost? _host;
     private bool _taskTableRead;
     private bool _playerDataTableRead;
 
-    // The challenges count from the first report on: they start as soon as both tables they stand on are read,
-    // which is also the first moment the player-data store can be made.
-    partial void StartTasks() => Host.DataTable.ReadDataSuccess += OnTaskTablesRead;
+    public override void Start(EngineHost host)
+    {
+        _host = host;
+        host.DataTable.ReadDataSuccess += OnTaskTablesRead;
+    }
 
     private void OnTaskTablesRead(object? sender, ReadDataTableSuccessEventArgs e)
     {
@@ -23,7 +30,8 @@ public sealed partial class GameWorld
         else if (e.DataTable.Type == typeof(KXPlayerDataInfo)) _playerDataTableRead = true;
         else return;
         if (!_taskTableRead || !_playerDataTableRead || ChallengeManager.HasInstance && ChallengeManager.Instance.IsStarted) return;
-        Host.DataTable.ReadDataSuccess -= OnTaskTablesRead;
+        var host = _host!;
+        host.DataTable.ReadDataSuccess -= OnTaskTablesRead;
         try
         {
             ChallengeManager.Instance.InitManager(ChallengeSystemType);
@@ -31,9 +39,7 @@ public sealed partial class GameWorld
         catch (EngineException ex)
         {
             // The tables still load; the challenges stay off for this run.
-            Host.Log.Error("The challenges cannot start: " + ex.Message);
+            host.Log.Error("The challenges cannot start: " + ex.Message);
         }
     }
-
-    partial void StartTasks();
 }

@@ -1,31 +1,31 @@
-using Hornfin.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Ui;
 
 namespace Hornfin.App;
 
-public sealed partial class GameWorld
+/// <summary>The UI-form groups, the layouts' components and the interface's default font.</summary>
+internal sealed class InterfaceModule : WorldModule
 {
     /// <summary>The form groups, bottom to top.</summary>
     public static readonly string[] UIGroupNames = ["Base", "First", "Second", "Third", "Top"];
 
-    private static void BindUi(EngineHost host)
+    public override void Bind(EngineHost host)
     {
         host.UI.GroupHelperFactory = static node => node.AddComponent(new UGuiGroupHelper());
         UiGameComponents.Register(host.PrefabComponents);
     }
 
-    partial void StartUi()
+    public override void Start(EngineHost host)
     {
-        for (var i = 0; i < UIGroupNames.Length; i++) Host.UI.AddUIGroup(UIGroupNames[i], i);
-        Host.UI.InitEvent();
-        if (GameEntryBase.KXConfig.DefaultFont is { } font) Host.Canvas.DefaultFont = UiTextLabel.ToUiFont(font);
+        for (var i = 0; i < UIGroupNames.Length; i++) host.UI.AddUIGroup(UIGroupNames[i], i);
+        host.UI.InitEvent();
+        if (GameEntryBase.KXConfig.DefaultFont is { } font) host.Canvas.DefaultFont = UiTextLabel.ToUiFont(font);
     }
 
     // Forms close while the accessors their hooks use are still bound.
-    partial void StopUi() => Host.UI.Shutdown();
+    public override void Stop(EngineHost host) => host.UI.Shutdown();
 
-    static partial void ResetUi()
+    public override void Reset()
     {
         UIExtension.Reset();
         UGuiFormBase.ResetMainFont();
