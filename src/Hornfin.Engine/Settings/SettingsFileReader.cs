@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Hornfin.Engine.Settings;
 
@@ -20,6 +22,13 @@ internal static class SettingsFileReader
         var seen = new HashSet<string>(StringComparer.Ordinal);
         // Some editors start a UTF-8 file with a byte-order mark; it is not part of the text.
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        if (!Utf8.IsValid(bytes))
+        {
+            // Bytes that are not UTF-8 become U+FFFD: inside a value they cost only that text, the file keeps
+            // its shape, and a record around them can still be read field by field.
+            bytes = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(bytes));
+            problems.Add("bytes that are not valid UTF-8 (read as \uFFFD)");
+        }
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = MaxDepth });
         try
         {

@@ -57,7 +57,7 @@ public sealed class SettingsStore
         {
             case JsonValueKind.True: return true;
             case JsonValueKind.False: return false;
-            case JsonValueKind.Number: return node.GetDouble() != 0;
+            case JsonValueKind.Number: return node.TryGetDouble(out var number) ? number != 0 : defaultValue;
             case JsonValueKind.String:
                 return bool.TryParse(node.GetString(), out var parsed) ? parsed : defaultValue;
             default: return defaultValue;
@@ -72,8 +72,8 @@ public sealed class SettingsStore
         switch (node.ValueKind)
         {
             case JsonValueKind.Number:
-                var number = node.GetDouble();
-                return number >= int.MinValue && number <= int.MaxValue ? (int)number : defaultValue;
+                // A number beyond double's range does not read at all; beyond int's it answers the default.
+                return node.TryGetDouble(out var number) && number >= int.MinValue && number <= int.MaxValue ? (int)number : defaultValue;
             case JsonValueKind.String:
                 return int.TryParse(node.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed)
                     ? parsed : defaultValue;
@@ -88,9 +88,10 @@ public sealed class SettingsStore
         if (!_values.TryGetValue(name, out var node)) return defaultValue;
         switch (node.ValueKind)
         {
-            case JsonValueKind.Number: return (float)node.GetDouble();
+            case JsonValueKind.Number:
+                return node.TryGetDouble(out var number) && float.IsFinite((float)number) ? (float)number : defaultValue;
             case JsonValueKind.String:
-                return float.TryParse(node.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed)
+                return float.TryParse(node.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && float.IsFinite(parsed)
                     ? parsed : defaultValue;
             default: return defaultValue;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Hornfin.Core;
+using Hornfin.Engine.Settings;
 
 namespace Hornfin.Util;
 
@@ -75,12 +76,14 @@ public sealed class KXDictionaryData
 
     private static KXDictionaryData Load()
     {
-        var stored = FrameworkEntry.Setting.GetObject<KXDictionaryData>(SettingKey) ?? new KXDictionaryData();
+        var host = FrameworkEntry.Host;
+        var stored = StoredRecord.Read<KXDictionaryData>(host.Settings, SettingKey, host.Log) ?? new KXDictionaryData();
         var entries = stored.mList ?? [];
         stored.mList = new List<KXDictionary>(entries.Count);
         foreach (var entry in entries)
         {
-            if (entry is null) continue;
+            // An entry without a key can never be asked for; the damaged text is already kept aside.
+            if (entry is null || entry.Key.Length == 0) continue;
             // The store never writes a key twice; a hand-edited file that does keeps the first and loads.
             if (stored.mDictionary.TryAdd(entry.Key, entry)) stored.mList.Add(entry);
             else KXDebug.LogWarning($"Stored key '{entry.Key}' appears twice in {SettingKey}; the first is kept.");

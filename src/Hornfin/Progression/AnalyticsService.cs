@@ -1,3 +1,4 @@
+using Hornfin.Engine.Settings;
 using System.Globalization;
 using Hornfin.App;
 using Hornfin.Platform;

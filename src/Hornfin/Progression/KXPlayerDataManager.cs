@@ -190,6 +190,14 @@ public sealed partial class KXPlayerDataManager : KXInstance<KXPlayerDataManager
             records.RemoveRange(PlayerDataInfos.Count, records.Count - PlayerDataInfos.Count);
             mIsDirty = true;
         }
+        // Every counter counts up from a default of zero or more; a negative one was edited by hand.
+        for (var i = 0; i < records.Count; i++)
+        {
+            if (records[i].Value >= 0 || PlayerDataInfos[i].DefaultValue < 0) continue;
+            _log?.Warning($"Player data {records[i].Id} was {records[i].Value}, which no play can reach; set to {PlayerDataInfos[i].DefaultValue}.");
+            records[i].Value = PlayerDataInfos[i].DefaultValue;
+            mIsDirty = true;
+        }
     }
 
     public static int InfoCompare(KXPlayerDataInfo a, KXPlayerDataInfo b) => a.Id.CompareTo(b.Id);

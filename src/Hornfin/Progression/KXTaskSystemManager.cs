@@ -1,3 +1,4 @@
+using Hornfin.Engine.Settings;
 using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Core;

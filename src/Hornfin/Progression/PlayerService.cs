@@ -1,3 +1,4 @@
+using Hornfin.Engine.Settings;
 using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Core;
@@ -58,7 +59,18 @@ public sealed partial class PlayerService : KXInstance<PlayerService>
         if (Data.FishSkin == 0) Data.FishSkin = SkinKind.DefaultFishSkin;
         if (Data.HornSkin == 0) Data.HornSkin = SkinKind.DefaultHornSkin;
         Data.PayCache ??= [];
-        if (Data.Level == 0) Data.Level = 1;
+        if (Data.Level <= 0) Data.Level = Repaired(nameof(Data.Level), Data.Level, 1);
+        if (Data.Exp < 0) Data.Exp = Repaired(nameof(Data.Exp), Data.Exp, 0);
+        if (Data.ResultRewardExp < 0) Data.ResultRewardExp = Repaired(nameof(Data.ResultRewardExp), Data.ResultRewardExp, 0);
+    }
+
+    private int Repaired(string field, int stored, int value)
+    {
+        // Zero is a level never stored yet, not damage.
+        if (stored == 0) return value;
+        _links.Log.Warning($"The profile's {field} was {stored}, which no play can reach; set to {value}.");
+        Dirty = true;
+        return value;
     }
 
     public void Save()

@@ -108,9 +108,10 @@ public sealed class SettingsStoreTests : IDisposable
 
     // Damage costs only the entries it touches: the rest is rewritten at once and the damaged bytes kept aside.
     [Theory]
-    [InlineData("{\"a\":1,\"bad\":\"\x80\",\"b\":\"two\"}", "a,b")]
-    [InlineData("{\"a\":1,\"\x80\":3,\"b\":\"two\"}", "a,b")]
-    [InlineData("{\"a\":1,\"bad\":{\"k\":[\"\xC3\"]},\"b\":\"two\"}", "a,b")]
+    [InlineData("{\"a\":1,\"bad\":\"\x80\",\"b\":\"two\"}", "a,b,bad")]
+    [InlineData("{\"a\":1,\"\x80\":3,\"b\":\"two\"}", "a,b,\uFFFD")]
+    [InlineData("{\"a\":1,\"bad\":{\"k\":[\"\xC3\"]},\"b\":\"two\"}", "a,b,bad")]
+    [InlineData("{\"a\":1,\"b\":\"two\",\"c\":\xFF}", "a,b")]
     [InlineData("{\"a\":1,\"bad\":\"\\uD800\",\"b\":\"two\"}", "a,b")]
     [InlineData("{\"a\":1,\"b\":\"two\",\"c\":\"thr", "a,b")]
     [InlineData("{\"a\":1,\"b\":\"two\",\"c\" 3}", "a,b")]
@@ -118,13 +119,15 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"a\":1,\"a\":2,\"b\":\"two\"}", "a,b")]
     public void A_damaged_entry_costs_only_itself(string latin1Content, string survivors)
     {
-        // Each char stands for one byte, so invalid UTF-8 can be written.
-        var bytes = latin1Content.Select(c => (byte)c).ToArray();
+        // Each char below U+0100 stands for one byte, so invalid UTF-8 can be written.
+        var bytes = latin1Content.SelectMany(c => c < 0x100 ? [(byte)c] : System.Text.Encoding.UTF8.GetBytes(c.ToString())).ToArray();
         File.WriteAllBytes(FilePath, bytes);
 
         var store = Open();
 
         Assert.Equal(survivors.Split(','), store.GetAllSettingNames());
+        // Text that was not UTF-8 reads as U+FFFD: no getter fails on it.
+        foreach (var name in store.GetAllSettingNames()) _ = (store.GetString(name), store.GetBool(name), store.GetInt(name));
         Assert.Equal(1, store.GetInt("a"));
         Assert.Equal("two", store.GetString("b"));
         Assert.Equal(bytes, File.ReadAllBytes(FilePath + ".corrupt-1"));
@@ -211,7 +214,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void Values_of_another_kind_read_sensibly_or_fall_back()
     {
-        File.WriteAllText(FilePath, "{\"n\":3,\"s\":\"12\",\"t\":\"true\",\"o\":{\"Level\":4},\"bad\":\"{\"}");
+        File.WriteAllText(FilePath, "{\"huge\":1e400,\"big\":1e39,\"n\":3,\"s\":\"12\",\"t\":\"true\",\"o\":{\"Level\":4},\"bad\":\"{\"}");
         var store = Open();
         Assert.True(store.GetBool("n"));
         Assert.Equal(12, store.GetInt("s"));
@@ -221,5 +224,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(4, store.GetObject<Profile>("o")!.Level);
         Assert.Null(store.GetObject<Profile>("bad"));
         Assert.True(_sink.Contains(LogLevel.Warning, "Setting 'bad'"));
+        // Beyond the range of the asked type: the default, never an exception or an infinity.
+        Assert.Equal((7, 0.5f, 0.5f, true), (store.GetInt("huge", 7), store.GetFloat("huge", 0.5f), store.GetFloat("big", 0.5f), store.GetBool("huge", true)));
     }
 }

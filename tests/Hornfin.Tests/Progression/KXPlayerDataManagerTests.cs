@@ -133,7 +133,7 @@ public class KXPlayerDataManagerTests
     }
 
     [Fact]
-    public void An_unreadable_stored_text_is_kept_aside_and_a_fresh_store_is_written()
+    public void An_unreadable_stored_text_is_kept_aside_once_and_its_place_holds_what_was_read()
     {
         using var f = new PlayerDataFixture();
         f.Settings.SetString(KXPlayerDataManager.SaveKey, "{\"PlayerDatas\":[{\"Id\":\"one\"");
@@ -145,7 +145,8 @@ public class KXPlayerDataManagerTests
         Assert.True(f.LogLines.Contains(LogLevel.Warning, KXPlayerDataManager.SaveKey));
         f.Restart();
         Assert.True(f.Settings.HasSetting(KXPlayerDataManager.SaveKey + ".unreadable-1"));
-        Assert.StartsWith("{\"PlayerDatas\":[{\"Id\":1,", f.Settings.GetString(KXPlayerDataManager.SaveKey));
+        Assert.False(f.Settings.HasSetting(KXPlayerDataManager.SaveKey + ".unreadable-2"));
+        Assert.DoesNotContain("\"one\"", f.Settings.GetString(KXPlayerDataManager.SaveKey));
     }
 
     [Fact]

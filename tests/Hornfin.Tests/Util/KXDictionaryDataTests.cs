@@ -67,4 +67,27 @@ public sealed class KXDictionaryDataTests : IDisposable
         Assert.True(_sink.Contains(LogLevel.Warning, "'A' appears twice"));
         Assert.Equal(2, store.mList.Count);
     }
+
+    [Theory]
+    [InlineData("{\"mKey\":null,\"mValue\":\"x\"}")]
+    [InlineData("{\"mKey\":\"C\",\"mValue\":null}")]
+    [InlineData("null")]
+    [InlineData("{\"mKey\":7}")]
+    public void A_null_or_mistyped_member_costs_only_its_entry_and_is_kept_aside(string damaged)
+    {
+        Directory.CreateDirectory(_data);
+        var settings = new SettingsStore(Path.Combine(_data, SettingsStore.FileName), new EngineLog());
+        var text = "{\"mList\":[{\"mKey\":\"A\",\"mValue\":\"1\"}," + damaged + ",{\"mKey\":\"B\",\"mValue\":\"2\"}]}";
+        settings.SetString(KXDictionaryData.SettingKey, text);
+        settings.Save();
+
+        Start();
+        var store = KXDictionaryData.Instance;
+
+        Assert.Equal("1", store.GetValue("A", ""));
+        Assert.Equal("2", store.GetValue("B", ""));
+        Assert.Equal(text, GameEntryBase.Setting.GetString(KXDictionaryData.SettingKey + ".unreadable-1"));
+        // A value that was null reads as empty text, never as a null that a caller would trip over.
+        Assert.All(store.mList, e => Assert.NotNull(e.Value));
+    }
 }
