@@ -32,7 +32,18 @@ internal static class DesktopCommandLine
         CustomParser = r => NotBlank(r, "--data-dir takes a folder"),
     };
 
-    private static readonly Option<bool> LogFrameTimes = new("--log-frame-times") { Description = "Print frame CPU times at exit" };
+    private static readonly Option<bool> LogFrameTimes = new("--log-frame-times")
+    {
+        Description = "Print at exit the present-to-present intervals and the update, draw and present times after the loading screen",
+    };
+
+    private static readonly Option<FramePacing> Pacing = new("--frame-pacing")
+    {
+        Description = "How frames are held to 60 Hz: fixed (default, MonoGame's fixed step), wait (our own wait) or vsync (the display alone)",
+        HelpName = "fixed|wait|vsync",
+        DefaultValueFactory = _ => FramePacing.Fixed,
+        CustomParser = r => PacingOf(r),
+    };
 
     private static readonly Option<bool> RenderCheck = new("--render-check") { Description = "Show the renderer's test card instead of the game" };
 
@@ -75,7 +86,7 @@ internal static class DesktopCommandLine
 
     private static readonly RootCommand Root = new("Hornfin: steer a horned fish around the sea, eat, dash and ram.")
     {
-        Frames, ScreenshotFile, DataDir, LogFrameTimes, RenderCheck, Mode, HoldKeys, Seed, SpriteBench, Size,
+        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Seed, SpriteBench, Size,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
@@ -86,6 +97,7 @@ internal static class DesktopCommandLine
         ScreenshotPath = parse.GetValue(ScreenshotFile),
         DataDirectory = parse.GetValue(DataDir),
         LogFrameTimes = parse.GetValue(LogFrameTimes),
+        Pacing = parse.GetValue(Pacing),
         RenderCheck = parse.GetValue(RenderCheck),
         Mode = parse.GetValue(Mode),
         HoldKeys = parse.GetValue(HoldKeys) ?? [],
@@ -93,6 +105,14 @@ internal static class DesktopCommandLine
         SpriteBench = parse.GetValue(SpriteBench),
         Size = parse.GetValue(Size),
     };
+
+    private static FramePacing PacingOf(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (Enum.TryParse<FramePacing>(text, ignoreCase: true, out var pacing) && Enum.IsDefined(pacing) && !int.TryParse(text, out _)) return pacing;
+        result.AddError($"--frame-pacing takes wait, vsync or fixed, not '{text}'");
+        return FramePacing.Fixed;
+    }
 
     private static int? Positive(ArgumentResult result, string name)
     {

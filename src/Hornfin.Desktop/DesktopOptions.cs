@@ -39,6 +39,9 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
 
     /// <summary>Null when the options are good; empty when help was asked for; else the parser's errors.</summary>
+    /// <summary>How frames are held to 60 Hz .</summary>
+    public FramePacing Pacing { get; init; } = FramePacing.Fixed;
+
     public string? Error { get; init; }
 
     /// <summary>Reads the arguments without running anything (help and errors land in <see cref="Error"/>).</summary>

@@ -1,46 +1,115 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 
 namespace Hornfin.Desktop;
 
-/// <summary>Collects the CPU time of each frame (update and draw) and summarises it at exit.</summary>
+/// <summary>
+/// Times every shown frame: the interval from one present to the next (what the player sees), and inside it the
+/// updates since the last draw, the draw and the present, plus the bytes the main thread allocated. Summarised
+/// at exit over the frames after the loading screen (or after a short warm-up when there is none).
+/// </summary>
 internal sealed class FrameTimeStats
 {
-    private readonly List<double> _frameMilliseconds = new(capacity: 4096);
-    private long _firstStart;
-    private long _lastEnd;
-    private long _frameStart;
+    private const int WarmUpFrames = 10;
 
-    public int Count => _frameMilliseconds.Count;
+    private Frame[] _frames = new Frame[4096];
+    private int _count;
+    private int _loadedAt = -1;
+    private long _updateStart, _drawStart, _presentStart, _lastPresentEnd, _lastAllocated;
+    private double _updateMs, _drawMs;
+    private int _updates;
 
-    public void BeginFrame()
+    private struct Frame
     {
-        _frameStart = Stopwatch.GetTimestamp();
-        if (_firstStart == 0) _firstStart = _frameStart;
+        public double Interval, Update, Draw, Present;
+        public int Updates;
+        public long Allocated;
     }
 
-    public void EndFrame()
+    public int Count => _count;
+
+    /// <summary>Images uploaded after the loading screen (none when every image was uploaded during it).</summary>
+    public int UploadsAfterLoading { get; set; }
+
+    public void BeginUpdate() => _updateStart = Stopwatch.GetTimestamp();
+
+    // Several updates can run before one draw (a fixed step catching up): they add up.
+    public void EndUpdate()
     {
-        _lastEnd = Stopwatch.GetTimestamp();
-        _frameMilliseconds.Add(Stopwatch.GetElapsedTime(_frameStart, _lastEnd).TotalMilliseconds);
+        _updateMs += Stopwatch.GetElapsedTime(_updateStart).TotalMilliseconds;
+        _updates++;
     }
 
-    /// <summary>"frame-times min … median … p95 … max … ms fps …"; the first frames (start-up) are left out.</summary>
-    public string Summary(int warmUpFrames = 10)
+    public void BeginDraw() => _drawStart = Stopwatch.GetTimestamp();
+
+    public void EndDraw() => _drawMs += Stopwatch.GetElapsedTime(_drawStart).TotalMilliseconds;
+
+    public void BeginPresent() => _presentStart = Stopwatch.GetTimestamp();
+
+    public void EndPresent()
     {
-        var samples = _frameMilliseconds.Count > warmUpFrames * 2 ? _frameMilliseconds.Skip(warmUpFrames).ToArray() : _frameMilliseconds.ToArray();
-        if (samples.Length == 0) return "frame-times: no frames";
-        Array.Sort(samples);
-        // Frames per second over the span these frames covered, waits for the display included.
-        var seconds = Stopwatch.GetElapsedTime(_firstStart, _lastEnd).TotalSeconds;
-        var fps = seconds > 0 ? (_frameMilliseconds.Count - 1) / seconds : 0;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"frame-times frames {samples.Length} min {samples[0]:0.000} median {Percentile(samples, 0.5):0.000} p95 {Percentile(samples, 0.95):0.000} max {samples[^1]:0.000} ms fps {fps:0.0}");
+        var now = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_count == _frames.Length) Array.Resize(ref _frames, _frames.Length * 2);
+        _frames[_count++] = new Frame
+        {
+            Interval = _lastPresentEnd == 0 ? 0 : Stopwatch.GetElapsedTime(_lastPresentEnd, now).TotalMilliseconds,
+            Update = _updateMs,
+            Draw = _drawMs,
+            Present = Stopwatch.GetElapsedTime(_presentStart, now).TotalMilliseconds,
+            Updates = _updates,
+            Allocated = _lastAllocated == 0 ? 0 : allocated - _lastAllocated,
+        };
+        _lastPresentEnd = now;
+        _lastAllocated = allocated;
+        _updateMs = _drawMs = 0;
+        _updates = 0;
     }
 
-    private static double Percentile(double[] sorted, double p)
+    /// <summary>The loading screen has gone: the summary counts the frames from the next one on.</summary>
+    public void MarkLoaded()
     {
-        var index = (int)Math.Ceiling(p * sorted.Length) - 1;
-        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
+        if (_loadedAt < 0) _loadedAt = _count;
     }
+
+    /// <summary>
+    /// "frame-times frames N after loading|after warm-up interval median … p95 … max … over-17.5ms … over-33ms …
+    /// update … draw … present … work p95 … updates-per-draw 0:… 2+:… alloc mean … B frames-allocating … fps …".
+    /// </summary>
+    public string Summary()
+    {
+        var from = _loadedAt >= 0 ? _loadedAt : Math.Min(WarmUpFrames, _count / 2);
+        // The first frame after the boundary has an interval that still spans the boundary's work.
+        var frames = _frames.AsSpan(Math.Min(from + 1, _count), _count - Math.Min(from + 1, _count)).ToArray();
+        if (frames.Length == 0) return "frame-times: no frames";
+        var c = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(c, $"frame-times frames {frames.Length} {(_loadedAt >= 0 ? "after loading" : "after warm-up")}");
+        var intervals = Sorted(frames, f => f.Interval);
+        sb.Append(c, $" interval median {Percentile(intervals, 0.5):0.00} p95 {Percentile(intervals, 0.95):0.00} max {intervals[^1]:0.00} ms");
+        sb.Append(c, $" over-17.5ms {frames.Count(f => f.Interval > 17.5)} over-33ms {frames.Count(f => f.Interval > 33)}");
+        Part(sb, "update", Sorted(frames, f => f.Update));
+        Part(sb, "draw", Sorted(frames, f => f.Draw));
+        Part(sb, "present", Sorted(frames, f => f.Present));
+        sb.Append(c, $" work p95 {Percentile(Sorted(frames, f => f.Update + f.Draw), 0.95):0.00} ms");
+        sb.Append(c, $" updates-per-draw 0:{frames.Count(f => f.Updates == 0)} 2+:{frames.Count(f => f.Updates > 1)}");
+        sb.Append(c, $" alloc mean {frames.Average(f => (double)f.Allocated):0} B frames-allocating {frames.Count(f => f.Allocated > 0)}");
+        if (_loadedAt >= 0) sb.Append(c, $" textures-uploaded-after-loading {UploadsAfterLoading}");
+        var seconds = frames.Sum(f => f.Interval) / 1000.0;
+        sb.Append(c, $" fps {(seconds > 0 ? frames.Length / seconds : 0):0.0}");
+        return sb.ToString();
+    }
+
+    private static void Part(StringBuilder sb, string name, double[] sorted) =>
+        sb.Append(CultureInfo.InvariantCulture, $" {name} median {Percentile(sorted, 0.5):0.00} p95 {Percentile(sorted, 0.95):0.00}");
+
+    private static double[] Sorted(Frame[] frames, Func<Frame, double> value)
+    {
+        var values = frames.Select(value).ToArray();
+        Array.Sort(values);
+        return values;
+    }
+
+    private static double Percentile(double[] sorted, double p) => WorkTimeStats.Percentile(sorted, p);
 }

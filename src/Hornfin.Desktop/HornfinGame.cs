@@ -34,6 +34,11 @@ internal sealed class HornfinGame : Game
     private SpriteBench? _spriteBench;
     private Func<Hornfin.Engine.Sprites.Texture, Texture2D>? _uploadTexture;
     private int _frames;
+    private const double FramePeriod = 1.0 / 60.0;
+    private readonly FramePacer? _pacer;
+    private TexturePreloader? _preloader;
+    private bool _loaded;
+    private int _uploadsWhenLoaded;
 
     public HornfinGame(DesktopOptions options, string dataDirectory)
     {
@@ -60,8 +65,10 @@ internal sealed class HornfinGame : Game
             // Borderless fullscreen: switching never changes the monitor's mode.
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        TargetElapsedTime = TimeSpan.FromSeconds(FramePeriod);
+        // See FramePacing; outside the fixed step the engine's own accumulator takes the real frame time.
+        IsFixedTimeStep = options.Pacing == FramePacing.Fixed;
+        if (options.Pacing == FramePacing.Wait) _pacer = new FramePacer(FramePeriod);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Hornfin";
@@ -121,6 +128,7 @@ internal sealed class HornfinGame : Game
     {
         _textures = new TextureCache(GraphicsDevice, Engine.Options.AssetsRoot, Engine.Log);
         _uploadTexture = _textures.Get;
+        if (_match is not null) _preloader = new TexturePreloader(_textures, Engine.Options.AssetsRoot);
         var fallbackFont = Path.Combine(Engine.Options.AssetsRoot, "Assets", "GameMain", "NResources", "Fonts", "DefaultFont.ttf");
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, new TextRenderer(GraphicsDevice, fallbackFont, Engine.Log));
         if (_options.RenderCheck) RenderCheckScene.Build(Engine);
@@ -129,7 +137,7 @@ internal sealed class HornfinGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        FrameTimes.BeginFrame();
+        FrameTimes.BeginUpdate();
         _spriteBench?.BeginFrame();
         var keys = Keyboard.GetState();
         if (IsActive) HandleWindowKeys(keys);
@@ -143,17 +151,33 @@ internal sealed class HornfinGame : Game
         HasStarted = true;
         _frames++;
         base.Update(gameTime);
+        if (!_loaded) PreloadWhileLoading();
+        FrameTimes.EndUpdate();
+    }
+
+    private void PreloadWhileLoading()
+    {
+        if (_match?.Game is { IsPlaying: true })
+        {
+            _preloader?.Finish();
+            _uploadsWhenLoaded = _textures?.Uploads ?? 0;
+            _loaded = true;
+            FrameTimes.MarkLoaded();
+            return;
+        }
+        if (_preloader is { Done: false }) _preloader.Step(budgetMilliseconds: 6);
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        FrameTimes.BeginDraw();
         GraphicsDevice.Clear(SeaBlue);
         _renderer?.Render(Engine.Draw.List);
         _spriteBench?.DrawBare(GraphicsDevice, _uploadTexture!);
         base.Draw(gameTime);
         var last = _options.Frames is { } limit && _frames >= limit;
         if (last && _options.ScreenshotPath is { } path) _screenshot.Capture(GraphicsDevice, path);
-        FrameTimes.EndFrame();
+        FrameTimes.EndDraw();
         _spriteBench?.EndFrame();
         if (_spriteBench is { Done: true })
         {
@@ -162,6 +186,15 @@ internal sealed class HornfinGame : Game
             Exit();
         }
         if (last) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        FrameTimes.BeginPresent();
+        base.EndDraw();
+        FrameTimes.EndPresent();
+        if (_loaded) FrameTimes.UploadsAfterLoading = (_textures?.Uploads ?? 0) - _uploadsWhenLoaded;
+        _pacer?.Wait();
     }
 
     private void HandleWindowKeys(KeyboardState keys)

@@ -48,13 +48,13 @@ internal sealed class SpriteBench
         }
     }
 
-    public FrameTimeStats Engine { get; } = new();
-    public FrameTimeStats Bare { get; } = new();
+    public WorkTimeStats Engine { get; } = new();
+    public WorkTimeStats Bare { get; } = new();
 
     public bool Done => _frame >= WarmUpFrames + 2 * MeasuredFrames;
 
     /// <summary>The stats to charge this frame to, or null while warming up.</summary>
-    public FrameTimeStats? Current => _frame < WarmUpFrames ? null : InEnginePhase ? Engine : Bare;
+    public WorkTimeStats? Current => _frame < WarmUpFrames ? null : InEnginePhase ? Engine : Bare;
 
     private bool InEnginePhase => _frame < WarmUpFrames + MeasuredFrames;
 

@@ -12,6 +12,8 @@ public class DesktopOptionsTests
         Assert.Equal("/tmp/x", options.DataDirectory);
         Assert.True(options.LogFrameTimes);
         Assert.Equal(2, options.Mode);  // endless unless asked otherwise
+        Assert.Equal(FramePacing.Fixed, options.Pacing);
+        Assert.Equal(FramePacing.Wait, DesktopOptions.Parse(["--frame-pacing", "Wait"]).Pacing);
 
         var match = DesktopOptions.Parse(["--mode", "4", "--hold-keys", "d, leftshift"]);
         Assert.Null(match.Error);
@@ -35,6 +37,8 @@ public class DesktopOptionsTests
     [InlineData("--size", "100x100")]
     [InlineData("--size", "wide")]
     [InlineData("--sprite-bench", "0")]
+    [InlineData("--frame-pacing", "fast")]
+    [InlineData("--frame-pacing", "1")]
     [InlineData("--size", "32768x32768")]
     [InlineData("--screenshot", "/proc/hornfin-nowhere/shot.png")]
     public void Refuses_malformed_options_with_a_message(params string[] args)

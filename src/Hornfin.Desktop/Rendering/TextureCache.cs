@@ -5,7 +5,8 @@ using EngineTexture = Hornfin.Engine.Sprites.Texture;
 namespace Hornfin.Desktop.Rendering;
 
 /// <summary>
-/// Uploads the engine's textures to the GPU on first use, reading the image from the package root.
+/// Uploads the engine's textures to the GPU, ahead of time (<see cref="Preload"/>) or on first use, reading the
+/// image from the package root.
 /// A texture that cannot be read is drawn as a magenta square and logged once, so a missing file is visible
 /// without stopping the game.
 /// </summary>
@@ -17,31 +18,40 @@ internal sealed class TextureCache(GraphicsDevice device, string packageRoot, En
     private Texture2D? _white;
     private Texture2D? _missing;
 
+    /// <summary>Images decoded and uploaded so far.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>A 1×1 white texture for untextured quads.</summary>
     public Texture2D White => _white ??= Solid(Microsoft.Xna.Framework.Color.White);
 
     public Texture2D Get(EngineTexture texture)
     {
         if (texture.HostHandle is Texture2D cached) return cached;
-        if (_byAssetName.TryGetValue(texture.AssetName, out var shared))
-        {
-            texture.HostHandle = shared;
-            return shared;
-        }
+        var result = Upload(texture.AssetName);
+        texture.HostHandle = result;
+        return result;
+    }
+
+    /// <summary>Uploads an image ahead of its first use (the loading screen does this for every image).</summary>
+    public void Preload(string assetName) => Upload(assetName);
+
+    private Texture2D Upload(string assetName)
+    {
+        if (_byAssetName.TryGetValue(assetName, out var shared)) return shared;
         Texture2D result;
         try
         {
-            using var stream = File.OpenRead(Path.Combine(packageRoot, texture.AssetName));
+            using var stream = File.OpenRead(Path.Combine(packageRoot, assetName));
             result = Texture2D.FromStream(device, stream);
             _owned.Add(result);
+            Uploads++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
-            log.Error($"Texture '{texture.AssetName}' could not be loaded: {e.Message}");
+            log.Error($"Texture '{assetName}' could not be loaded: {e.Message}");
             result = _missing ??= Solid(new Microsoft.Xna.Framework.Color(255, 0, 255));
         }
-        texture.HostHandle = result;
-        _byAssetName[texture.AssetName] = result;
+        _byAssetName[assetName] = result;
         return result;
     }
 

@@ -1,0 +1,46 @@
+namespace Hornfin.Desktop.Tests;
+
+public class FramePacingTests
+{
+    [Theory]
+    [InlineData(0, 500, 600)]     // the first frame starts the schedule
+    [InlineData(1000, 1050, 1100)] // early: wait for the next step of the schedule
+    [InlineData(1000, 1150, 1100)] // late by less than a period: keep the schedule, no wait, the next frame is shorter
+    [InlineData(1000, 1250, 1250)] // late by more than a period: a new schedule from now, no rush to catch up
+    public void The_deadline_keeps_a_steady_schedule_and_drops_it_after_a_long_stall(long last, long now, long expected)
+    {
+        Assert.Equal(expected, FramePacer.NextDeadline(last, now, period: 100));
+    }
+
+    [Fact]
+    public void The_frame_log_counts_every_update_before_a_draw_and_starts_after_the_loading_screen()
+    {
+        var stats = new FrameTimeStats();
+        void Frame(int updates)
+        {
+            for (var i = 0; i < updates; i++)
+            {
+                stats.BeginUpdate();
+                stats.EndUpdate();
+            }
+            stats.BeginDraw();
+            stats.EndDraw();
+            stats.BeginPresent();
+            stats.EndPresent();
+        }
+        for (var i = 0; i < 5; i++) Frame(1);
+        stats.MarkLoaded();
+        Frame(1);
+        Frame(2);
+        Frame(1);
+        Frame(3);
+
+        var summary = stats.Summary();
+
+        // The first frame after loading still spans the loading screen's last frame, so three are counted.
+        Assert.StartsWith("frame-times frames 3 after loading interval median", summary);
+        Assert.Contains("updates-per-draw 0:0 2+:2", summary);
+        Assert.Contains(" present median ", summary);
+        Assert.Contains("textures-uploaded-after-loading 0", summary);
+    }
+}
