@@ -14,10 +14,14 @@ public sealed partial class LocalServer
         string? envelope = null;
         try
         {
-            var form = await request.ReadFormAsync(context.RequestAborted).ConfigureAwait(false);
-            envelope = Encoding.UTF8.GetString(Gzip.Unpack(Convert.FromBase64String(form["requestMsg"].ToString())));
+            // The whole body text "requestMsg=<Base64>" is percent-encoded, its '=' included.
+            using var reader = new StreamReader(request.Body, Encoding.ASCII);
+            var body = Uri.UnescapeDataString(await reader.ReadToEndAsync(context.RequestAborted).ConfigureAwait(false));
+            const string prefix = "requestMsg=";
+            if (!body.StartsWith(prefix, StringComparison.Ordinal)) throw new FormatException("The body is not a requestMsg.");
+            envelope = Encoding.UTF8.GetString(Gzip.Unpack(Convert.FromBase64String(body[prefix.Length..])));
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is FormatException or InvalidDataException or IOException or UriFormatException)
         {
             Received.Enqueue(new ReceivedRequest(request.Method, request.Path.Value ?? "", request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
             context.Response.StatusCode = 400;

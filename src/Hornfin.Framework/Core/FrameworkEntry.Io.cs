@@ -1,4 +1,5 @@
 using Hornfin.Engine.Resources;
+using Hornfin.Engine.Resources.Updates;
 using Hornfin.Engine.Settings;
 using Hornfin.Engine.Sound;
 using Hornfin.Engine.Web;
@@ -13,6 +14,9 @@ public abstract partial class FrameworkEntry
 
     /// <summary>The resource manager.</summary>
     public static ResourceManager Resource => Host.Resources;
+
+    /// <summary>The version list and group downloads of the read-write resource root.</summary>
+    public static ResourceUpdater ResourceUpdate => Host.ResourceUpdates;
 
     /// <summary>The sound manager with its groups.</summary>
     public static SoundManager Sound => Host.Sound;

@@ -19,14 +19,20 @@ public static class StringUtils
         return ((float)bytes / GB).ToString("F2", CultureInfo.InvariantCulture) + " GB";
     }
 
-    /// <summary>Base64 of the gzip of the text's UTF-8 bytes.</summary>
+    /// <summary>The modification-time field every packed text carries; servers compare envelopes byte for byte.</summary>
+    public static ReadOnlySpan<byte> GzipModificationTime => [0x19, 0x86, 0x02, 0x20];
+
+    /// <summary>Base64 of the gzip of the text's UTF-8 bytes, with the fixed modification time in the header.</summary>
     public static string CompressString(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         var raw = Encoding.UTF8.GetBytes(text);
         using var output = new MemoryStream();
         using (var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true)) gzip.Write(raw);
-        return Convert.ToBase64String(output.GetBuffer(), 0, (int)output.Length);
+        var packed = output.GetBuffer();
+        // Bytes 4..7 of the fixed gzip header; no header checksum covers them.
+        GzipModificationTime.CopyTo(packed.AsSpan(4, 4));
+        return Convert.ToBase64String(packed, 0, (int)output.Length);
     }
 
     /// <summary>The reverse of <see cref="CompressString"/>.</summary>

@@ -91,6 +91,7 @@ public sealed class GameWorld
         new InterfaceModule(),
         new MatchModule(),
         new ChallengeModule(),
+        new NetModule(),
     ];
 
     private static void ResetStatics(IReadOnlyList<WorldModule> modules)

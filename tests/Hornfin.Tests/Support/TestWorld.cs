@@ -13,7 +13,7 @@ public sealed class TestWorld : IDisposable
 {
     public const float Frame60 = 1f / 60f;
 
-    public TestWorld(DateTime? utcNow = null, string? assetsRoot = null)
+    public TestWorld(DateTime? utcNow = null, string? assetsRoot = null, bool updatableResources = false)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "hornfin-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -26,6 +26,7 @@ public sealed class TestWorld : IDisposable
             DataDirectory = DataDirectory,
             Log = log,
             WallClock = Wall,
+            UpdatableResources = updatableResources,
         });
     }
 
@@ -39,6 +40,18 @@ public sealed class TestWorld : IDisposable
     public void RunFrames(int count, float delta = Frame60)
     {
         for (var i = 0; i < count; i++) World.RunFrame(delta);
+    }
+
+    /// <summary>Runs frames (about one real millisecond each) until <paramref name="done"/> holds, for answers from other threads.</summary>
+    public void RunUntil(Func<bool> done, float delta = 0.005f, double seconds = 15)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"The world did not get there within {seconds} seconds.");
+            Thread.Sleep(1);
+            World.RunFrame(delta);
+        }
     }
 
     public void Dispose()

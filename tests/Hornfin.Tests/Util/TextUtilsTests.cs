@@ -59,7 +59,8 @@ public class TextUtilsTests
         var packed = StringUtils.CompressString(text);
 
         Assert.Equal(text, StringUtils.DecompressString(packed));
-        Assert.Equal(0x1f, Convert.FromBase64String(packed)[0]);
+        var bytes = Convert.FromBase64String(packed);
+        Assert.Equal(new byte[] { 0x1f, 0x8b, 0x08, 0x00, 0x19, 0x86, 0x02, 0x20 }, bytes[..8]);
         Assert.Throws<FormatException>(() => StringUtils.DecompressString("not base64!"));
         Assert.Throws<FormatException>(() => StringUtils.DecompressString(Convert.ToBase64String("plain"u8.ToArray())));
     }

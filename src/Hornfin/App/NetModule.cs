@@ -1,0 +1,14 @@
+using Hornfin.Net;
+
+namespace Hornfin.App;
+
+/// <summary>Networking: request numbers and the reply handler start afresh with every world.</summary>
+internal sealed class NetModule : WorldModule
+{
+    public override void Reset()
+    {
+        NetData.ResetCounter();
+        CommandDelegate.Reset();
+        CommandHandler.ResetInstance();
+    }
+}
