@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Config;
 using Hornfin.Engine.Settings;
 using Hornfin.Platform;

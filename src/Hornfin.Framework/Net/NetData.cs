@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Engine.Settings;
 using Hornfin.Platform;
 using Hornfin.Util;

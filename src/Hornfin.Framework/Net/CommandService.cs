@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Platform;
 using Hornfin.Util;
 using Timer = Hornfin.Util.Timer;

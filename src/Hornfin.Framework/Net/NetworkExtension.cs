@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Engine.Resources;
 using Hornfin.Platform;
 using Hornfin.Util;

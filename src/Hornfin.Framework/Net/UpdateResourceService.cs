@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Engine.Resources.Updates;
 using Hornfin.Platform;
 using Hornfin.Util;

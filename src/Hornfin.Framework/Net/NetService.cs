@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hornfin.App;
+using Hornfin.Core;
 using Hornfin.Engine.Web;
 using Hornfin.Util;
 
