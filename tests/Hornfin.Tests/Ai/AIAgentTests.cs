@@ -5,7 +5,6 @@ using Hornfin.Tests.Match;
 
 namespace Hornfin.Tests.Ai;
 
-[Collection(MatchCollection.Name)]
 public class AIAgentTests
 {
     [Theory]

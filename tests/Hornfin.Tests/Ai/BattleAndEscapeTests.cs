@@ -5,7 +5,6 @@ using Hornfin.Tests.Match;
 
 namespace Hornfin.Tests.Ai;
 
-[Collection(MatchCollection.Name)]
 public class BattleAndEscapeTests
 {
     // Reach 6 (radius 2, horn level 0) + attack 5: a fish straight ahead counts within 11 units, one straight

@@ -5,7 +5,6 @@ using Hornfin.Tests.Match;
 
 namespace Hornfin.Tests.Ai;
 
-[Collection(MatchCollection.Name)]
 public class PatrolAndForageTests
 {
     private static float Heading(Vector2 v) => MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;

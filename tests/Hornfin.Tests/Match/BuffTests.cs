@@ -2,7 +2,6 @@ using Hornfin.Match;
 
 namespace Hornfin.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class BuffTests
 {
     private readonly MatchFixture _m = new MatchFixture(MatchTables.Quiet()).Load();

@@ -4,7 +4,6 @@ using Hornfin.Match;
 
 namespace Hornfin.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class FishCombatTests
 {
     private readonly MatchFixture _m = new MatchFixture(MatchTables.Quiet()).Load();

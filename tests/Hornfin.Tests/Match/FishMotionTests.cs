@@ -2,7 +2,6 @@ using Hornfin.Match;
 
 namespace Hornfin.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class FishMotionTests
 {
     private readonly MatchFixture _m = new MatchFixture(MatchTables.Quiet()).Load();
@@ -40,7 +39,6 @@ public class FishMotionTests
     }
 }
 
-[Collection(MatchCollection.Name)]
 public class HornCapsuleTests
 {
     [Theory]

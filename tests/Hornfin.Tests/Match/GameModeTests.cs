@@ -3,7 +3,6 @@ using Hornfin.Match;
 
 namespace Hornfin.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class GameModeTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace Hornfin.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class HeadlessMatchTests(ITestOutputHelper output)
 {
     [Fact]

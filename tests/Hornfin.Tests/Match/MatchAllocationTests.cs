@@ -3,7 +3,6 @@ using Hornfin.Headless;
 
 namespace Hornfin.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class MatchAllocationTests
 {
     [Fact]

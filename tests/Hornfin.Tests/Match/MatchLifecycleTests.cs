@@ -5,7 +5,6 @@ using Hornfin.Match;
 
 namespace Hornfin.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class MatchLifecycleTests
 {
     private static int ItemCount(GameService game) => game.PropDict.Values.Sum(c => c.Count);

@@ -3,7 +3,6 @@ using Hornfin.Match;
 
 namespace Hornfin.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class PropTests
 {
     private readonly MatchFixture _m = new MatchFixture(MatchTables.Quiet()).Load();

@@ -4,7 +4,6 @@ using Hornfin.Match;
 
 namespace Hornfin.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class WorldGeometryTests
 {
     private static GameService Grid(int x, int y)

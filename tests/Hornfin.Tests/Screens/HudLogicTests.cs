@@ -6,7 +6,6 @@ using Hornfin.Tests.Match;
 
 namespace Hornfin.Tests.Screens;
 
-[Collection(MatchCollection.Name)]
 public sealed class HudLogicTests
 {
     private readonly MatchFixture _match = new();

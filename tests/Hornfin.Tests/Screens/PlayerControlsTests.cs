@@ -6,7 +6,6 @@ using Hornfin.Tests.Match;
 
 namespace Hornfin.Tests.Screens;
 
-[Collection(MatchCollection.Name)]
 public sealed class PlayerControlsTests
 {
     private readonly MatchFixture _match = new MatchFixture().Load();

@@ -4,7 +4,6 @@ using Hornfin.Tests.Match;
 
 namespace Hornfin.Tests.Simulator;
 
-[Collection(MatchCollection.Name)]
 public class SimulatorTests
 {
     private static string Reproducible(SimulationReport report) => ReportWriter.Json(report with
