@@ -25,7 +25,11 @@ public sealed class MatchPresentation : IDisposable
         var host = GameEntryBase.Host;
         FishPhysics.Configure(host.Physics);
         PhysicsPrefabComponents.Register(host.PrefabComponents);
-        RegisterForm<GameForm>(host);
+        if (!host.PrefabComponents.IsRegistered(nameof(GameForm)))
+        {
+            var links = new GameFormLinks(game, host, static () => GameEntryBase.MainCamera);
+            host.PrefabComponents.Register(nameof(GameForm), (_, _) => new GameForm(links));
+        }
         RegisterForm<GameLoadingForm>(host);
         RegisterForm<MiniMapForm>(host);
         game.Bodies = new FishBodies();
@@ -46,7 +50,7 @@ public sealed class MatchPresentation : IDisposable
     }
 
     /// <summary>Shows the sea map entity (once per run); it arrives in a later frame.</summary>
-    public static int ShowMap() => MapEntity.Instance?.Id ?? EntityExtension.ShowEntity<MapEntity>(MapEntityData.Create());
+    public static int ShowMap() => MapEntity.Instance?.Id ?? EntityExtension.ShowEntity<MapEntity>(MapEntityData.Create(GameService.Instance));
 
     private void OnLateUpdate(EngineClock clock)
     {

@@ -10,6 +10,8 @@ internal sealed class SoundModule : WorldModule
     public const int MusicVoices = 2;
     public const int SoundVoices = 16;
 
+    public override void Bind(EngineHost host) => SoundExtension.Bind(host);
+
     public override void Start(EngineHost host)
     {
         host.Sound.AddSoundGroup(SoundExtension.MusicGroupName, MusicVoices);

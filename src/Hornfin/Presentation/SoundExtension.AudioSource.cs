@@ -33,7 +33,7 @@ public static partial class SoundExtension
             return;
         }
         var assetKey = AssetUtility.GetSoundAsset(row.AssetName, SoundFormat);
-        var resources = GameEntryBase.Resource;
+        var resources = Resources;
         resources.LoadAsset<IAudioClip>(assetKey, new LoadAssetCallbacks(
             (_, asset, _, _) =>
             {

@@ -10,7 +10,7 @@ public static partial class SoundExtension
     /// <summary>Applies the stored mute and volume of "Music" and "Sound" (the launch step).</summary>
     public static void InitSoundSettings(this SoundManager soundComponent)
     {
-        var settings = GameEntryBase.Setting;
+        var settings = Settings;
         foreach (var name in (ReadOnlySpan<string>)[MusicGroupName, SoundGroupName])
         {
             var group = soundComponent.GetSoundGroup(name);
@@ -28,8 +28,8 @@ public static partial class SoundExtension
     {
         if (FindGroup(soundComponent, soundGroupName) is not { } group) return;
         group.Mute = mute;
-        GameEntryBase.Setting.SetBool(string.Format(SoundGroupMuted, soundGroupName), mute);
-        GameEntryBase.Setting.Save();
+        Settings.SetBool(string.Format(SoundGroupMuted, soundGroupName), mute);
+        Settings.Save();
     }
 
     public static float GetVolume(this SoundManager soundComponent, string soundGroupName) =>
@@ -39,8 +39,8 @@ public static partial class SoundExtension
     {
         if (FindGroup(soundComponent, soundGroupName) is not { } group) return;
         group.Volume = volume;
-        GameEntryBase.Setting.SetFloat(string.Format(SoundGroupVolume, soundGroupName), group.Volume);
-        GameEntryBase.Setting.Save();
+        Settings.SetFloat(string.Format(SoundGroupVolume, soundGroupName), group.Volume);
+        Settings.Save();
     }
 
     private static SoundGroup? FindGroup(SoundManager soundComponent, string soundGroupName)

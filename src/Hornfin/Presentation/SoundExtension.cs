@@ -1,5 +1,9 @@
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Engine.Core;
+using Hornfin.Engine.DataTables;
+using Hornfin.Engine.Resources;
+using Hornfin.Engine.Settings;
 using Hornfin.Engine.Sound;
 using Hornfin.Util;
 
@@ -32,7 +36,16 @@ public static partial class SoundExtension
     private static readonly Dictionary<string, string> MutedKeys = new(StringComparer.Ordinal);
     private static readonly Dictionary<int, EffectPlay> EffectPlays = new();
     private static SoundGroup[]? sGroups;
+    private static EngineHost? sHost;
     private static float[]? sGroupVolumes;
+
+    /// <summary>Plays through <paramref name="host"/>: its settings (mute and volume), sound table and resources.</summary>
+    internal static void Bind(EngineHost host) => sHost = host;
+
+    private static EngineHost Host => sHost ?? throw GameEntryBase.NotStarted();
+    private static SettingsStore Settings => Host.Settings;
+    private static DataTableComponent Tables => Host.DataTable;
+    private static ResourceManager Resources => Host.Resources;
 
     /// <summary>The sound-table row of <paramref name="soundId"/>, or null.</summary>
     public static KXSoundInfo? GetSoundInfoById(int soundId)
@@ -40,7 +53,7 @@ public static partial class SoundExtension
         if (dicSoundInfo is null)
         {
             // Built once the table exists; asking before it is loaded must not freeze an empty index.
-            var table = GameEntryBase.DataTable.GetDataTable<KXSoundInfo>();
+            var table = Tables.GetDataTable<KXSoundInfo>();
             if (table is null) return null;
             dicSoundInfo = new Dictionary<int, KXSoundInfo>();
             foreach (var row in table.GetAllDataRows()) dicSoundInfo[row.Id] = row;
@@ -51,7 +64,7 @@ public static partial class SoundExtension
     /// <summary>Starts the music <paramref name="musicId"/> in place of the current one, unless music is muted.</summary>
     public static int? PlayMusic(this SoundManager soundComponent, int musicId, object? userData = null)
     {
-        if (GameEntryBase.Setting.GetBool(MutedKey(MusicGroupName))) return null;
+        if (Settings.GetBool(MutedKey(MusicGroupName))) return null;
         soundComponent.StopMusic();
         sMusicInfoId = musicId;
         var row = GetSoundInfoById(musicId);
@@ -89,7 +102,7 @@ public static partial class SoundExtension
     /// <summary>Plays an effect by id in <paramref name="groupName"/>, unless that group is muted.</summary>
     public static int? PlaySoundById(this SoundManager soundComponent, int soundId, string groupName, object? userData = null)
     {
-        if (GameEntryBase.Setting.GetBool(MutedKey(groupName))) return null;
+        if (Settings.GetBool(MutedKey(groupName))) return null;
         var row = GetSoundInfoById(soundId);
         if (row is null)
         {
@@ -190,6 +203,7 @@ public static partial class SoundExtension
         LoopSoundDict.Clear();
         sGroups = null;
         sGroupVolumes = null;
+        sHost = null;
         ResetAudioSources();
     }
 

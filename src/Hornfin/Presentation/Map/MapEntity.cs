@@ -40,7 +40,10 @@ public sealed partial class MapEntity : Entity
     /// <summary>True while the boss silhouette trails the player's fish.</summary>
     public bool IsBossSilhouetteShown => _bossTime >= 0f;
 
-    private static GameService Game => GameService.Instance;
+    // Handed in with the show data; kept after a hide for loads that finish late.
+    private GameService? _game;
+
+    private GameService Game => _game ?? throw new InvalidOperationException("The map has not been shown.");
 
     protected internal override void OnInit(object? userData)
     {
@@ -60,6 +63,7 @@ public sealed partial class MapEntity : Entity
     {
         base.OnShow(userData);
         _data = userData as MapEntityData;
+        _game = _data?.Game ?? _game;
         Instance = this;
         RefreshSize();
         if (Game.Mode != GameService.ModeNone) RefreshSkin();

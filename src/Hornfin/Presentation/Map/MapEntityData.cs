@@ -1,4 +1,5 @@
 using Hornfin.Engine.Pools;
+using Hornfin.Match;
 
 namespace Hornfin.Presentation;
 
@@ -7,10 +8,20 @@ public sealed class MapEntityData : EntityData
 {
     public const int MapEntityTypeId = 1;
 
-    public static MapEntityData Create()
+    /// <summary>The match the map shows.</summary>
+    public GameService? Game { get; private set; }
+
+    public static MapEntityData Create(GameService game)
     {
         var data = ReferencePool.Acquire<MapEntityData>();
         data.Fill(EntityExtensionBase.GenerateSerialId(), MapEntityTypeId);
+        data.Game = game;
         return data;
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        Game = null;
     }
 }

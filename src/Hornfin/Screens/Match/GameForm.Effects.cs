@@ -40,7 +40,7 @@ public sealed partial class GameForm
     public void ShowNumber(int num, int type, Vector3 worldpos)
     {
         var game = Game;
-        if (!game.ShowHp() || GameEntryBase.Setting.GetBool("Setting.HideDamage") || num == 0) return;
+        if (!game.ShowHp() || _links.Host.Settings.GetBool("Setting.HideDamage") || num == 0) return;
         var text = NumTextPool[0];
         if (text.Node.ActiveSelf) text = text.Node.Copy(text.Node.Parent).GetComponent<Text>()!;
         else NumTextPool.RemoveAt(0);
@@ -48,7 +48,7 @@ public sealed partial class GameForm
         text.Node.SetActive(true);
         text.SetNumber(num, plusSign: true);
         var color = HudNumbers.NumberColor(type);
-        var screen = GameEntryBase.MainCamera.WorldToScreenPoint(worldpos);
+        var screen = _links.MainCamera().WorldToScreenPoint(worldpos);
         var p = new Vector2(screen.X, screen.Y);
         var number = new FloatingNumber { Text = text, Outline = text.Node.GetComponent<Outline>() };
         RemoveNumber(text);
@@ -154,7 +154,7 @@ public sealed partial class GameForm
         BossWarningAnim.SetActive(true);
         BossWarningAnim.LocalScale = Vector3.One;
         _bossTime = 0f;
-        GameEntryBase.Sound.PlaySound(BossWarningSound);
+        _links.Host.Sound.PlaySound(BossWarningSound);
         FlashingImage();
     }
 
@@ -183,7 +183,7 @@ public sealed partial class GameForm
         UIUtils.ReplaceImageAtlasInModules(ComboBg, "Game_Combo", ComboBgNames[k]);
         UIUtils.ReplaceImageAtlasInModules(ComboIcon, "Game_Combo", ComboIconNames[k]);
         var badge = ComboBg.Node.Parent!;
-        var tweens = GameEntryBase.Host.Tweens;
+        var tweens = _links.Host.Tweens;
         tweens.KillTarget(badge);
         badge.LocalScale = Vector3.Zero;
         var hideAt = MathF.Max(Game.GetConfig(ComboWindowParam) * 0.001f - 0.5f, 0.5f);
@@ -191,6 +191,6 @@ public sealed partial class GameForm
             .Append(tweens.Scale(badge, 1f, 0.5f).SetEase(Ease.OutBack))
             .Insert(hideAt, tweens.Scale(badge, 0f, 0.5f).SetEase(Ease.InBack))
             .SetLink(badge);
-        GameEntryBase.Sound.PlaySound(100 + k);
+        _links.Host.Sound.PlaySound(100 + k);
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class GameForm
     {
         var game = Game;
         if (!game.IsPlaying) return;
-        var camera = GameEntryBase.MainCamera;
+        var camera = _links.MainCamera();
         var screen = camera.ScreenSize;
         var centre = screen * 0.5f;
         foreach (var fish in game.FishList)

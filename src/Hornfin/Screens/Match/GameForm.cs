@@ -27,8 +27,12 @@ public sealed partial class GameForm : UGuiForm
     private const int CoinValueParam = 34;
     private const float RankInterval = 1f;
 
+    private readonly GameFormLinks _links;
     private readonly List<IDisposable> _handlers = new();
     private float _nextRank = -1f;
+
+    /// <summary>The HUD over <paramref name="links"/>: the match it shows and the engine it runs on.</summary>
+    public GameForm(GameFormLinks links) => _links = links;
 
     public static GameForm? Instance { get; private set; }
 
@@ -60,10 +64,10 @@ public sealed partial class GameForm : UGuiForm
     private Node _staminaNode = null!;
     private FishData?[] _rows = [];
 
-    private static GameService Game => GameService.Instance;
+    private GameService Game => _links.Game;
 
     /// <summary>Canvas units per screen pixel and back.</summary>
-    private static float CanvasScale => GameEntryBase.UI.Canvas.ScaleFactor;
+    private float CanvasScale => _links.Host.UI.Canvas.ScaleFactor;
 
     protected internal override void OnCopied(Component source, Hornfin.Engine.Scene.NodeCopyMap map)
     {
@@ -120,11 +124,11 @@ public sealed partial class GameForm : UGuiForm
         JoyStickContain.Node.SetActive(false);
         ChargeIcon.Node.SetActive(false);
         KXNotification.AddNotification(KXEventIds.Game, OnEventHandle);
-        var loop = GameEntryBase.Host.Loop;
+        var loop = _links.Host.Loop;
         _handlers.Add(loop.Add(FramePhase.LateUpdate, LateTickOrder, OnLateTick));
         _handlers.Add(loop.Add(FramePhase.LateUpdate, MarkerOrder, OnMarkers));
         HudRunsLateTick = true;
-        if (MatchInput.Current is { } input) input.ScreenToUi = static p => p / CanvasScale;
+        if (MatchInput.Current is { } input) input.ScreenToUi = p => p / CanvasScale;
         ComboBg.Node.Parent!.LocalScale = Vector3.Zero;
         Game.LoadReady(this);
     }
