@@ -25,6 +25,26 @@ public class TextLayoutTests
         }
         Assert.True(font.LineHeight(40f) > 40f * 0.9f);
         Assert.Throws<InvalidDataException>(() => new UiFont("broken", new byte[64]));
+        // Cut short: the table directory names tables past the end, which must fail before anything reads there.
+        var cut = Assert.Throws<InvalidDataException>(() => new UiFont("cut", font.Data[..4096]));
+        Assert.Contains("outside the file", cut.Message);
+    }
+
+    [Theory]
+    [InlineData("DefaultFont", "Vi")]
+    [InlineData("TT0173M", "Ca")]
+    public void Pairs_the_fonts_kern_sit_closer_than_their_advances(string name, string pair)
+    {
+        // Both shipped fonts keep their kerning in GPOS only (no kern table).
+        var (ui, text) = Label(pair, new Vector2(600f, 100f));
+        using var _ = ui;
+        var font = Font(name);
+        text.Font = font;
+        var glyphs = text.Layout.Glyphs;
+        var kerning = font.Kerning(pair[0], pair[1]);
+        Assert.True(kerning < 0, $"{name} kerns '{pair}' by {kerning}");
+        Assert.Equal(glyphs[0].Position.X + glyphs[0].Advance + kerning * font.Scale(40f), glyphs[1].Position.X, 3);
+        Assert.Equal(0, font.Kerning(pair[1], pair[0]));
     }
 
     private static (CanvasHost Ui, Text Text) Label(string value, Vector2 size, TextAnchor anchor = TextAnchor.UpperLeft)

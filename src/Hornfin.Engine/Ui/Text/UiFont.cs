@@ -1,50 +1,42 @@
 using System.Buffers.Binary;
+using static StbTrueTypeSharp.StbTrueType;
 
 namespace Hornfin.Engine.Ui;
 
 /// <summary>
-/// A TrueType font read for layout: units per em, ascender, descender, line gap, glyph advances (hmtx), the
-/// character map (formats 4 and 12) and pair kerning (the kern table's format 0). The bytes are kept for the
-/// host, which draws glyphs from the same file with the same metrics.
+/// A TrueType font read for layout by StbTrueTypeSharp, the reader the host's rasteriser uses on the same bytes:
+/// units per em, ascender, descender, line gap, glyph advances and pair kerning (GPOS, else the kern table).
+/// The bytes are kept for the host, which draws glyphs from the same file with the same metrics.
 /// </summary>
 public sealed class UiFont
 {
-    private readonly Dictionary<int, ushort> _glyphs = new();
-    private readonly ushort[] _advances;
-    private readonly Dictionary<uint, short> _kerning = new();
+    private const ushort Unknown = ushort.MaxValue;
+    private readonly stbtt_fontinfo _info;
+    // The library's character-map search costs hundreds of nanoseconds; basic-plane answers are kept as found
+    // (a glyph index never reaches 0xFFFF, and a racing write stores the same value).
+    private readonly ushort[] _basicPlane = new ushort[0x10000];
+    private readonly KerningCache _kerning = new();
 
     public UiFont(string name, byte[] data)
     {
         Name = name;
         Data = data ?? throw new ArgumentNullException(nameof(data));
-        try
+        // The reader follows offsets through raw pointers: a table outside the file must fail here, not read past it.
+        var problem = TableDirectoryProblem(data);
+        if (problem != null) throw new InvalidDataException($"Font '{name}' is not a TrueType font this engine can read: {problem}");
+        _info = CreateFont(data, 0)
+            ?? throw new InvalidDataException($"Font '{name}' is not a TrueType font this engine can read: a required table is missing.");
+        int ascender, descender, lineGap;
+        unsafe
         {
-            var tables = ReadTables(data);
-            var head = Table(tables, "head");
-            UnitsPerEm = U16(data, head + 18);
-            var hhea = Table(tables, "hhea");
-            Ascender = S16(data, hhea + 4);
-            Descender = S16(data, hhea + 6);
-            LineGap = S16(data, hhea + 8);
-            var metricCount = U16(data, hhea + 34);
-            var maxp = Table(tables, "maxp");
-            var glyphCount = U16(data, maxp + 4);
-            _advances = new ushort[Math.Max(glyphCount, metricCount)];
-            var hmtx = Table(tables, "hmtx");
-            ushort last = 0;
-            for (var i = 0; i < _advances.Length; i++)
-            {
-                if (i < metricCount) last = U16(data, hmtx + i * 4);
-                _advances[i] = last;
-            }
-            ReadCmap(data, Table(tables, "cmap"));
-            if (tables.TryGetValue("kern", out var kern)) ReadKern(data, kern);
+            stbtt_GetFontVMetrics(_info, &ascender, &descender, &lineGap);
         }
-        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException or KeyNotFoundException)
-        {
-            throw new InvalidDataException($"Font '{name}' is not a TrueType font this engine can read: {e.Message}", e);
-        }
+        Ascender = ascender;
+        Descender = descender;
+        LineGap = lineGap;
+        UnitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(_info.head + 18, 2));
         if (UnitsPerEm == 0) throw new InvalidDataException($"Font '{name}' has no units per em.");
+        Array.Fill(_basicPlane, Unknown);
     }
 
     /// <summary>Reads a font, answering null and the reason when the bytes are not a readable TrueType font.</summary>
@@ -75,132 +67,55 @@ public sealed class UiFont
     /// <summary>Baseline-to-baseline distance at <paramref name="size"/>.</summary>
     public float LineHeight(float size) => (Ascender - Descender + LineGap) * Scale(size);
 
-    public bool HasGlyph(int codePoint) => _glyphs.ContainsKey(codePoint);
+    public bool HasGlyph(int codePoint) => GlyphIndex(codePoint) != 0;
 
-    public int GlyphIndex(int codePoint) => _glyphs.GetValueOrDefault(codePoint);
+    public int GlyphIndex(int codePoint)
+    {
+        if ((uint)codePoint > 0xFFFF) return stbtt_FindGlyphIndex(_info, codePoint);
+        var known = _basicPlane[codePoint];
+        if (known != Unknown) return known;
+        var glyph = stbtt_FindGlyphIndex(_info, codePoint);
+        _basicPlane[codePoint] = (ushort)glyph;
+        return glyph;
+    }
 
     /// <summary>Advance of a character in font units (the missing glyph's for unmapped characters).</summary>
     public int Advance(int codePoint)
     {
-        var glyph = GlyphIndex(codePoint);
-        return glyph < _advances.Length ? _advances[glyph] : 0;
+        int advance, bearing;
+        unsafe
+        {
+            stbtt_GetGlyphHMetrics(_info, GlyphIndex(codePoint), &advance, &bearing);
+        }
+        return advance;
     }
 
     /// <summary>Kerning between two characters in font units (usually negative).</summary>
     public int Kerning(int left, int right)
     {
-        if (_kerning.Count == 0) return 0;
-        var key = ((uint)GlyphIndex(left) << 16) | (uint)GlyphIndex(right);
-        return _kerning.GetValueOrDefault(key);
+        if (_info.gpos == 0 && _info.kern == 0) return 0;
+        int first = GlyphIndex(left), second = GlyphIndex(right);
+        if (_kerning.TryGet(first, second, out var kerning)) return kerning;
+        kerning = stbtt_GetGlyphKernAdvance(_info, first, second);
+        _kerning.Add(first, second, kerning);
+        return kerning;
     }
 
     public override string ToString() => Name;
 
-    private static Dictionary<string, int> ReadTables(byte[] data)
+    private static string? TableDirectoryProblem(byte[] data)
     {
-        var count = U16(data, 4);
-        var tables = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (data.Length < 12) return "the file is too short";
+        int count = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4, 2));
+        if (12 + count * 16 > data.Length) return "the table directory runs past the end of the file";
         for (var i = 0; i < count; i++)
         {
-            var record = 12 + i * 16;
-            var tag = System.Text.Encoding.ASCII.GetString(data, record, 4);
-            var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 8));
-            tables[tag] = offset;
+            var record = data.AsSpan(12 + i * 16, 16);
+            var offset = (long)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            var length = (long)BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > data.Length)
+                return $"table '{System.Text.Encoding.ASCII.GetString(record[..4])}' lies outside the file";
         }
-        return tables;
+        return null;
     }
-
-    private static int Table(Dictionary<string, int> tables, string tag) =>
-        tables.TryGetValue(tag, out var offset) ? offset : throw new KeyNotFoundException($"no '{tag}' table");
-
-    private void ReadCmap(byte[] data, int cmap)
-    {
-        var count = U16(data, cmap + 2);
-        int best = -1, bestFormat = 0;
-        for (var i = 0; i < count; i++)
-        {
-            var record = cmap + 4 + i * 8;
-            var platform = U16(data, record);
-            var encoding = U16(data, record + 2);
-            var offset = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 4));
-            var format = U16(data, offset);
-            var unicode = platform == 0 || (platform == 3 && encoding is 1 or 10);
-            if (!unicode || format is not (4 or 12)) continue;
-            if (format > bestFormat)
-            {
-                best = offset;
-                bestFormat = format;
-            }
-        }
-        if (best < 0) throw new KeyNotFoundException("no Unicode character map");
-        if (bestFormat == 12) ReadCmap12(data, best);
-        else ReadCmap4(data, best);
-    }
-
-    private void ReadCmap4(byte[] data, int at)
-    {
-        var segments = U16(data, at + 6) / 2;
-        var ends = at + 14;
-        var starts = ends + segments * 2 + 2;
-        var deltas = starts + segments * 2;
-        var rangeOffsets = deltas + segments * 2;
-        for (var s = 0; s < segments; s++)
-        {
-            int end = U16(data, ends + s * 2), start = U16(data, starts + s * 2);
-            var delta = S16(data, deltas + s * 2);
-            var rangeOffsetAt = rangeOffsets + s * 2;
-            var rangeOffset = U16(data, rangeOffsetAt);
-            for (var c = start; c <= end && c != 0xFFFF; c++)
-            {
-                int glyph;
-                if (rangeOffset == 0) glyph = (c + delta) & 0xFFFF;
-                else
-                {
-                    glyph = U16(data, rangeOffsetAt + rangeOffset + (c - start) * 2);
-                    if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
-                }
-                if (glyph != 0) _glyphs[c] = (ushort)glyph;
-            }
-        }
-    }
-
-    private void ReadCmap12(byte[] data, int at)
-    {
-        var groups = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at + 12));
-        for (var g = 0; g < groups; g++)
-        {
-            var record = at + 16 + g * 12;
-            var start = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record));
-            var end = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 4));
-            var glyph = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 8));
-            // Planes beyond the basic one are rare in the game's texts; cap a runaway group.
-            for (var c = start; c <= end && c - start < 0x10000; c++) _glyphs[c] = (ushort)(glyph + c - start);
-        }
-    }
-
-    private void ReadKern(byte[] data, int kern)
-    {
-        var tables = U16(data, kern + 2);
-        var at = kern + 4;
-        for (var t = 0; t < tables; t++)
-        {
-            var length = U16(data, at + 2);
-            var coverage = U16(data, at + 4);
-            // Format 0, horizontal: sorted pairs of glyph indices with a value.
-            if ((coverage >> 8) == 0 && (coverage & 1) == 1)
-            {
-                var pairs = U16(data, at + 6);
-                for (var p = 0; p < pairs; p++)
-                {
-                    var pair = at + 14 + p * 6;
-                    var key = ((uint)U16(data, pair) << 16) | U16(data, pair + 2);
-                    _kerning[key] = S16(data, pair + 4);
-                }
-            }
-            at += length;
-        }
-    }
-
-    private static ushort U16(byte[] data, int at) => BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at, 2));
-    private static short S16(byte[] data, int at) => BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(at, 2));
 }
