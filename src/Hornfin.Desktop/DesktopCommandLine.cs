@@ -47,11 +47,10 @@ internal static class DesktopCommandLine
 
     private static readonly Option<bool> RenderCheck = new("--render-check") { Description = "Show the renderer's test card instead of the game" };
 
-    private static readonly Option<int> Mode = new("--mode")
+    private static readonly Option<int?> Mode = new("--mode")
     {
-        Description = "Match mode to play: 2 endless, 4 sudden death",
+        Description = "Developer shortcut: after start-up, play this match mode (2 endless, 4 sudden death) instead of the home screen or tutorial, again after each match",
         HelpName = "2|4",
-        DefaultValueFactory = _ => 2,
         CustomParser = r => StartableMode(r),
     };
 
@@ -138,7 +137,7 @@ internal static class DesktopCommandLine
         return null;
     }
 
-    private static int StartableMode(ArgumentResult result)
+    private static int? StartableMode(ArgumentResult result)
     {
         var text = Single(result);
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var mode) && DesktopOptions.StartableModes.Contains(mode)) return mode;

@@ -23,8 +23,8 @@ internal sealed record DesktopOptions
     /// <summary>Show the renderer's test card instead of the game (for the window tests).</summary>
     public bool RenderCheck { get; init; }
 
-    /// <summary>The match mode to play at once.</summary>
-    public int Mode { get; init; } = 2;
+    /// <summary>A developer shortcut: the match mode to play once start-up is through; null for the home screen or tutorial.</summary>
+    public int? Mode { get; init; }
 
     /// <summary>Keys held from the first frame on, as if pressed on the keyboard (scripted runs).</summary>
     public IReadOnlyList<Key> HoldKeys { get; init; } = [];

@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.App.Procedures;
 using Hornfin.Desktop.Audio;
 using Hornfin.Desktop.Input;
 using Hornfin.Desktop.Rendering;
@@ -29,7 +30,6 @@ internal sealed class HornfinGame : Game
     private TextureCache? _textures;
     private DrawListRenderer? _renderer;
     private readonly GamepadRumble _rumble = new();
-    private MatchSession? _match;
     private ScriptedInput? _heldKeys;
     private SpriteBench? _spriteBench;
     private Func<Hornfin.Engine.Sprites.Texture, Texture2D>? _uploadTexture;
@@ -86,7 +86,7 @@ internal sealed class HornfinGame : Game
     private EngineHost Engine => _world.Host;
 
     /// <summary>One line about the match at exit (scripted runs check it).</summary>
-    public string MatchSummary => _match?.Summary() ?? "match: none";
+    public string MatchSummary => GameStartup.Flow?.Summary() ?? "match: none";
 
     protected override void Initialize()
     {
@@ -100,8 +100,7 @@ internal sealed class HornfinGame : Game
             foreach (var key in _options.HoldKeys) _heldKeys.PressKey(key);
             Engine.Input.AddDevice(_heldKeys);
         }
-        // No home screen yet: the match of the chosen mode starts at once and starts again after each death.
-        if (!_options.RenderCheck && _options.SpriteBench is null) _match = new MatchSession(_options.Mode);
+        if (!_options.RenderCheck && _options.SpriteBench is null) GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode });
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _window = WindowSettings.Load(Engine.Settings, display.Width, display.Height);
         if (_options.Size is var (width, height))
@@ -248,8 +247,6 @@ internal sealed class HornfinGame : Game
     {
         if (disposing)
         {
-            _match?.Dispose();
-            _match = null;
             GameWorld.Shutdown();
             _logFile.Dispose();
         }

@@ -11,7 +11,7 @@ public class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
         Assert.Equal("/tmp/x", options.DataDirectory);
         Assert.True(options.LogFrameTimes);
-        Assert.Equal(2, options.Mode);  // endless unless asked otherwise
+        Assert.Null(options.Mode);  // the start-up chain decides unless asked otherwise
         Assert.Equal(FramePacing.Fixed, options.Pacing);
         Assert.Equal(FramePacing.Wait, DesktopOptions.Parse(["--frame-pacing", "Wait"]).Pacing);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hornfin.App;
+using Hornfin.App.Procedures;
 using Hornfin.Engine.Core;
 using Hornfin.Match;
 using Hornfin.Presentation;
@@ -19,7 +20,6 @@ public class SeaMatchFrameBenchmarks
     private const float FrameLength = 1f / 60f;
 
     private GameWorld _world = null!;
-    private MatchSession _session = null!;
     private string _data = null!;
 
     [GlobalSetup]
@@ -29,15 +29,14 @@ public class SeaMatchFrameBenchmarks
         _world = GameWorld.Start(new EngineOptions { AssetsRoot = AppContext.BaseDirectory, DataDirectory = _data, Seed = 3 });
         _world.Host.Resources.Synchronous = true;
         _world.Host.Scene.ScreenSize = new Vector2(1920f, 1080f);
-        _session = new MatchSession(GameService.ModeEndless);
+        GameStartup.Begin(new StartupOptions { DeveloperMode = GameService.ModeEndless });
         for (var i = 0; i < 600; i++) Frame();
-        if (_session.Game is not { IsPlaying: true }) throw new InvalidOperationException(_session.Failure ?? "The match did not start.");
+        if (GameStartup.Flow?.Game is not { IsPlaying: true }) throw new InvalidOperationException("The match did not start.");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _session.Dispose();
         GameWorld.Shutdown();
         Directory.Delete(_data, recursive: true);
     }
@@ -50,7 +49,7 @@ public class SeaMatchFrameBenchmarks
 
     private void Frame()
     {
-        if (_session.Game?.GetPlayerFishData() is { IsDead: false } player) player.Hp = player.MaxHp;
+        if (GameStartup.Flow?.Game.GetPlayerFishData() is { IsDead: false } player) player.Hp = player.MaxHp;
         _world.RunFrame(FrameLength);
     }
 }

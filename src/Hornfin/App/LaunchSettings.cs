@@ -14,9 +14,19 @@ public static class LaunchSettings
 
     public static void Apply()
     {
+        ApplyLanguage();
+        ApplySound();
+    }
+
+    public static void ApplyLanguage()
+    {
         var language = ChooseLanguage();
         GameEntryBase.Localization.Language = language;
         KXDebug.Info(string.Format("Init language settings complete, current language is '{0}'.", language));
+    }
+
+    public static void ApplySound()
+    {
         GameEntryBase.Sound.InitSoundSettings();
         KXDebug.Info("Init sound settings complete.");
     }

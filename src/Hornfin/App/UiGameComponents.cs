@@ -32,5 +32,6 @@ internal static class UiGameComponents
             AddContentY = Int(s, "addContentY", 0),
         });
         registry.Register(nameof(MsgDialog), static (_, _) => new MsgDialog());
+        registry.Register(nameof(HomeForm), static (_, _) => new HomeForm());
     }
 }

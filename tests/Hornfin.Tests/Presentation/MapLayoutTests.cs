@@ -12,13 +12,13 @@ namespace Hornfin.Tests.Presentation;
 public sealed class MapLayoutTests : IDisposable
 {
     private readonly TestWorld _world = new();
-    private readonly MatchSession _session;
+    private readonly StartedChain _session;
 
     public MapLayoutTests()
     {
         _world.Host.Resources.Synchronous = true;
-        _session = new MatchSession(GameService.ModeEndless);
-        for (var i = 0; i < 120 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
+        _session = new StartedChain(GameService.ModeEndless);
+        for (var i = 0; i < 240 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
     }
 
     public void Dispose()

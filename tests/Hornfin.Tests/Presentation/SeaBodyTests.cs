@@ -14,14 +14,14 @@ public sealed class SeaBodyTests : IDisposable
 {
     private readonly SeaAssets _assets = new();
     private readonly TestWorld _world;
-    private readonly MatchSession _session;
+    private readonly StartedChain _session;
 
     public SeaBodyTests()
     {
         _world = new TestWorld(assetsRoot: _assets.Root);
         _world.Host.Resources.Synchronous = true;
-        _session = new MatchSession(GameService.ModeEndless);
-        for (var i = 0; i < 120 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
+        _session = new StartedChain(GameService.ModeEndless);
+        for (var i = 0; i < 240 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
         Assert.True(Game.IsPlaying);
     }
 

@@ -13,13 +13,13 @@ public sealed class SeaMatchTests : IDisposable
 {
     private readonly SeaAssets _assets = new();
     private readonly TestWorld _world;
-    private readonly MatchSession _session;
+    private readonly StartedChain _session;
 
     public SeaMatchTests()
     {
         _world = new TestWorld(assetsRoot: _assets.Root);
         _world.Host.Resources.Synchronous = true;
-        _session = new MatchSession(GameService.ModeEndless);
+        _session = new StartedChain(GameService.ModeEndless);
     }
 
     public void Dispose()
@@ -33,7 +33,7 @@ public sealed class SeaMatchTests : IDisposable
 
     private void PlayUntilStarted()
     {
-        for (var i = 0; i < 120 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
+        for (var i = 0; i < 240 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
         Assert.True(Game.IsPlaying, _session.Failure ?? "the match did not start");
     }
 

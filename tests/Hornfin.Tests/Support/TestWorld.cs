@@ -13,9 +13,13 @@ public sealed class TestWorld : IDisposable
 {
     public const float Frame60 = 1f / 60f;
 
-    public TestWorld(DateTime? utcNow = null, string? assetsRoot = null, bool updatableResources = false)
+    private readonly bool _ownsDataDirectory;
+
+    /// <param name="dataDirectory">A data folder to reuse (a restart); it is left in place on dispose.</param>
+    public TestWorld(DateTime? utcNow = null, string? assetsRoot = null, bool updatableResources = false, string? dataDirectory = null)
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "hornfin-tests", Guid.NewGuid().ToString("N"));
+        _ownsDataDirectory = dataDirectory is null;
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "hornfin-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         Wall = new ManualWallClock(utcNow ?? ManualWallClock.DefaultStart);
         var log = new EngineLog();
@@ -57,6 +61,7 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         GameWorld.Shutdown();
+        if (!_ownsDataDirectory) return;
         try
         {
             Directory.Delete(DataDirectory, recursive: true);

@@ -7,8 +7,8 @@ using Hornfin.Util;
 namespace Hornfin.Screens.Match;
 
 /// <summary>
-/// The screens the match opens: the matching screen, which opens the HUD. There are no revive and result
-/// screens yet: a revive offer or the end of the match hands over to <see cref="MatchOver"/>.
+/// The screens the match opens: the matching screen, which opens the HUD. There are no revive, result and
+/// tutorial screens yet: a revive offer or the end of the match hands over to <see cref="MatchOver"/>.
 /// </summary>
 public sealed class MatchScreens : IMatchScreens
 {
@@ -21,7 +21,8 @@ public sealed class MatchScreens : IMatchScreens
 
     public void OpenLoadingScreen() => GameEntryBase.UI.OpenUIForm(UIFormId.GameLoadingForm);
 
-    public void OpenTutorialScreen() => KXDebug.LogWarning("The tutorial screen is not built yet; the guide match cannot start.");
+    // Until the tutorial screens exist the guide match plays on its own: its loading task ends at once.
+    public void OpenTutorialScreen() => GameService.Instance.LoadReady(this);
 
     public void OpenReviveScreen(string? killerName) => MatchOver();
 

@@ -1,0 +1,7 @@
+namespace Hornfin.Config;
+
+/// <summary>The shared interface atlases.</summary>
+public static class KXAtlasNameList
+{
+    public static readonly IReadOnlyList<string> AtlasNames = ["Common", "Common_Test"];
+}

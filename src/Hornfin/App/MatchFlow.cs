@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+using Hornfin.Core;
+using Hornfin.Engine.Events;
+using Hornfin.Match;
+using Hornfin.Presentation;
+using Hornfin.Screens.Match;
+using Hornfin.Ui;
+using Hornfin.Util;
+
+namespace Hornfin.App;
+
+/// <summary>
+/// The match as the main procedure runs it: the sea's presentation, the player's devices and the match screens
+/// plugged into the match service, matches that wait for the map before they load, the minimap opened with each
+/// match, and where a finished match leads (home, or the same mode again for the developer shortcut). Until the
+/// revive and result screens exist, a fish gone for good ends the match.
+/// </summary>
+public sealed class MatchFlow : IDisposable
+{
+    private readonly GameService _game;
+    private readonly MatchPresentation _presentation;
+    private readonly MatchInput _input;
+    private readonly EventHandler<GameEventArgs> _onProcedure;
+    private readonly int? _repeatMode;
+    private int _pendingMode = GameService.ModeNone;
+    private bool _matchOver;
+    private Vector2? _spawn;
+
+    public MatchFlow(GameService game, int? repeatMode)
+    {
+        _game = game;
+        _repeatMode = repeatMode;
+        _presentation = MatchPresentation.Install();
+        _input = new MatchInput(game);
+        game.Screens = new MatchScreens(() => _matchOver = true);
+        _onProcedure = OnProcedure;
+        KXNotification.AddNotification(KXEventIds.Procedure, _onProcedure);
+        MatchPresentation.ShowMap();
+    }
+
+    public GameService Game => _game;
+
+    /// <summary>Matches started so far through this flow or the home screen.</summary>
+    public int MatchesStarted { get; private set; }
+
+    /// <summary>The least stamina the player's fish had; float.MaxValue before any step.</summary>
+    public float LowestStamina { get; private set; } = float.MaxValue;
+
+    /// <summary>Loads a match of <paramref name="mode"/> as soon as the map is in (it arrives a frame after it is shown).</summary>
+    public void Play(int mode) => _pendingMode = mode;
+
+    /// <summary>The match's tick, once per frame.</summary>
+    public void Tick(float elapseSeconds, float realElapseSeconds)
+    {
+        if (_matchOver) EndMatch();
+        if (_pendingMode != GameService.ModeNone && MapEntity.Instance != null)
+        {
+            var mode = _pendingMode;
+            _pendingMode = GameService.ModeNone;
+            if (_game.Mode != GameService.ModeNone) _game.ExitGame();
+            _game.LoadGame(mode);
+            KXNotification.Push(this, KXEventIds.Procedure, KXEventNames.Procedure_EnterGameMode);
+        }
+        if (_game.Mode == GameService.ModeNone) return;
+        _game.Update(elapseSeconds, realElapseSeconds);
+        if (_game.IsPlaying && _game.GetPlayerFishData() is { IsDead: false } player)
+        {
+            _spawn ??= player.Pos;
+            if (player.Stamina < LowestStamina) LowestStamina = player.Stamina;
+        }
+    }
+
+    private void EndMatch()
+    {
+        _matchOver = false;
+        if (_repeatMode is { } mode)
+        {
+            Play(mode);
+            return;
+        }
+        _game.ExitGame();
+        CloseMatchForms();
+        GameEntryBase.UI.OpenUIForm(UIFormId.HomeForm);
+        KXNotification.Push(this, KXEventIds.Procedure, KXEventNames.Procedure_ExitGameMode);
+    }
+
+    // Every match, from here or from the home screen, announces itself; the minimap opens with it.
+    private void OnProcedure(object? sender, GameEventArgs e)
+    {
+        if (e is not KXEventArgs { EventType: KXEventNames.Procedure_EnterGameMode }) return;
+        MatchesStarted++;
+        _spawn = null;
+        KXDebug.Info($"Match {MatchesStarted.ToString(CultureInfo.InvariantCulture)} of mode {_game.Mode.ToString(CultureInfo.InvariantCulture)} loading.");
+        var ui = GameEntryBase.UI;
+        if (!GameEntryBase.Setting.GetBool(MiniMapForm.HideSetting) && !ui.HasUIForm(UIFormId.MiniMapForm) && !ui.IsLoadingUIForm(UIFormId.MiniMapForm))
+            ui.OpenUIForm(UIFormId.MiniMapForm);
+    }
+
+    private static void CloseMatchForms()
+    {
+        var ui = GameEntryBase.UI;
+        foreach (var id in MatchForms)
+            if (ui.GetUIForm(id) is { } form) ui.CloseUIForm(form);
+    }
+
+    private static readonly UIFormId[] MatchForms = [UIFormId.GameLoadingForm, UIFormId.MiniMapForm, UIFormId.GameForm];
+
+    /// <summary>One line about the player's fish, for the end of a scripted run.</summary>
+    public string Summary()
+    {
+        var fish = _game.GetPlayerFishData();
+        var mode = _game.Mode;
+        if (fish == null) return $"match: mode {mode} not running";
+        var moved = _spawn is { } spawn ? Vector2.Distance(spawn, fish.Pos) : 0f;
+        var lowest = LowestStamina == float.MaxValue ? "none" : LowestStamina.ToString("F1", CultureInfo.InvariantCulture);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"match: mode {mode} step {_game.Step} matches {MatchesStarted} fish {_game.FishList.Count} " +
+            $"player pos ({fish.Pos.X:F2}, {fish.Pos.Y:F2}) moved {moved:F2} angle {fish.Angle:F1} score {fish.Score} eaten {fish.EatFood + fish.EatProp} " +
+            $"coins {fish.GetCoin} kills {fish.Kill.Count} stamina {fish.Stamina:F1}/{fish.MaxStamina} lowest {lowest} hp {fish.Hp:F0}/{fish.MaxHp} dead {fish.IsDead}");
+    }
+
+    public void Dispose()
+    {
+        KXNotification.RemoveNotification(KXEventIds.Procedure, _onProcedure);
+        // The match's forms close while the world still runs, so their hooks can unsubscribe.
+        if (GameWorld.Current != null) CloseMatchForms();
+        _input.Dispose();
+        _presentation.Dispose();
+        if (_game.Screens is MatchScreens) _game.Screens = null;
+    }
+}

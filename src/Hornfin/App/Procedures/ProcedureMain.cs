@@ -1,0 +1,60 @@
+using Hornfin.Core;
+using Hornfin.Match;
+using Hornfin.Platform;
+using Hornfin.Presentation;
+using Hornfin.Progression;
+using Hornfin.Ui;
+
+namespace Hornfin.App.Procedures;
+
+/// <summary>
+/// The last procedure: the font of the language, the sea map, music, then the home screen for a returning player
+/// or the first tutorial match for a new one; from then on it ticks the match every frame.
+/// </summary>
+public sealed class ProcedureMain : ProcedureBase
+{
+    public const int HomeMusicId = 1;
+    public const string BannerPlaceId = "ba_001";
+
+    private readonly StartupOptions _options;
+
+    public ProcedureMain(StartupOptions options) => _options = options;
+
+    /// <summary>The running match flow; exists once this procedure has entered.</summary>
+    public MatchFlow? Flow { get; private set; }
+
+    protected override void OnEnter()
+    {
+        FontManager.Instance.LoadFontByLanguage();
+        // The flow shows the map entity unless it exists already.
+        Flow = new MatchFlow(GameService.Instance, _options.DeveloperMode);
+        var analytics = GameEntry.Analytics;
+        var tutorialDone = analytics.HasFinishGuide(0) || analytics.HasFinishGuide(1);
+        GameEntryBase.Sound.PlayMusic(HomeMusicId);
+        if (_options.DeveloperMode is { } mode)
+        {
+            Flow.Play(mode);
+            return;
+        }
+        if (tutorialDone)
+        {
+            GameEntryBase.UI.OpenUIForm(UIFormId.HomeForm);
+            GameEntry.Platform.ShowAd(AdsType.AT_Banner_Bottom, BannerPlaceId, null);
+            GameEntry.Platform.Login(static result =>
+            {
+                if (result is NetLoginData) PlayerService.Instance.SubmitScoreAgain();
+            }, 1);
+            return;
+        }
+        // The tutorial match; the flow announces it with "Procedure_EnterGameMode" once the map is in.
+        Flow.Play(GameService.ModeGuide);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds) => Flow?.Tick(elapseSeconds, realElapseSeconds);
+
+    protected override void OnLeave(bool isShutdown)
+    {
+        Flow?.Dispose();
+        Flow = null;
+    }
+}

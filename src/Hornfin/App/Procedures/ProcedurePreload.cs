@@ -1,0 +1,173 @@
+using Hornfin.Config;
+using Hornfin.Core;
+using Hornfin.Engine.DataTables;
+using Hornfin.Engine.Events;
+using Hornfin.Engine.Localization;
+using Hornfin.Engine.Resources;
+using Hornfin.Engine.Sprites;
+using Hornfin.Util;
+
+namespace Hornfin.App.Procedures;
+
+/// <summary>
+/// Loads the configuration tables, the preloaded atlases and entities and the default dictionary, and moves on to
+/// the main procedure once every item is settled. A table or dictionary that cannot be loaded ends start-up on
+/// <see cref="Failed"/> (the host shows the start-up error screen).
+/// </summary>
+public sealed class ProcedurePreload : ProcedureBase
+{
+    public const string DictionaryName = "Default";
+
+    private readonly Dictionary<string, bool> m_LoadedFlag = new(StringComparer.Ordinal);
+    private readonly EventHandler<GameEventArgs> _onEvent;
+    private bool _subscribed;
+
+    public ProcedurePreload() => _onEvent = OnEvent;
+
+    /// <summary>Raised once with the asset and the reason when a table or the dictionary cannot be loaded.</summary>
+    public event Action<string, string>? Failed;
+
+    /// <summary>The items waited for, by key, and whether each is settled.</summary>
+    public IReadOnlyDictionary<string, bool> LoadedFlags => m_LoadedFlag;
+
+    protected override void OnEnter()
+    {
+        Subscribe(true);
+        m_LoadedFlag.Clear();
+        UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResource);
+        KXDebug.Log("PreLoadResourcesStar");
+        foreach (var name in KXDataTableNameList.DataTableNames) LoadDataTable(name);
+        foreach (var name in KXPreloadingData.PreloadingAtlas) LoadAtlas(name);
+        foreach (var name in KXPreloadingData.PreloadingEntitys) LoadEntity(name);
+        LoadDictionary(DictionaryName);
+        KXDebug.Log("PreLoadResourcesEnd");
+        GameEntryBase.Setting.Save();
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        foreach (var loaded in m_LoadedFlag.Values)
+            if (!loaded) return;
+        KXDebug.Log("资源加载完成");
+        KXDebug.Log("进入非热更流程");
+        ChangeState<ProcedureMain>();
+    }
+
+    protected override void OnLeave(bool isShutdown) => Subscribe(false);
+
+    private void LoadDataTable(string name)
+    {
+        var asset = AssetUtility.GetDataTableAsset(name, GameEntryBase.KXConfig.GetLoadType());
+        m_LoadedFlag[asset] = false;
+        if (GameEntryBase.DataTable.LoadDataTable(name, asset, this)) return;
+        // A name the registry does not know would wait for ever: it is reported like a failed load.
+        Fail(asset, $"no table '{name}' is known");
+    }
+
+    private void LoadAtlas(string name)
+    {
+        var key = "Atlas." + name;
+        var asset = AssetUtility.GetAtlasAsset("Modules", name);
+        m_LoadedFlag[key] = false;
+        GameEntryBase.Resource.LoadAsset<SpriteAtlas>(asset, new LoadAssetCallbacks(
+            (_, _, _, _) => m_LoadedFlag[key] = true,
+            (_, _, error, _) =>
+            {
+                // An atlas that is missing only leaves its images blank; start-up goes on.
+                KXDebug.LogError($"Can not load atlas '{name}' from '{asset}' with error message '{error}'.");
+                m_LoadedFlag[key] = true;
+            }), this);
+    }
+
+    private void LoadEntity(string name)
+    {
+        var asset = AssetUtility.GetEntityAsset(name);
+        m_LoadedFlag[name] = false;
+        GameEntryBase.Resource.LoadAsset<Engine.Scene.Prefab>(asset, new LoadAssetCallbacks(
+            (_, _, _, _) => m_LoadedFlag[name] = true,
+            (_, _, error, _) =>
+            {
+                KXDebug.LogError($"Can not load entity '{name}' from '{asset}' with error message '{error}'.");
+                m_LoadedFlag[name] = true;
+            }), this);
+    }
+
+    private void LoadDictionary(string name)
+    {
+        var localization = GameEntryBase.Localization;
+        var asset = AssetUtility.GetDictionaryAsset(localization.Language, name, KXLoadType.Json);
+        m_LoadedFlag[asset] = false;
+        // The built-in dictionary filled at launch gives way to the full one.
+        localization.RemoveAllRawStrings();
+        localization.ReadData(asset, this);
+    }
+
+    private void OnEvent(object? sender, GameEventArgs e)
+    {
+        switch (e)
+        {
+            case LoadDataTableSuccessEventArgs { } ok when ReferenceEquals(ok.UserData, this):
+                Settle(ok.DataTableAssetName, "Load data table '");
+                break;
+            case LoadDataTableFailureEventArgs { } failed when ReferenceEquals(failed.UserData, this):
+                // Always logged, whatever the build's log switch: start-up cannot go on without it.
+                GameEntryBase.DataTable.Log.Error($"Can not load data table '{failed.DataTableAssetName}' from '{failed.DataTableAssetName}' with error message '{failed.ErrorMessage}'.");
+                Fail(failed.DataTableAssetName, failed.ErrorMessage);
+                break;
+            case LoadDictionarySuccessEventArgs { } ok when ReferenceEquals(ok.UserData, this):
+                Settle(ok.DictionaryAssetName, "Load dictionary '");
+                KXNotification.Push(this, KXEventIds.Language, KXEventNames.Language);
+                break;
+            case LoadDictionaryFailureEventArgs { } failed when ReferenceEquals(failed.UserData, this):
+                OnDictionaryFailed(failed.DictionaryAssetName, failed.ErrorMessage);
+                break;
+        }
+    }
+
+    // A language whose dictionary is missing or unreadable falls back to English rather than showing keys.
+    private void OnDictionaryFailed(string asset, string error)
+    {
+        var localization = GameEntryBase.Localization;
+        if (localization.Language == Language.English)
+        {
+            localization.Log.Error($"Can not load dictionary '{asset}' from '{asset}' with error message '{error}'.");
+            Fail(asset, error);
+            return;
+        }
+        localization.Log.Warning($"The {localization.Language} texts cannot be read ('{asset}': {error}); showing English instead.");
+        m_LoadedFlag.Remove(asset);
+        localization.Language = Language.English;
+        LoadDictionary(DictionaryName);
+    }
+
+    private void Settle(string asset, string prefix)
+    {
+        if (!m_LoadedFlag.ContainsKey(asset)) return;
+        m_LoadedFlag[asset] = true;
+        KXDebug.Log(prefix + asset + "' OK.");
+    }
+
+    private void Fail(string asset, string error)
+    {
+        if (!IsCurrent) return;
+        Failed?.Invoke(asset, error);
+    }
+
+    private void Subscribe(bool on)
+    {
+        if (on == _subscribed) return;
+        _subscribed = on;
+        var events = GameEntryBase.Event;
+        foreach (var id in EventIds)
+        {
+            if (on) events.Subscribe(id, _onEvent);
+            else events.Unsubscribe(id, _onEvent);
+        }
+    }
+
+    private static readonly int[] EventIds =
+    [
+        LoadDataTableSuccessEventArgs.EventId, LoadDataTableFailureEventArgs.EventId,
+        LoadDictionarySuccessEventArgs.EventId, LoadDictionaryFailureEventArgs.EventId,
+    ];
+}

@@ -1,0 +1,115 @@
+using Hornfin.App;
+using Hornfin.App.Procedures;
+using Hornfin.Engine.DataTables;
+using Hornfin.Engine.Localization;
+using Hornfin.Engine.Logging;
+using Hornfin.Match;
+using Hornfin.Screens.Meta;
+using Hornfin.Tests.Presentation;
+using Hornfin.Tests.Support;
+using Hornfin.Ui;
+
+namespace Hornfin.Tests.App;
+
+[Collection(WorldCollection.Name)]
+public class StartupChainTests
+{
+    private static void RunUntil(TestWorld world, Func<bool> done, int maxFrames = 400)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) world.RunFrames(1);
+        Assert.True(done(), $"not reached after {maxFrames} frames; current procedure {GameEntryBase.Procedure.CurrentProcedure?.GetType().Name}");
+    }
+
+    [Fact]
+    public void A_first_run_plays_the_tutorial_match_and_after_the_tutorial_the_next_start_opens_home()
+    {
+        var data = Directory.CreateTempSubdirectory("hornfin-startup-").FullName;
+        try
+        {
+            using (var world = new TestWorld(dataDirectory: data))
+            {
+                world.Host.Resources.Synchronous = true;
+                using var chain = new StartedChain(null);
+                RunUntil(world, () => chain.Game?.IsPlaying == true);
+                Assert.Equal(GameService.ModeGuide, chain.Game!.Mode);
+                Assert.False(GameEntryBase.UI.HasUIForm(UIFormId.HomeForm));
+                Assert.Equal(1, chain.MatchesStarted);
+                GameEntry.Analytics.FinishGuide(0);
+                GameEntry.OnApplicationQuit();  // the window closing saves the counters
+            }
+            using (var world = new TestWorld(dataDirectory: data))
+            {
+                world.Host.Resources.Synchronous = true;
+                using var chain = new StartedChain(null);
+                RunUntil(world, () => GameEntryBase.UI.GetUIForm(UIFormId.HomeForm) is HomeForm);
+                var game = chain.Game!;
+                Assert.Equal(GameService.ModeNone, game.Mode);
+
+                var home = (HomeForm)GameEntryBase.UI.GetUIForm(UIFormId.HomeForm)!;
+                home.OnClickPlay();
+                home.OnClickPlay();  // a second quick press starts nothing more
+                RunUntil(world, () => game.IsPlaying);
+                Assert.Equal(HomeForm.PlayMode, game.Mode);
+                Assert.Equal(1, chain.MatchesStarted);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_preload_waits_for_exactly_its_sixteen_tables_and_the_dictionary_and_ignores_loads_of_others()
+    {
+        using var world = new TestWorld();
+        using var chain = new StartedChain(GameService.ModeEndless);
+        RunUntil(world, () => GameEntryBase.Procedure.CurrentProcedure is ProcedurePreload);
+        var preload = GameEntryBase.Procedure.GetProcedure<ProcedurePreload>();
+
+        Assert.Equal(17, preload.LoadedFlags.Count);
+        Assert.All(preload.LoadedFlags.Values, Assert.False);
+        var table = preload.LoadedFlags.Keys.First();
+        GameEntryBase.Event.FireNow(this, LoadDataTableSuccessEventArgs.Create(table, userData: this));
+        Assert.False(preload.LoadedFlags[table]);
+
+        RunUntil(world, () => GameEntryBase.Procedure.CurrentProcedure is ProcedureMain);
+        Assert.Null(chain.Failure);
+    }
+
+    [Fact]
+    public void A_broken_table_stops_the_preload_and_names_the_file()
+    {
+        using var assets = new SeaAssets();
+        var broken = Path.Combine(assets.Root, "Assets/GameMain/NResources/DataTables/Bytes/FishInfo.bytes");
+        File.WriteAllBytes(broken, [0xFF, 0xFF, 0xFF, 0xFF, 0x0F, 1, 2]);
+        using var world = new TestWorld(assetsRoot: assets.Root);
+        world.Host.Resources.Synchronous = true;
+        using var chain = new StartedChain(null);
+
+        world.RunFrames(30);
+
+        Assert.IsType<ProcedurePreload>(GameEntryBase.Procedure.CurrentProcedure);
+        Assert.StartsWith("Assets/GameMain/NResources/DataTables/Bytes/FishInfo.bytes", chain.Failure);
+    }
+
+    [Fact]
+    public void A_language_whose_dictionary_cannot_be_read_shows_english_with_one_log_line()
+    {
+        using var assets = new SeaAssets();
+        var vietnamese = Path.Combine(assets.Root, "Assets/GameMain/NResources/Localization/Vietnamese");
+        if (Directory.Exists(vietnamese)) Directory.Delete(vietnamese, recursive: true);
+        using var world = new TestWorld(assetsRoot: assets.Root);
+        world.Host.Resources.Synchronous = true;
+        GameEntryBase.Localization.SystemLanguage = Language.Vietnamese;
+        using var chain = new StartedChain(GameService.ModeEndless);
+
+        RunUntil(world, () => GameEntryBase.Procedure.CurrentProcedure is ProcedureMain);
+
+        Assert.Equal(Language.English, GameEntryBase.Localization.Language);
+        Assert.Equal("Play", GameEntryBase.Localization.GetString("Home_PlayEndless"));
+        Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("showing English", StringComparison.Ordinal));
+        Assert.Equal("Vietnamese", GameEntryBase.Setting.GetString(LaunchSettings.LanguageKey));
+        Assert.Null(chain.Failure);
+    }
+}
