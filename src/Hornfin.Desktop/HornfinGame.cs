@@ -34,6 +34,7 @@ internal sealed class HornfinGame : Game
     private SpriteBench? _spriteBench;
     private Func<Hornfin.Engine.Sprites.Texture, Texture2D>? _uploadTexture;
     private int _frames;
+    private bool _chainStarted;
     private const double FramePeriod = 1.0 / 60.0;
     private readonly FramePacer? _pacer;
     private TexturePreloader? _preloader;
@@ -100,7 +101,10 @@ internal sealed class HornfinGame : Game
             foreach (var key in _options.HoldKeys) _heldKeys.PressKey(key);
             Engine.Input.AddDevice(_heldKeys);
         }
-        if (!_options.RenderCheck && _options.SpriteBench is null) GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode });
+        if (!_options.RenderCheck && _options.SpriteBench is null) {
+            GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode });
+            _chainStarted = true;
+        }
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _window = WindowSettings.Load(Engine.Settings, display.Width, display.Height);
         if (_options.Size is var (width, height))
@@ -127,7 +131,7 @@ internal sealed class HornfinGame : Game
     {
         _textures = new TextureCache(GraphicsDevice, Engine.Options.AssetsRoot, Engine.Log);
         _uploadTexture = _textures.Get;
-        if (_match is not null) _preloader = new TexturePreloader(_textures, Engine.Options.AssetsRoot);
+        if (_chainStarted) _preloader = new TexturePreloader(_textures, Engine.Options.AssetsRoot);
         var fallbackFont = Path.Combine(Engine.Options.AssetsRoot, "Assets", "GameMain", "NResources", "Fonts", "DefaultFont.ttf");
         _renderer = new DrawListRenderer(GraphicsDevice, _textures, new TextRenderer(GraphicsDevice, fallbackFont, Engine.Log));
         if (_options.RenderCheck) RenderCheckScene.Build(Engine);
@@ -156,7 +160,8 @@ internal sealed class HornfinGame : Game
 
     private void PreloadWhileLoading()
     {
-        if (_match?.Game is { IsPlaying: true })
+        // Interactive: a match plays or the home screen is up.
+        if (GameStartup.Flow?.Game is { IsPlaying: true } || _chainStarted && Hornfin.Ui.UIExtension.HasUIForm(GameEntryBase.UI, Hornfin.Ui.UIFormId.HomeForm))
         {
             _preloader?.Finish();
             _uploadsWhenLoaded = _textures?.Uploads ?? 0;
