@@ -69,6 +69,13 @@ internal static class DesktopCommandLine
         CustomParser = r => WholeNumber(r),
     };
 
+    private static readonly Option<int?> BossIn = new("--boss-in")
+    {
+        Description = "Testing aid: announce the boss this many seconds into the first match",
+        HelpName = "SECONDS",
+        CustomParser = r => Positive(r, "--boss-in"),
+    };
+
     private static readonly Option<int?> SpriteBench = new("--sprite-bench")
     {
         Description = "Compare drawing N sprites through the engine with a bare loop, then exit",
@@ -85,7 +92,7 @@ internal static class DesktopCommandLine
 
     private static readonly RootCommand Root = new("Hornfin: steer a horned fish around the sea, eat, dash and ram.")
     {
-        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Seed, SpriteBench, Size,
+        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Seed, BossIn, SpriteBench, Size,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
@@ -101,6 +108,7 @@ internal static class DesktopCommandLine
         Mode = parse.GetValue(Mode),
         HoldKeys = parse.GetValue(HoldKeys) ?? [],
         Seed = parse.GetValue(Seed),
+        BossIn = parse.GetValue(BossIn),
         SpriteBench = parse.GetValue(SpriteBench),
         Size = parse.GetValue(Size),
     };

@@ -38,6 +38,9 @@ internal sealed record DesktopOptions
     /// <summary>Seed of the game's random numbers; null draws one (each run plays differently).</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Seconds into the first match after which the boss is announced (screenshots, tests); null keeps its schedule.</summary>
+    public int? BossIn { get; init; }
+
     /// <summary>Null when the options are good; empty when help was asked for; else the parser's errors.</summary>
     /// <summary>How frames are held to 60 Hz .</summary>
     public FramePacing Pacing { get; init; } = FramePacing.Fixed;

@@ -25,6 +25,7 @@ internal sealed class HornfinGame : Game
     private readonly GameWorld _world;
     private readonly RollingFileLogSink _logFile;
     private readonly Screenshot _screenshot = new();
+    private bool _bossCalled;
     private WindowSettings _window = new(1280, 720, false);
     private KeyboardState _previousKeys;
     private TextureCache? _textures;
@@ -150,6 +151,7 @@ internal sealed class HornfinGame : Game
         Engine.Scene.ScreenSize = new System.Numerics.Vector2(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
         if (_heldKeys != null) _heldKeys.ScreenSize = new System.Numerics.Vector2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        CallBossWhenDue();
         _rumble.Tick(Engine.Clock.RealTimeSinceStartup);
         HasStarted = true;
         _frames++;
@@ -170,6 +172,14 @@ internal sealed class HornfinGame : Game
             return;
         }
         if (_preloader is { Done: false }) _preloader.Step(budgetMilliseconds: 6);
+    }
+
+    private void CallBossWhenDue()
+    {
+        if (_options.BossIn is not { } seconds || _bossCalled || _match?.Game is not { IsPlaying: true } game) return;
+        if (game.Now - game.GameStartTime < seconds) return;
+        game.CallBoss();
+        _bossCalled = true;
     }
 
     protected override void Draw(GameTime gameTime)

@@ -31,6 +31,7 @@ public sealed partial class FishData
         Hp = target;
         IsDead = target == 0f;
         OnHpChange?.Invoke(offset);
+        if (IsPlayer && offset < 0f && !IsDead) Game.Feedback.PlaySound(MatchSounds.Hurt);
 
         var screens = Game.Screens;
         if (screens is { IsHudOpen: true })
@@ -73,6 +74,8 @@ public sealed partial class FishData
         BuffList.Clear();
         BuffMark = 0;
         HideEntity();
+        // Known before the news goes out, so the screens can name who did it.
+        Killer = killer?.Id ?? 0;
         Game.Feedback.Notify(KXEventIds.Game, KXEventNames.Game_Dead, this, this, immediate: true);
         Game.FishDead(this, killer?.Id ?? 0);
     }

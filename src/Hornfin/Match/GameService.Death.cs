@@ -68,6 +68,19 @@ public sealed partial class GameService
         } while (b < score);
     }
 
+    /// <summary>
+    /// Testing aid: announces the boss now instead of after the next death past its time (no fish makes room, so
+    /// the match has one fish more). Does nothing while a boss is announced or swimming, or the player is dead.
+    /// </summary>
+    public void CallBoss()
+    {
+        if (!IsPlaying || BossShowStep != 0 || BossId != 0 || GetPlayerFishData() is not { IsDead: false }) return;
+        BossShowStep = 1;
+        BossShowTime = Now + BossWarningTime;
+        if (Map is { } map) map.ShowBossWarning();
+        else Feedback.Notify(KXEventIds.Game, KXEventNames.Game_BossWarning, this, null, immediate: false);
+    }
+
     private void SpawnDeathDrop(Vector2 p, float r, float spread)
     {
         var u = Random.InsideUnitCircle();

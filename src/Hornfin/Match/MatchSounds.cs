@@ -10,4 +10,5 @@ internal static class MatchSounds
     public const int Coin = 120;
     public const int PlayerDeath = 121;
     public const int HornHit = 122;
+    public const int Hurt = 123;
 }

@@ -50,11 +50,16 @@ public sealed class Text : Graphic
         var at = 0;
         if (plusSign && value > 0) digits[at++] = '+';
         value.TryFormat(digits[at..], out var written, default, CultureInfo.InvariantCulture);
-        digits = digits[..(at + written)];
-        if (Shown.SequenceEqual(digits)) return;
-        _number ??= new char[21];
-        digits.CopyTo(_number);
-        _numberLength = digits.Length;
+        SetChars(digits[..(at + written)]);
+    }
+
+    /// <summary>Shows these characters without making a string (the buffer grows once to the longest shown).</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (Shown.SequenceEqual(chars)) return;
+        if (_number == null || _number.Length < chars.Length) _number = new char[Math.Max(21, chars.Length)];
+        chars.CopyTo(_number);
+        _numberLength = chars.Length;
         _version++;
     }
 

@@ -5,7 +5,7 @@ namespace Hornfin.Screens.Match;
 
 /// <summary>
 /// Test keys for the player's fish: Space +100 score, M −100, 1–4 buffs, left Alt −50 health, left Control a
-/// horn damage of 500. Only for builds with the debug switch: in a normal build they must not change the match
+/// horn damage of 500, B calls the boss now. Only for builds with the debug switch: in a normal build they must not change the match
 /// (Alt-Tab would hurt the fish).
 /// </summary>
 public static class DebugMatchKeys
@@ -23,5 +23,6 @@ public static class DebugMatchKeys
         if (input.GetKeyDown(Key.M)) fish.ChangeScore(-100);
         if (input.GetKeyDown(Key.LeftAlt)) fish.ChangeHp(-50f, null);
         if (input.GetKeyDown(Key.LeftControl)) fish.HornDamage = 500;
+        if (input.GetKeyDown(Key.B)) game.CallBoss();
     }
 }

@@ -40,6 +40,7 @@ public sealed partial class GameForm
     public void ShowNumber(int num, int type, Vector3 worldpos)
     {
         var game = Game;
+        if (type == 1 && num < 0) OnPlayerHurt();
         if (!game.ShowHp() || _links.Host.Settings.GetBool("Setting.HideDamage") || num == 0) return;
         var text = NumTextPool[0];
         if (text.Node.ActiveSelf) text = text.Node.Copy(text.Node.Parent).GetComponent<Text>()!;

@@ -21,6 +21,7 @@ public sealed partial class GameForm
     {
         var game = Game;
         if (!game.IsPlaying) return;
+        ApplyShake(game, clock.UnscaledDeltaTime);
         var camera = _links.MainCamera();
         var screen = camera.ScreenSize;
         var centre = screen * 0.5f;
@@ -180,8 +181,9 @@ public sealed partial class GameForm
             var at = HudNumbers.EdgePoint(v, half, out var k);
             arrow.Node.Position = new Vector3(centre + at, 0f);
             arrow.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-v.X, v.Y));
-            // Nearer fish, stronger arrow.
+            // Nearer fish, stronger arrow; an arrow with a badge (the boss's) stays clear and keeps its badge upright.
             if (arrow.Node.ChildCount == 0) arrow.Alpha = k * k;
+            else arrow.Node.GetChild(0).Rotation = Quaternion.Identity;
         }
         if (!bossShown) Show(CompassPool[0], false);
         if (!killerShown) Show(CompassPool[1], false);

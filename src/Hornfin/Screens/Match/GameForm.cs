@@ -113,6 +113,7 @@ public sealed partial class GameForm : UGuiForm
         foreach (var child in Node.Find("CompassNode")!.Children)
             if (child.GetComponent<Image>() is { } arrow) CompassPool.Add(arrow);
         BossWarningAnim = Node.Find("BossWarning")!;
+        InitFeedback();
     }
 
     private static Image Image(Node parent, string path) => parent.Find(path)!.GetComponent<Image>()!;
@@ -130,6 +131,7 @@ public sealed partial class GameForm : UGuiForm
         HudRunsLateTick = true;
         if (MatchInput.Current is { } input) input.ScreenToUi = p => p / CanvasScale;
         ComboBg.Node.Parent!.LocalScale = Vector3.Zero;
+        OpenFeedback();
         Game.LoadReady(this);
     }
 
@@ -141,6 +143,7 @@ public sealed partial class GameForm : UGuiForm
         _handlers.Clear();
         HudRunsLateTick = false;
         _nextRank = -1f;
+        CloseFeedback();
         if (!isShutdown)
         {
             KXNotification.RemoveNotification(KXEventIds.Game, OnEventHandle);
@@ -157,6 +160,7 @@ public sealed partial class GameForm : UGuiForm
         StepNumbers(elapseSeconds);
         StepFlash(elapseSeconds);
         StepBossWarning(elapseSeconds);
+        StepFeedback(elapseSeconds, realElapseSeconds);
         var game = Game;
         if (_nextRank >= 0f && game.IsPlaying && game.Now >= _nextRank)
         {
@@ -197,7 +201,15 @@ public sealed partial class GameForm : UGuiForm
         game.FishList.Sort(ScoreOrder);
         var rank = LeaderboardRows.Assign(game.FishList, _rows);
         if (rank > 0) game.SetMaxRank(rank);
-        for (var r = 0; r < LeaderBoradList.Count; r++) LeaderBoradList[r].SetData(_rows[r], game);
+        var of = LeaderboardRows.Ranked(game.FishList);
+        for (var r = 0; r < LeaderBoradList.Count; r++)
+        {
+            var row = LeaderBoradList[r];
+            row.SetData(_rows[r], game);
+            // The player below the leaders sees where among all fish it stands.
+            var below = r == LeaderBoradList.Count - 1 && _rows[r] is { IsPlayer: true };
+            row.SetRank(below ? rank : r + 1, below ? of : 0);
+        }
         Array.Clear(_rows);
     }
 
@@ -211,12 +223,18 @@ public sealed partial class GameForm : UGuiForm
     public void RefreshCoin()
     {
         if (Game.GetPlayerFishData() is { } player)
-            Coin.SetNumber((long)player.GetCoin * Game.GetConfig(CoinValueParam));
+        {
+            var coins = (long)player.GetCoin * Game.GetConfig(CoinValueParam);
+            Coin.SetNumber(coins);
+            Pop(0, coins);
+        }
     }
 
     public void RefreshKill()
     {
-        if (Game.GetPlayerFishData() is { } player) Kill.SetNumber(player.Kill.Count);
+        if (Game.GetPlayerFishData() is not { } player) return;
+        Kill.SetNumber(player.Kill.Count);
+        Pop(1, player.Kill.Count);
     }
 
     public void RefreshSurvivor()
@@ -225,6 +243,7 @@ public sealed partial class GameForm : UGuiForm
         foreach (var fish in Game.FishList)
             if (!fish.IsDead) alive++;
         Survivor.SetNumber(alive);
+        Pop(2, alive);
     }
 
     public override void OnEventHandle(object? sender, GameEventArgs e)
@@ -252,6 +271,7 @@ public sealed partial class GameForm : UGuiForm
             case KXEventNames.Game_Dead:
                 RefreshSurvivor();
                 RefreshKill();
+                if (args.UserData is FishData dead) OnFishDead(game, dead);
                 // The fingers themselves are let go by the match input.
                 if (args.UserData is FishData { IsPlayer: true })
                     foreach (var item in BuffUIItemPool) item.Transform.Node.SetActive(false);

@@ -21,6 +21,7 @@ public sealed class GameLeaderBoradItem
         Score = node.Find("Score")!.GetComponent<Text>()!;
         Country = node.Find("Country")!.GetComponent<Image>()!;
         Bg = node.Find("ItemBg")!.GetComponent<Image>()!;
+        RankText = node.Find("Rank")?.GetComponent<Text>();
         Rank = rank;
     }
 
@@ -28,11 +29,30 @@ public sealed class GameLeaderBoradItem
     public Text Score { get; }
     public Image Country { get; }
     public Image Bg { get; }
+
+    /// <summary>The place shown before the flag: "3", or "12 / 16" for the player below the leaders.</summary>
+    public Text? RankText { get; }
     public RectTransform Transform { get; }
     public int Rank { get; }
     public int FishId { get; private set; }
     private int _score = int.MinValue;
     private int _country = int.MinValue;
+
+    /// <summary>Shows <paramref name="place"/>, and "/ <paramref name="of"/>" after it when <paramref name="of"/> is above 0.</summary>
+    public void SetRank(int place, int of)
+    {
+        if (RankText == null) return;
+        Span<char> chars = stackalloc char[24];
+        place.TryFormat(chars, out var n, default, CultureInfo.InvariantCulture);
+        if (of > 0)
+        {
+            " / ".AsSpan().CopyTo(chars[n..]);
+            n += 3;
+            of.TryFormat(chars[n..], out var m, default, CultureInfo.InvariantCulture);
+            n += m;
+        }
+        RankText.SetChars(chars[..n]);
+    }
 
     public void SetData(FishData? fish, GameService game)
     {

@@ -51,4 +51,13 @@ public static class LeaderboardRows
         }
         return 0;
     }
+
+    /// <summary>How many fish the board ranks: the live ones that are not bosses.</summary>
+    public static int Ranked(IReadOnlyList<FishData> fish)
+    {
+        var count = 0;
+        for (var i = 0; i < fish.Count; i++)
+            if (!fish[i].IsDead && !fish[i].IsBoss) count++;
+        return count;
+    }
 }
