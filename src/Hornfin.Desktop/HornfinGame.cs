@@ -176,7 +176,7 @@ internal sealed class HornfinGame : Game
 
     private void CallBossWhenDue()
     {
-        if (_options.BossIn is not { } seconds || _bossCalled || _match?.Game is not { IsPlaying: true } game) return;
+        if (_options.BossIn is not { } seconds || _bossCalled || GameStartup.Flow?.Game is not { IsPlaying: true } game) return;
         if (game.Now - game.GameStartTime < seconds) return;
         game.CallBoss();
         _bossCalled = true;

@@ -15,14 +15,14 @@ public sealed class HudFeedbackTests : IDisposable
 {
     private readonly TestWorld _world = new();
     private readonly RecordingAudioDevice _audio = new();
-    private readonly MatchSession _session;
+    private readonly StartedChain _session;
 
     public HudFeedbackTests()
     {
         _world.Host.Resources.Synchronous = true;
         _world.Host.Sound.SetAudioDevice(_audio);
-        _session = new MatchSession(GameService.ModeEndless);
-        for (var i = 0; i < 120 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
+        _session = new StartedChain(GameService.ModeEndless);
+        for (var i = 0; i < 240 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
         Assert.True(Game.IsPlaying, _session.Failure ?? "the match did not start");
         _world.RunFrames(70);
     }
