@@ -36,18 +36,18 @@ public sealed partial class LocalServer
         {
             ["responseMsg"] = new JsonObject { ["mCommand"] = command, ["mTimestamp"] = timestamp, ["mData"] = data },
         }.ToJsonString();
-        var text = CommandReplyText(reply);
+        var text = CommandReplyText(reply, request.Path.Value ?? "");
         context.Response.ContentType = "text/plain; charset=utf-8";
         await context.Response.WriteAsync(text, context.RequestAborted).ConfigureAwait(false);
     }
 
-    private string CommandReplyText(string reply)
+    private string CommandReplyText(string reply, string path)
     {
-        if (Faulty(ServerFault.CorruptBase64, FaultScope.Commands)) return "%%% this is not base64 %%%";
-        if (Faulty(ServerFault.CorruptJson, FaultScope.Commands)) reply = "{\"responseMsg\": {not json";
+        if (Faulty(ServerFault.CorruptBase64, FaultScope.Commands, path)) return "%%% this is not base64 %%%";
+        if (Faulty(ServerFault.CorruptJson, FaultScope.Commands, path)) reply = "{\"responseMsg\": {not json";
         var zipped = Gzip.Pack(Encoding.UTF8.GetBytes(reply));
-        if (Faulty(ServerFault.TruncateGzip, FaultScope.Commands)) zipped = zipped[..(zipped.Length / 2)];
-        if (Faulty(ServerFault.CorruptGzip, FaultScope.Commands)) zipped[0] ^= 0xFF;
+        if (Faulty(ServerFault.TruncateGzip, FaultScope.Commands, path)) zipped = zipped[..(zipped.Length / 2)];
+        if (Faulty(ServerFault.CorruptGzip, FaultScope.Commands, path)) zipped[0] ^= 0xFF;
         return Convert.ToBase64String(zipped);
     }
 
@@ -57,12 +57,12 @@ public sealed partial class LocalServer
         var relative = Uri.UnescapeDataString(path.TrimStart('/'));
         var versionRecordPath = _tree.Platform + "/" + UpdateTree.VersionRecordFile;
         var listPath = _tree.PrefixPath + "/" + ResourceUpdater.VersionListFileName + ResourceUpdater.RemoteSuffix;
-        var hostile = Faulty(ServerFault.HostileFileName, FaultScope.VersionList);
+        var hostile = Faulty(ServerFault.HostileFileName, FaultScope.VersionList, listPath);
         if (relative == versionRecordPath)
         {
             var record = (JsonObject)(hostile ? _hostile.Record : VersionRecord).DeepClone();
             if (hostile) record["ForceGameUpdate"] = VersionRecord["ForceGameUpdate"]?.DeepClone();
-            var text = Faulty(ServerFault.CorruptJson, FaultScope.VersionRecord) ? "{\"ForceGameUpdate\": fals" : WithServer(record.ToJsonString());
+            var text = Faulty(ServerFault.CorruptJson, FaultScope.VersionRecord, path) ? "{\"ForceGameUpdate\": fals" : WithServer(record.ToJsonString());
             response.ContentType = "application/json";
             await response.WriteAsync(text, context.RequestAborted).ConfigureAwait(false);
             return;
@@ -76,12 +76,12 @@ public sealed partial class LocalServer
             return;
         }
         var scope = relative == listPath ? FaultScope.VersionList : FaultScope.Resources;
-        if (Faulty(ServerFault.WrongHash, scope))
+        if (Faulty(ServerFault.WrongHash, scope, path))
         {
             bytes = (byte[])bytes.Clone();
             bytes[^5] ^= 0x5A;
         }
-        if (Faulty(ServerFault.LargerThanListed, scope))
+        if (Faulty(ServerFault.LargerThanListed, scope, path))
         {
             // Written in pieces with no length announced, so only the receiver's own cap can stop it.
             await response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
@@ -93,7 +93,7 @@ public sealed partial class LocalServer
             }
             return;
         }
-        if (Faulty(ServerFault.DropMidFile, scope))
+        if (Faulty(ServerFault.DropMidFile, scope, path))
         {
             response.ContentLength = bytes.Length;
             await response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2), context.RequestAborted).ConfigureAwait(false);

@@ -23,6 +23,7 @@ public sealed partial class LocalServer : IAsyncDisposable
     private CancellationTokenSource _heal = new();
     private volatile ServerFault _fault;
     private volatile FaultScope _scope = FaultScope.All;
+    private volatile string _faultPath = "";
     private readonly (JsonObject Record, byte[] ListZip) _hostile;
 
     private LocalServer(UpdateTree tree)
@@ -57,12 +58,16 @@ public sealed partial class LocalServer : IAsyncDisposable
         return server;
     }
 
-    /// <summary>Switches the fault; <see cref="ServerFault.None"/> heals. Refusing stops listening, healing listens again on the same port.</summary>
-    public async Task SetFaultAsync(ServerFault fault, FaultScope scope = FaultScope.All)
+    /// <summary>
+    /// Switches the fault for the answers of <paramref name="scope"/> whose path contains <paramref name="path"/>;
+    /// <see cref="ServerFault.None"/> heals. Refusing stops listening, healing listens again on the same port.
+    /// </summary>
+    public async Task SetFaultAsync(ServerFault fault, FaultScope scope = FaultScope.All, string path = "")
     {
         var old = Interlocked.Exchange(ref _heal, new CancellationTokenSource());
         await old.CancelAsync().ConfigureAwait(false);
         _scope = scope;
+        _faultPath = path ?? "";
         _fault = fault;
         if (fault == ServerFault.RefuseConnections) await StopListeningAsync().ConfigureAwait(false);
         else if (_app is null) await ListenAsync().ConfigureAwait(false);
@@ -97,19 +102,30 @@ public sealed partial class LocalServer : IAsyncDisposable
         await app.DisposeAsync().ConfigureAwait(false);
     }
 
-    private bool Faulty(ServerFault fault, FaultScope scope) => _fault == fault && (_scope & scope) != 0;
+    private bool Faulty(ServerFault fault, FaultScope scope, string path) =>
+        _fault == fault && (_scope & scope) != 0 && path.Contains(_faultPath, StringComparison.Ordinal);
+
+    private FaultScope ScopeOf(HttpRequest request)
+    {
+        var path = request.Path.Value ?? "/";
+        if (path.EndsWith(".action", StringComparison.Ordinal)) return FaultScope.Commands;
+        if (path == "/" + _tree.Platform + "/" + UpdateTree.VersionRecordFile) return FaultScope.VersionRecord;
+        if (path == "/" + _tree.PrefixPath + "/" + ResourceUpdater.VersionListFileName + ResourceUpdater.RemoteSuffix) return FaultScope.VersionList;
+        return FaultScope.Resources;
+    }
 
     private async Task Handle(HttpContext context)
     {
         var request = context.Request;
         var path = request.Path.Value ?? "/";
-        if (_fault == ServerFault.Status500)
+        var scope = ScopeOf(request);
+        if (Faulty(ServerFault.Status500, scope, path))
         {
             Received.Enqueue(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
             context.Response.StatusCode = 500;
             return;
         }
-        if (_fault == ServerFault.Hang)
+        if (Faulty(ServerFault.Hang, scope, path))
         {
             Received.Enqueue(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
             using var linked = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _heal.Token);

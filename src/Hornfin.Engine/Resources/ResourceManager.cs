@@ -71,6 +71,9 @@ public sealed class ResourceManager : IDisposable
     /// <summary>Switches to updatable mode: files under <paramref name="readWriteRoot"/> win over the package's.</summary>
     public void UseReadWriteRoot(string readWriteRoot) => _readWriteRoot = Path.GetFullPath(readWriteRoot);
 
+    /// <summary>Back to package mode: updated copies are no longer read (store-review builds run on the package alone).</summary>
+    public void UsePackageOnly() => _readWriteRoot = null;
+
     /// <summary>Registers (or replaces) how assets of <paramref name="assetType"/> are made.</summary>
     public void RegisterLoader(Type assetType, IAssetLoader loader)
     {

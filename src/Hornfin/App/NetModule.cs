@@ -1,3 +1,4 @@
+using Hornfin.App.Procedures;
 using Hornfin.Net;
 
 namespace Hornfin.App;
@@ -10,5 +11,6 @@ internal sealed class NetModule : WorldModule
         NetData.ResetCounter();
         CommandDelegate.Reset();
         CommandHandler.ResetInstance();
+        ProcedureCheckVersion.ResetStatics();
     }
 }

@@ -10,8 +10,8 @@ public static class GameStartup
         GameEntryBase.Procedure.Initialize(
             new ProcedureLaunch(),
             new ProcedureSplash(),
-            new ProcedureCheckVersion(),
-            new ProcedureUpdateResource(),
+            new ProcedureCheckVersion(options.Ui ?? new LoggingStartupUi(), options.IsReachable),
+            new ProcedureUpdateResource(options.Ui ?? new LoggingStartupUi()),
             new ProcedurePreload(),
             new ProcedureMain(options),
             new ProcedureChangeScene());

@@ -8,4 +8,10 @@ public sealed record StartupOptions
     /// home screen or the tutorial, and a match that ends starts again. Null for the player's start.
     /// </summary>
     public int? DeveloperMode { get; init; }
+
+    /// <summary>The confirm dialog, progress form and browser of the version check and resource update; logged when null.</summary>
+    public IStartupUi? Ui { get; init; }
+
+    /// <summary>Whether a server URL can be reached; <see cref="Reachability.IsReachable"/> when null.</summary>
+    public Func<string, bool>? IsReachable { get; init; }
 }

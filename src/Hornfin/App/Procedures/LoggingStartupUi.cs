@@ -1,0 +1,20 @@
+using Hornfin.Util;
+
+namespace Hornfin.App.Procedures;
+
+/// <summary>Start-up UI for runs without a window: every dialog, progress text and link is logged, nobody answers.</summary>
+public sealed class LoggingStartupUi : IStartupUi, IUpdateResourceProgress
+{
+    public void ShowConfirm(StartupDialog dialog, Action onConfirm, Action? onCancel) =>
+        KXDebug.LogWarning($"Dialog: {dialog.Message} [{dialog.ConfirmText}]" + (dialog.TwoButtons ? $" [{dialog.CancelText}]" : ""));
+
+    public IUpdateResourceProgress OpenProgress() => this;
+
+    public void OpenUrl(string url) => KXDebug.Log("Open " + url);
+
+    public void Quit() => KXDebug.Log("Quit asked by start-up.");
+
+    public void SetProgress(float progress, string description) => KXDebug.Log(description);
+
+    public void Close() { }
+}
