@@ -34,6 +34,22 @@ public sealed class FrameLoop
         return entry;
     }
 
+    /// <summary>
+    /// The handlers registered now, phase by phase in the order they run (those added this frame after the
+    /// ones already running). For inspection and documentation; allocates.
+    /// </summary>
+    public IReadOnlyList<(FramePhase Phase, int Order, Delegate Handler)> DescribeHandlers()
+    {
+        var handlers = new List<(FramePhase, int, Delegate)>();
+        for (var phase = 0; phase < _phases.Length; phase++)
+        {
+            var list = _phases[phase];
+            foreach (var entry in list.Items.Concat(list.Pending.OrderBy(static e => e.Order)))
+                if (!entry.Removed) handlers.Add(((FramePhase)phase, entry.Order, entry.Handler));
+        }
+        return handlers;
+    }
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void RunFrame(float realDeltaSeconds)
     {
