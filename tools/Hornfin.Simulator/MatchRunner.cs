@@ -25,6 +25,8 @@ internal sealed class MatchRunner
     /// <param name="progress">Called now and then with the share of the match done.</param>
     public MatchReport Run(int match, int seed, Action<double>? progress = null)
     {
+        // Only the seed decides the match, not the matches that ran before it on this thread.
+        MatchDriver.EmptyPools();
         using var driver = new MatchDriver(_tables, seed) { Autopilot = _options.Player == PlayerDriving.Bot };
         var game = driver.Game;
         var recorder = new MatchRecorder();

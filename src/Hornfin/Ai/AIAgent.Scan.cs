@@ -25,7 +25,10 @@ public sealed partial class AIAgent
         _seen.Clear();
         var rangeSq = range * range;
         var fishes = game.FishList;
-        for (var i = 0; i < fishes.Count; i++)
+        // Only the fish filed around the square, in list order, so the tracked fish and their order are those
+        // of a walk over every fish.
+        game.FishCells.Near(game, pos, range, _near);
+        foreach (var i in _near)
         {
             var other = fishes[i];
             if (other == fish || other.IsDead) continue;

@@ -15,6 +15,8 @@ public sealed partial class AIAgent : IFishAgent, IReference
     private static readonly Comparison<TraceFishData> ByWeight = Compare;
 
     private readonly List<int> _seen = new(32);
+    // Indices of the fish filed around the scan square.
+    private readonly List<int> _near = new(64);
     private readonly List<int> _ownCells = new();
 
     /// <summary>Actions from the lowest priority (patrol) to the highest (escape).</summary>

@@ -9,6 +9,8 @@ namespace Hornfin.Headless;
 /// </summary>
 public sealed class HeadlessContacts
 {
+    private readonly List<int> _near = new(64);
+
     public void Run(GameService game)
     {
         var fishes = game.FishList;
@@ -19,6 +21,10 @@ public sealed class HeadlessContacts
             if (fish.IsDead) continue;
             fish.Pos = Vector2.Clamp(fish.Pos, Vector2.Zero, size);
         }
+        // The match's grid follows every position set, so it answers for the clamped ones; targets come in list
+        // order, as a walk over every pair would visit them. A hit can grow the attacker: the widest body is
+        // looked up again after each one.
+        var widest = WidestBody(fishes);
         for (var i = 0; i < fishes.Count; i++)
         {
             var attacker = fishes[i];
@@ -27,15 +33,50 @@ public sealed class HeadlessContacts
             var heading = VectorUtils.AngleToVector(attacker.Angle);
             var horn = HornCapsule.For(attacker);
             var reach = horn.CenterX + horn.Length / 2f;
-            for (var j = 0; j < fishes.Count; j++)
+            game.FishCells.Near(game, attacker.Pos, reach + widest, _near);
+            for (var k = 0; k < _near.Count; k++)
             {
+                var j = _near[k];
                 var target = fishes[j];
                 if (j == i || target.IsDead) continue;
-                var range = reach + target.Radius;
-                if (Vector2.DistanceSquared(attacker.Pos, target.Pos) >= range * range) continue;
-                if (horn.Touches(attacker.Pos, heading, target.Pos, target.Radius)) attacker.Attack(target);
+                if (!Hits(attacker, heading, horn, reach, target)) continue;
+                var count = fishes.Count;
+                attacker.Attack(target);
+                widest = WidestBody(fishes);
                 if (attacker.IsDead) break;
+                // A death that takes a fish out of the list shifts the rest: go on exactly as a walk over the
+                // list would, from the next index.
+                if (fishes.Count != count || !ReferenceEquals(fishes[j], target))
+                {
+                    WalkFrom(fishes, i, j + 1, attacker, heading, horn, reach);
+                    break;
+                }
             }
         }
+    }
+
+    private static void WalkFrom(List<FishData> fishes, int i, int from, FishData attacker, Vector2 heading, HornCapsule horn, float reach)
+    {
+        for (var j = from; j < fishes.Count; j++)
+        {
+            var target = fishes[j];
+            if (j == i || target.IsDead) continue;
+            if (Hits(attacker, heading, horn, reach, target)) attacker.Attack(target);
+            if (attacker.IsDead) break;
+        }
+    }
+
+    private static bool Hits(FishData attacker, Vector2 heading, HornCapsule horn, float reach, FishData target)
+    {
+        var range = reach + target.Radius;
+        if (Vector2.DistanceSquared(attacker.Pos, target.Pos) >= range * range) return false;
+        return horn.Touches(attacker.Pos, heading, target.Pos, target.Radius);
+    }
+
+    private static float WidestBody(List<FishData> fishes)
+    {
+        var widest = 0f;
+        foreach (var fish in fishes) widest = MathF.Max(widest, fish.Radius);
+        return widest;
     }
 }

@@ -56,6 +56,13 @@ public sealed class MatchDriver : IDisposable
 
     public FishData? Player => Game.GetPlayerFishData();
 
+    /// <summary>
+    /// Drops the records this thread's pools kept from earlier matches. A pooled record can still be pointed at by
+    /// something of an earlier match, so a match started after others may play differently from the same seed
+    /// started alone; a run that must follow only from its seed (the simulator) starts each match from here.
+    /// </summary>
+    public static void EmptyPools() => Engine.Pools.ReferencePool.ResetAll();
+
     public void LoadGame(int mode)
     {
         Ended = false;

@@ -67,7 +67,20 @@ public sealed partial class FishData : IReference
     public int Combo { get; set; }
     public float ComboTime { get; set; }
     public int MaxCombo { get; set; }
-    public Vector2 Pos { get; set; }
+    public Vector2 Pos
+    {
+        get => _pos;
+        set
+        {
+            _pos = value;
+            Game?.FishCells.Moved(this);
+        }
+    }
+
+    private Vector2 _pos;
+
+    /// <summary>This fish's place in the match's <see cref="FishGrid"/>.</summary>
+    internal int GridSlot { get; set; } = -1;
 
     /// <summary>Screen position of the fish's label, kept by the HUD.</summary>
     public Vector2 UIPos { get; set; }
@@ -256,7 +269,8 @@ public sealed partial class FishData : IReference
         Kill.Clear();
         ShowHead = GetCoin = Combo = MaxCombo = 0;
         ComboTime = 0f;
-        Pos = UIPos = Vector2.Zero;
+        _pos = UIPos = Vector2.Zero;
+        GridSlot = -1;
         Angle = 0f;
         IsDead = true;
         EntityId = 0;

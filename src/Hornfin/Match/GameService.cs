@@ -71,6 +71,9 @@ public sealed partial class GameService : KXInstance<GameService>
     public int Step { get; private set; }
     public int ReadyCount { get; private set; }
     public List<FishData> FishList { get; } = new();
+
+    /// <summary>The fish by map cell, for the AI's scans.</summary>
+    public FishGrid FishCells { get; } = new();
     public Dictionary<int, FishData> FishDict { get; } = new();
     public Dictionary<int, List<PropData>> PropDict { get; } = new();
     public int CellSize { get; }

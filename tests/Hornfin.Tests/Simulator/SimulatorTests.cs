@@ -12,6 +12,9 @@ public class SimulatorTests
         Totals = report.Totals with { MicrosecondsPerFrame = 0, MaxMicrosecondsPerFrame = 0 },
     });
 
+    private static string MatchJson(MatchReport match) =>
+        System.Text.Json.JsonSerializer.Serialize(match with { MicrosecondsPerFrame = 0, MaxMicrosecondsPerFrame = 0 });
+
     [Fact]
     public void The_same_seed_gives_the_same_report_apart_from_timing_and_another_seed_another()
     {
@@ -31,14 +34,17 @@ public class SimulatorTests
     }
 
     [Fact]
-    public void Matches_run_side_by_side_give_each_match_the_result_of_a_serial_run()
+    public void A_match_gives_the_same_result_alone_after_other_matches_or_run_side_by_side()
     {
         var tables = ShippedMatchTables.Load();
-        var options = SimulatorOptions.Parse(["--seconds", "60", "--matches", "5", "--seed", "11"]);
+        // The fourth of these once played differently after the first three than alone.
+        var options = SimulatorOptions.Parse(["--seconds", "120", "--matches", "4", "--seed", "160"]);
         var serial = Simulation.Run(tables, options);
         var parallel = Simulation.Run(tables, options with { Jobs = 3 });
+        var alone = Simulation.Run(tables, options with { Seed = 163, Matches = 1 });
 
         Assert.Equal(Reproducible(serial), Reproducible(parallel));
+        Assert.Equal(MatchJson(serial.Matches[3]), MatchJson(alone.Matches[0] with { Match = 4 }));
     }
 
     [Fact]
