@@ -5,7 +5,6 @@ using Hornfin.Tests.Ai;
 
 namespace Hornfin.Tests.Match;
 
-[Collection(MatchCollection.Name)]
 public class FishGridTests
 {
     // What a walk over the whole list finds within the square, in list order.
