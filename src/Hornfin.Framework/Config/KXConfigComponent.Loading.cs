@@ -46,6 +46,22 @@ public sealed partial class KXConfigComponent
         localization.ReadData(assetName, request);
     }
 
+    /// <summary>
+    /// After a dictionary failed to load: switches a language other than English to English with one warning
+    /// (English texts beat a screen of keys) and answers true, or logs the error and answers false.
+    /// </summary>
+    public static bool FallBackToEnglish(LocalizationComponent localization, string assetName, string errorMessage)
+    {
+        if (localization.Language == Language.English)
+        {
+            localization.Log.Error($"Can not load dictionary '{assetName}' with error message '{errorMessage}'.");
+            return false;
+        }
+        localization.Log.Warning($"The {localization.Language} texts cannot be read ('{assetName}': {errorMessage}); showing English instead.");
+        localization.Language = Language.English;
+        return true;
+    }
+
     private static byte[]? MissingFont(string name)
     {
         KXDebug.LogWarning($"Font '{name}' of the build configuration is missing.");
@@ -67,7 +83,7 @@ public sealed partial class KXConfigComponent
         {
             if (!ReferenceEquals(e.UserData, this)) return;
             Unsubscribe();
-            KXDebug.LogError($"Can not load dictionary '{e.DictionaryAssetName}' with error message '{e.ErrorMessage}'.");
+            if (FallBackToEnglish(localization, e.DictionaryAssetName, e.ErrorMessage)) owner.LoadDictionary(name);
         }
 
         private void Unsubscribe()

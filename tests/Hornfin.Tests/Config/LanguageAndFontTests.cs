@@ -3,6 +3,7 @@ using Hornfin.Config;
 using Hornfin.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Localization;
+using Hornfin.Engine.Logging;
 using Hornfin.Tests.Support;
 using Hornfin.Ui;
 
@@ -62,20 +63,21 @@ public sealed class LanguageAndFontTests : IDisposable
     }
 
     [Fact]
-    public void A_dictionary_that_fails_leaves_the_texts_showing_their_keys()
+    public void A_language_whose_dictionary_fails_shows_english_with_one_warning_and_a_failing_english_logs_an_error()
     {
+        GameEntryBase.SetLanguage(Language.French);
+        _world.RunFrames(4);
+
+        Assert.Equal(Language.English, GameEntryBase.Localization.Language);
+        Assert.Equal("Play", GameEntryBase.Localization.GetString("Play"));
+        Assert.Equal(new[] { KXEventNames.Language }, _notices);
+        Assert.Single(_world.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("French/Dictionaries/Default.json", StringComparison.Ordinal));
+
+        File.Delete(Path.Combine(_package.Root, AssetUtility.GetDictionaryAsset(Language.English, "Default", KXLoadType.Json)));
         GameEntryBase.SetLanguage(Language.English);
         _world.RunFrames(3);
-        GameEntryBase.SetLanguage(Language.French);
-        _world.RunFrames(3);
-
         Assert.Equal("<NoKey>Play", GameEntryBase.Localization.GetString("Play"));
-        Assert.Equal(new[] { KXEventNames.Language }, _notices);
-        Assert.True(Logged("Can not load dictionary 'Assets/GameMain/NResources/Localization/French/Dictionaries/Default.json'"));
-
-        GameEntryBase.SetLanguage(Language.Spanish);
-        _world.RunFrames(3);
-        Assert.True(Logged("Spanish/Dictionaries/Default.json' does not exist"));
+        Assert.True(Logged("Can not load dictionary 'Assets/GameMain/NResources/Localization/English/Dictionaries/Default.json'"));
     }
 
     [Fact]

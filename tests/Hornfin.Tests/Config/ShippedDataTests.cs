@@ -55,7 +55,9 @@ public sealed class ShippedDataTests : IDisposable
     [Theory]
     [InlineData(Language.English)]
     [InlineData(Language.ChineseSimplified)]
-    public void Dictionaries_and_fonts_of_each_shipped_language_load(Language language)
+    [InlineData(Language.Vietnamese)]
+    [InlineData(Language.PortuguesePortugal)]
+    public void Dictionaries_and_fonts_of_each_shipped_language_load_and_the_font_has_every_letter(Language language)
     {
         GameEntryBase.Localization.Language = language;
         GameEntry.BuiltinData.InitDefaultDictionary();
@@ -66,7 +68,14 @@ public sealed class ShippedDataTests : IDisposable
         _world.RunFrames(3);
 
         Assert.True(GameEntryBase.Localization.DictionaryCount > 0, $"{language} dictionary is empty");
-        Assert.True(FontManager.Instance.TryGetFont(FontManager.Instance.TargetFont, out _));
+        Assert.True(FontManager.Instance.TryGetFont(FontManager.Instance.TargetFont, out var font));
+        Assert.NotNull(font);
         Assert.DoesNotContain(_world.Log.Lines, l => l.Message.Contains("Can not", StringComparison.Ordinal));
+        var face = UiTextLabel.ToUiFont(font)!;
+        var file = Path.Combine(AppContext.BaseDirectory, AssetUtility.GetDictionaryAsset(language, "Default", KXLoadType.Json));
+        var texts = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!.AsArray()
+            .SelectMany(o => o!.AsObject()).Select(p => p.Value!.GetValue<string>());
+        var missing = texts.SelectMany(t => t.EnumerateRunes()).Where(r => r.Value >= ' ' && !face.HasGlyph(r.Value)).Distinct().ToList();
+        Assert.True(missing.Count == 0, $"{font.Name} lacks {string.Concat(missing)}");
     }
 }

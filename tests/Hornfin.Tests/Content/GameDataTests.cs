@@ -204,12 +204,12 @@ public class GameDataTests : IClassFixture<ShippedGameData>
     }
 
     [Fact]
-    public void Both_languages_hold_the_same_keys_and_every_key_the_game_looks_up()
+    public void Every_language_holds_the_same_keys_and_every_key_the_game_looks_up()
     {
         var english = _data.Dictionaries["English"];
-        var chinese = _data.Dictionaries["ChineseSimplified"];
-        Assert.Equal(english.Keys.Order(), chinese.Keys.Order());
-        Assert.All(english.Concat(chinese), t => Assert.False(string.IsNullOrWhiteSpace(t.Value), t.Key));
+        var others = ShippedGameData.Languages.Where(l => l != "English").Select(l => _data.Dictionaries[l]).ToList();
+        foreach (var other in others) Assert.Equal(english.Keys.Order(), other.Keys.Order());
+        Assert.All(others.Prepend(english).SelectMany(d => d), t => Assert.False(string.IsNullOrWhiteSpace(t.Value), t.Key));
 
         var keys = new List<string>
         {
@@ -220,13 +220,14 @@ public class GameDataTests : IClassFixture<ShippedGameData>
         keys.AddRange(_data.Shop.GetAllDataRows().SelectMany(r => new[] { r.Name, r.Des }));
         keys.AddRange(_data.Buffs.GetAllDataRows().SelectMany(r => new[] { r.Name, r.Des }));
         keys.AddRange(_data.Modes.GetAllDataRows().Select(r => r.Name));
+        keys.AddRange(Hornfin.Config.KXLanguages.Offered.Select(Hornfin.Config.KXLanguages.NameKey));
         Assert.All(keys, k => Assert.True(english.ContainsKey(k), $"missing key {k}"));
 
         // Texts formatted with one value show it, and ask for no other.
         string[] formatted = ["Revive_Tips", "Shop_Condition_Level", .. _data.Tasks.GetAllDataRows().Select(r => r.Name)];
         foreach (var key in formatted.Distinct())
         {
-            Assert.All(new[] { english[key], chinese[key] }, text =>
+            Assert.All(others.Prepend(english).Select(d => d[key]), text =>
             {
                 Assert.Contains("{0}", text);
                 Assert.Equal(text.Replace("{0}", "X"), string.Format(text, "X"));
@@ -234,7 +235,7 @@ public class GameDataTests : IClassFixture<ShippedGameData>
         }
 
         // The download progress line takes six values: done, count, sizes, progress and speed.
-        Assert.All(new[] { english["UpdateResource.Tips"], chinese["UpdateResource.Tips"] },
+        Assert.All(others.Prepend(english).Select(d => d["UpdateResource.Tips"]),
             text => Assert.DoesNotContain("{", string.Format(text, 1, 2, "3 KB", "4 MB", 0.5f, "6 KB")));
     }
 }

@@ -11,7 +11,7 @@ namespace Hornfin.Tests.Content;
 /// </summary>
 public sealed class ShippedGameData
 {
-    public static readonly string[] Languages = ["English", "ChineseSimplified"];
+    public static readonly string[] Languages = Hornfin.Config.KXLanguages.Offered.Select(l => l.ToString()).ToArray();
 
     private readonly DataTableComponent _tables;
 

@@ -124,19 +124,14 @@ public sealed class ProcedurePreload : ProcedureBase
         }
     }
 
-    // A language whose dictionary is missing or unreadable falls back to English rather than showing keys.
     private void OnDictionaryFailed(string asset, string error)
     {
-        var localization = GameEntryBase.Localization;
-        if (localization.Language == Language.English)
+        if (!KXConfigComponent.FallBackToEnglish(GameEntryBase.Localization, asset, error))
         {
-            localization.Log.Error($"Can not load dictionary '{asset}' from '{asset}' with error message '{error}'.");
             Fail(asset, error);
             return;
         }
-        localization.Log.Warning($"The {localization.Language} texts cannot be read ('{asset}': {error}); showing English instead.");
         m_LoadedFlag.Remove(asset);
-        localization.Language = Language.English;
         LoadDictionary(DictionaryName);
     }
 
