@@ -6,7 +6,6 @@ namespace Hornfin.Match;
 
 public sealed partial class GameService
 {
-    private const float BossWarningTime = 5f;
     private const int BossExtraDrops = 10;
 
     private readonly PlayerDeathDelays _playerDeath = new();
@@ -23,11 +22,9 @@ public sealed partial class GameService
         var r = fish.Radius * 0.5f;
         var spread = 4f * r;
 
-        if (BossShowStep == 2 && fish.IsBoss)
+        if (Boss.IsSwimmingBoss(fish))
         {
-            BossId = 0;
-            BossShowStep = 0;
-            BossShowTime = Now + GetConfig(MatchParams.BossInterval);
+            Boss.BossDied(Now + GetConfig(MatchParams.BossInterval));
             for (var i = 0; i < BossExtraDrops; i++) SpawnDeathDrop(p, r, spread);
         }
 
@@ -39,12 +36,10 @@ public sealed partial class GameService
             Feedback.Vibrate(3);
             Feedback.PlaySound(MatchSounds.Kill);
         }
-        else if (CurrentGame!.CanShowBoss() && BossShowStep == 0 && BossId == 0 && Now > BossShowTime
-                 && GetPlayerFishData() is { IsDead: false })
+        else if (CurrentGame!.CanShowBoss() && Boss.IsDue(Now) && GetPlayerFishData() is { IsDead: false })
         {
             // This fish stays dead in the list until the match ends; the boss takes its place.
-            BossShowStep = 1;
-            BossShowTime = Now + BossWarningTime;
+            Boss.Announce(Now);
             if (Map is { } map) map.ShowBossWarning();
             else Feedback.Notify(KXEventIds.Game, KXEventNames.Game_BossWarning, this, null, immediate: false);
         }
@@ -74,9 +69,8 @@ public sealed partial class GameService
     /// </summary>
     public void CallBoss()
     {
-        if (!IsPlaying || BossShowStep != 0 || BossId != 0 || GetPlayerFishData() is not { IsDead: false }) return;
-        BossShowStep = 1;
-        BossShowTime = Now + BossWarningTime;
+        if (!IsPlaying || !Boss.IsIdle || GetPlayerFishData() is not { IsDead: false }) return;
+        Boss.Announce(Now);
         if (Map is { } map) map.ShowBossWarning();
         else Feedback.Notify(KXEventIds.Game, KXEventNames.Game_BossWarning, this, null, immediate: false);
     }
@@ -122,7 +116,6 @@ public sealed partial class GameService
         RespawnFish.Clear();
         ReviveAI.Clear();
         PlayerId = 0;
-        BossId = 0;
-        BossShowStep = 0;
+        Boss.Clear();
     }
 }

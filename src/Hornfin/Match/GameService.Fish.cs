@@ -53,7 +53,7 @@ public sealed partial class GameService
         else
         {
             if (init) protection.Duration = 0.01f;
-            if (ai == FishData.BossAiType) BossId = fish.Id;
+            if (ai == FishData.BossAiType) Boss.SetBoss(fish.Id);
         }
 
         if (spawnEntity && Bodies is { } bodies) fish.EntityId = bodies.ShowFish(fish);
@@ -144,8 +144,7 @@ public sealed partial class GameService
     /// <summary>The player's leaderboard rank; the best one of the match is kept.</summary>
     public void SetMaxRank(int rank)
     {
-        if (rank >= MaxRank) return;
-        MaxRank = rank;
+        if (!Ranks.Offer(rank)) return;
         if (Mode > ModeGuide) Feedback.ReportPlayerData(PlayerDataTypes.BestRank, rank);
     }
 

@@ -19,7 +19,7 @@ public sealed partial class GameService
         CurrentGame = rules;
         ReadyCount = 0;
         Camera.Reset();
-        MaxRank = 100;
+        Ranks.Restart();
         ResetSerialId();
 
         TargetFood = GetConfig(MatchParams.FoodDensity) * (row.Width * row.Height / 10000);
@@ -62,9 +62,7 @@ public sealed partial class GameService
         Feedback.Notify(KXEventIds.Game, KXEventNames.Game_Start, this, null, immediate: false);
         Feedback.Notify(KXEventIds.Procedure, KXEventNames.Procedure_LoadFinish, this, null, immediate: false);
         GameStartTime = Now;
-        BossId = 0;
-        BossShowStep = 0;
-        BossShowTime = GameStartTime + GetConfig(MatchParams.BossInterval);
+        Boss.Restart(GameStartTime + GetConfig(MatchParams.BossInterval));
         Feedback.LoadResourcesFinished();
     }
 

@@ -2,9 +2,6 @@ namespace Hornfin.Match;
 
 public sealed partial class GameService
 {
-    private static readonly Comparison<FishData> LeaderboardOrder = static (a, b) =>
-        a.IsDead != b.IsDead ? (a.IsDead ? 1 : -1) : b.Score.CompareTo(a.Score);
-
     /// <summary>Raised when no revive screen exists to offer the player a revive (headless runs); the killer's name or null.</summary>
     public event Action<string?>? ReviveOffered;
 
@@ -14,18 +11,9 @@ public sealed partial class GameService
     /// </summary>
     public int RankFish()
     {
-        FishList.Sort(LeaderboardOrder);
-        var rank = 0;
-        foreach (var fish in FishList)
-        {
-            if (fish.IsDead) break;
-            if (fish.IsBoss) continue;
-            rank++;
-            if (!fish.IsPlayer) continue;
-            SetMaxRank(rank);
-            return rank;
-        }
-        return 0;
+        var rank = MatchRanks.Rank(FishList);
+        if (rank > 0) SetMaxRank(rank);
+        return rank;
     }
 
     internal void OnReviveOffer(string? killerName)

@@ -41,11 +41,8 @@ public sealed partial class GameService
             ReviveAI.RemoveAt(0);
             Revive(fish.Id);
         }
-        if (BossShowStep == 1 && now > BossShowTime)
-        {
-            BossShowStep = 2;
-            BossId = InitFish(FishData.BossAiType, BossName, BossFishSkin, RandomNpcHornSkin(), 0, false, true).Id;
-        }
+        if (Boss.Arrives(now))
+            Boss.SetBoss(InitFish(FishData.BossAiType, BossName, BossFishSkin, RandomNpcHornSkin(), 0, false, true).Id);
         StepScatters(dt);
     }
 

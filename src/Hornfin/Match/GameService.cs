@@ -110,12 +110,16 @@ public sealed partial class GameService : KXInstance<GameService>
         set => Camera.Scale = value;
     }
 
-    public int MaxRank { get; private set; }
+    /// <summary>The leaderboard order and the player's best rank.</summary>
+    public MatchRanks Ranks { get; } = new();
+    public int MaxRank => Ranks.MaxRank;
     public IReadOnlyList<KXFishInfo> FishInfoList { get; private set; } = [];
     public IReadOnlyList<KXHornInfo> HornInfoList { get; private set; } = [];
-    public int BossId { get; private set; }
-    public int BossShowStep { get; private set; }
-    public float BossShowTime { get; private set; }
+    /// <summary>When the boss comes and which fish it is.</summary>
+    public BossSchedule Boss { get; } = new();
+    public int BossId => Boss.BossId;
+    public int BossShowStep => Boss.Step;
+    public float BossShowTime => Boss.ShowTime;
 
     // Seams to the rest of the game; null ones are simply absent (a headless match).
     public IMatchFeedback Feedback { get; set; } = NullMatchFeedback.Instance;
