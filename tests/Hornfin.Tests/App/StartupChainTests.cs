@@ -63,6 +63,8 @@ public class StartupChainTests
     public void The_preload_waits_for_exactly_its_sixteen_tables_and_the_dictionary_and_ignores_loads_of_others()
     {
         using var world = new TestWorld();
+        // Answers still come a frame after the request, so the preload is seen with nothing settled.
+        world.Host.Resources.Synchronous = true;
         using var chain = new StartedChain(GameService.ModeEndless);
         RunUntil(world, () => GameEntryBase.Procedure.CurrentProcedure is ProcedurePreload);
         var preload = GameEntryBase.Procedure.GetProcedure<ProcedurePreload>();
