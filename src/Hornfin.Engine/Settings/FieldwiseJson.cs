@@ -12,8 +12,8 @@ namespace Hornfin.Engine.Settings;
 /// </summary>
 public static class FieldwiseJson
 {
-    // Far deeper than any record, shallow enough that a hostile text can not exhaust the stack.
-    private const int MaxDepth = 64;
+    // Far deeper than any record: a field nested deeper still is one damaged field, not a break in the text.
+    private const int MaxDepth = 1000;
 
     private static readonly NullabilityInfoContext Nullability = new();
 
@@ -53,9 +53,13 @@ public static class FieldwiseJson
         foreach (var property in element.EnumerateObject())
         {
             var member = FindMember(type, property.Name);
-            // Unknown names are ignored, as the plain reader does.
-            if (member is null) continue;
             var memberPath = path.Length == 0 ? property.Name : path + "." + property.Name;
+            // Unknown names are ignored, as the plain reader does; one that was damaged text hides a lost field.
+            if (member is null)
+            {
+                if (property.Name.Contains('\uFFFD')) problems.Add($"{memberPath}: a field name that is not valid text");
+                continue;
+            }
             var (memberType, nullability) = member switch
             {
                 FieldInfo field => (field.FieldType, Nullability.Create(field)),

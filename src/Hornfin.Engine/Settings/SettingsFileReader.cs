@@ -10,8 +10,8 @@ namespace Hornfin.Engine.Settings;
 /// </summary>
 internal static class SettingsFileReader
 {
-    // Far deeper than anything the store writes, shallow enough that a hostile file can not exhaust the stack.
-    private const int MaxDepth = 256;
+    // Far deeper than anything the store writes; the parser does not recurse, so a hostile file costs no stack.
+    private const int MaxDepth = 1000;
 
     public sealed record Result(List<KeyValuePair<string, JsonElement>> Entries, List<string> Problems);
 

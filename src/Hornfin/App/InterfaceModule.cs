@@ -3,9 +3,11 @@ using Hornfin.Ui;
 
 namespace Hornfin.App;
 
-/// <summary>The UI-form groups, the layouts' components and the interface's default font.</summary>
+/// <summary>The UI-form groups, the layouts' components, the interface's default font and the notice that progress is not saved.</summary>
 internal sealed class InterfaceModule : WorldModule
 {
+    private Screens.Meta.SaveProblemNotice? _saveNotice;
+
     /// <summary>The form groups, bottom to top.</summary>
     public static readonly string[] UIGroupNames = ["Base", "First", "Second", "Third", "Top"];
 
@@ -20,10 +22,16 @@ internal sealed class InterfaceModule : WorldModule
         for (var i = 0; i < UIGroupNames.Length; i++) host.UI.AddUIGroup(UIGroupNames[i], i);
         host.UI.InitEvent();
         if (GameEntryBase.KXConfig.DefaultFont is { } font) host.Canvas.DefaultFont = UiTextLabel.ToUiFont(font);
+        _saveNotice = new Screens.Meta.SaveProblemNotice(host);
     }
 
     // Forms close while the accessors their hooks use are still bound.
-    public override void Stop(EngineHost host) => host.UI.Shutdown();
+    public override void Stop(EngineHost host)
+    {
+        _saveNotice?.Dispose();
+        _saveNotice = null;
+        host.UI.Shutdown();
+    }
 
     public override void Reset()
     {

@@ -16,11 +16,14 @@ public sealed class TestWorld : IDisposable
     private readonly bool _ownsDataDirectory;
 
     /// <param name="dataDirectory">A data folder to reuse (a restart); it is left in place on dispose.</param>
-    public TestWorld(DateTime? utcNow = null, string? assetsRoot = null, bool updatableResources = false, string? dataDirectory = null)
+    /// <param name="prepareDataFolder">Puts files into the data folder before the world starts.</param>
+    public TestWorld(DateTime? utcNow = null, string? assetsRoot = null, bool updatableResources = false, string? dataDirectory = null,
+        Action<string>? prepareDataFolder = null)
     {
         _ownsDataDirectory = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "hornfin-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
+        prepareDataFolder?.Invoke(DataDirectory);
         Wall = new ManualWallClock(utcNow ?? ManualWallClock.DefaultStart);
         var log = new EngineLog();
         log.AddSink(Log);
