@@ -90,9 +90,16 @@ internal static class DesktopCommandLine
         CustomParser = WindowSize,
     };
 
+    private static readonly Option<string?> UpdateServer = new("--update-server")
+    {
+        Description = "Check the build and update resources from this game and update server (e.g. http://127.0.0.1:8081/, see tools/Hornfin.LocalServer)",
+        HelpName = "URL",
+        CustomParser = r => HttpUrl(r),
+    };
+
     private static readonly RootCommand Root = new("Hornfin: steer a horned fish around the sea, eat, dash and ram.")
     {
-        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Seed, BossIn, SpriteBench, Size,
+        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Seed, BossIn, SpriteBench, Size, UpdateServer,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
@@ -111,7 +118,16 @@ internal static class DesktopCommandLine
         BossIn = parse.GetValue(BossIn),
         SpriteBench = parse.GetValue(SpriteBench),
         Size = parse.GetValue(Size),
+        UpdateServer = parse.GetValue(UpdateServer),
     };
+
+    private static string? HttpUrl(ArgumentResult result)
+    {
+        var text = Single(result);
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)) return text;
+        result.AddError($"--update-server takes an http or https address, not '{text}'");
+        return null;
+    }
 
     private static FramePacing PacingOf(ArgumentResult result)
     {

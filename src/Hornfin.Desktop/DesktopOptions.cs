@@ -41,6 +41,9 @@ internal sealed record DesktopOptions
     /// <summary>Seconds into the first match after which the boss is announced (screenshots, tests); null keeps its schedule.</summary>
     public int? BossIn { get; init; }
 
+    /// <summary>Base URL of a game and update server: resources update from it into the data folder before the preload.</summary>
+    public string? UpdateServer { get; init; }
+
     /// <summary>Null when the options are good; empty when help was asked for; else the parser's errors.</summary>
     /// <summary>How frames are held to 60 Hz .</summary>
     public FramePacing Pacing { get; init; } = FramePacing.Fixed;

@@ -60,7 +60,9 @@ internal sealed class HornfinGame : Game
             Log = log,
             // Each run plays differently; tests and the simulator pass their own seed.
             Seed = options.Seed ?? Environment.TickCount,
+            UpdatableResources = options.UpdateServer is not null,
         });
+        if (options.UpdateServer is { } server) GameEntryBase.KXConfig.UseServer(server);
         _graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
@@ -103,7 +105,7 @@ internal sealed class HornfinGame : Game
             Engine.Input.AddDevice(_heldKeys);
         }
         if (!_options.RenderCheck && _options.SpriteBench is null) {
-            GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode });
+            GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode, Ui = new BuiltinStartupUi(Browser.Open, Exit) });
             _chainStarted = true;
         }
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -130,7 +132,7 @@ internal sealed class HornfinGame : Game
 
     protected override void LoadContent()
     {
-        _textures = new TextureCache(GraphicsDevice, Engine.Options.AssetsRoot, Engine.Log);
+        _textures = new TextureCache(GraphicsDevice, Engine.Resources.ResolveFile, Engine.Log);
         _uploadTexture = _textures.Get;
         if (_chainStarted) _preloader = new TexturePreloader(_textures, Engine.Options.AssetsRoot);
         var fallbackFont = Path.Combine(Engine.Options.AssetsRoot, "Assets", "GameMain", "NResources", "Fonts", "DefaultFont.ttf");
@@ -171,7 +173,8 @@ internal sealed class HornfinGame : Game
             FrameTimes.MarkLoaded();
             return;
         }
-        if (_preloader is { Done: false }) _preloader.Step(budgetMilliseconds: 6);
+        // Images wait until the resource update is through, so none is uploaded from a copy about to be replaced.
+        if (_preloader is { Done: false } && GameEntryBase.Procedure.CurrentProcedure is ProcedurePreload or ProcedureMain) _preloader.Step(budgetMilliseconds: 6);
     }
 
     private void CallBossWhenDue()

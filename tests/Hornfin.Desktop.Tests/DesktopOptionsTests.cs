@@ -19,6 +19,7 @@ public class DesktopOptionsTests
         Assert.Null(match.Error);
         Assert.Equal(4, match.Mode);
         Assert.Equal([Hornfin.Engine.Input.Key.D, Hornfin.Engine.Input.Key.LeftShift], match.HoldKeys);
+        Assert.Equal("http://127.0.0.1:8081/", DesktopOptions.Parse(["--update-server", "http://127.0.0.1:8081/"]).UpdateServer);
     }
 
     [Theory]
@@ -39,6 +40,8 @@ public class DesktopOptionsTests
     [InlineData("--sprite-bench", "0")]
     [InlineData("--frame-pacing", "fast")]
     [InlineData("--frame-pacing", "1")]
+    [InlineData("--update-server", "file:///etc/")]
+    [InlineData("--update-server", "127.0.0.1:8081")]
     [InlineData("--size", "32768x32768")]
     [InlineData("--screenshot", "/proc/hornfin-nowhere/shot.png")]
     public void Refuses_malformed_options_with_a_message(params string[] args)

@@ -102,6 +102,16 @@ public sealed partial class LocalServer
             return;
         }
         response.ContentLength = bytes.Length;
+        if (Faulty(ServerFault.Slow, scope, path))
+        {
+            for (var at = 0; at < bytes.Length; at += 16 * 1024)
+            {
+                await response.Body.WriteAsync(bytes.AsMemory(at, Math.Min(16 * 1024, bytes.Length - at)), context.RequestAborted).ConfigureAwait(false);
+                await response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);
+                await Task.Delay(100, context.RequestAborted).ConfigureAwait(false);
+            }
+            return;
+        }
         await response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
     }
 

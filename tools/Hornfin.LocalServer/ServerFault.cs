@@ -26,6 +26,8 @@ public enum ServerFault
     LargerThanListed,
     /// <summary>Resource files stop half way and the connection is dropped.</summary>
     DropMidFile,
+    /// <summary>Not a failure: files arrive slowly (16 KiB every 100 ms), so progress can be watched.</summary>
+    Slow,
 }
 
 /// <summary>Which answers a fault touches.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Resources.Updates;
 
 namespace Hornfin.LocalServer;
@@ -31,7 +32,8 @@ public sealed record UpdateTree(string Folder, string VersionName, int InternalR
 
     /// <summary>
     /// Builds the tree from <paramref name="source"/> (files named by their asset names). A file whose name starts
-    /// with a prefix of <paramref name="groups"/> joins that group; the rest join "Base".
+    /// with a prefix of <paramref name="groups"/> joins that group; the rest join "Base". A text table
+    /// (".../DataTables/Txt/X.txt") also ships compiled as ".../DataTables/Bytes/X.bytes", the form the game reads.
     /// </summary>
     public static UpdateTree Build(string source, string folder, string versionName, int internalResourceVersion,
         IReadOnlyList<KeyValuePair<string, string>> groups, string platform = "Windows64")
@@ -40,10 +42,20 @@ public sealed record UpdateTree(string Folder, string VersionName, int InternalR
         var prefixFolder = Path.Combine(tree.Folder, tree.PrefixPath);
         Directory.CreateDirectory(prefixFolder);
         var list = new VersionList { InternalResourceVersion = internalResourceVersion };
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             var name = Path.GetRelativePath(source, file).Replace('\\', '/');
-            var bytes = File.ReadAllBytes(file);
+            files[name] = File.ReadAllBytes(file);
+        }
+        foreach (var (name, bytes) in files.ToArray())
+        {
+            if (!name.Contains("/DataTables/Txt/", StringComparison.Ordinal) || !name.EndsWith(".txt", StringComparison.Ordinal)) continue;
+            var compiled = name.Replace("/DataTables/Txt/", "/DataTables/Bytes/", StringComparison.Ordinal)[..^".txt".Length] + ".bytes";
+            files.TryAdd(compiled, TextTableCompiler.Compile(System.Text.Encoding.UTF8.GetString(bytes)));
+        }
+        foreach (var (name, bytes) in files)
+        {
             var zipped = Gzip.Pack(bytes);
             var target = Path.Combine(prefixFolder, name + ResourceUpdater.RemoteSuffix);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

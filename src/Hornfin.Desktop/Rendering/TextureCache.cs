@@ -6,11 +6,11 @@ namespace Hornfin.Desktop.Rendering;
 
 /// <summary>
 /// Uploads the engine's textures to the GPU, ahead of time (<see cref="Preload"/>) or on first use, reading the
-/// image from the package root.
+/// image where the resource manager finds it (an updated copy before the package).
 /// A texture that cannot be read is drawn as a magenta square and logged once, so a missing file is visible
 /// without stopping the game.
 /// </summary>
-internal sealed class TextureCache(GraphicsDevice device, string packageRoot, EngineLog log) : IDisposable
+internal sealed class TextureCache(GraphicsDevice device, Func<string, string?> resolveFile, EngineLog log) : IDisposable
 {
     private readonly List<Texture2D> _owned = new();
     // One image may reach the engine through several atlases as separate texture objects: upload it once.
@@ -41,7 +41,7 @@ internal sealed class TextureCache(GraphicsDevice device, string packageRoot, En
         Texture2D result;
         try
         {
-            using var stream = File.OpenRead(Path.Combine(packageRoot, assetName));
+            using var stream = File.OpenRead(resolveFile(assetName) ?? throw new FileNotFoundException($"'{assetName}' is in no resource root."));
             result = Texture2D.FromStream(device, stream);
             _owned.Add(result);
             Uploads++;

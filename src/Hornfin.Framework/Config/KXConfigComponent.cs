@@ -54,6 +54,13 @@ public sealed partial class KXConfigComponent
     /// <summary>A server base URL by key; empty when the build has none.</summary>
     public string GetNetConfig(string key) => netConfigs.GetValueOrDefault(key) ?? string.Empty;
 
+    /// <summary>Points every server key at one base URL (a player's own server, given on the command line).</summary>
+    public void UseServer(string baseUrl)
+    {
+        var url = baseUrl.EndsWith('/') ? baseUrl : baseUrl + "/";
+        foreach (var key in new[] { "CommonUrl", "CommoTestUrl", "OnlineUrl", "TestUrl" }) netConfigs[key] = url;
+    }
+
     public bool CustomBool(string key) => mCustomDic.TryGetValue(key, out var group) && group.mBoolValue;
 
     public string CustomStr(string key) => mCustomDic.TryGetValue(key, out var group) ? group.mStrValue : string.Empty;

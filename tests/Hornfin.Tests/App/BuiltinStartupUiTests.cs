@@ -1,0 +1,41 @@
+using Hornfin.App.Procedures;
+using Hornfin.Engine.Ui;
+using Hornfin.Tests.Support;
+
+namespace Hornfin.Tests.App;
+
+[Collection(WorldCollection.Name)]
+public sealed class BuiltinStartupUiTests
+{
+    [Fact]
+    public void A_dialog_shows_its_texts_answers_once_and_goes_and_the_progress_form_shows_from_its_first_value()
+    {
+        using var world = new TestWorld();
+        var quits = 0;
+        var ui = new BuiltinStartupUi(_ => { }, () => quits++);
+        var answers = new List<string>();
+
+        ui.ShowConfirm(StartupDialog.BuildInfoFailed, () => answers.Add("confirm"), () => answers.Add("cancel"));
+        var dialog = ui.Dialog!;
+        Assert.Equal(StartupDialog.BuildInfoFailed.Message, dialog.Find("Panel/Message")!.GetComponent<Text>()!.Value);
+        Assert.Equal("取消", dialog.Find("Panel/CancelButton/Text")!.GetComponent<Text>()!.Value);
+        dialog.Find("Panel/CancelButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(new[] { "cancel" }, answers);
+        Assert.Null(ui.Dialog);
+
+        ui.ShowConfirm(StartupDialog.ForceUpdate, () => answers.Add("confirm"), null);
+        Assert.Null(ui.Dialog!.Find("Panel/CancelButton"));
+        ui.Dialog.Find("Panel/ConfirmButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(new[] { "cancel", "confirm" }, answers);
+
+        var progress = ui.OpenProgress();
+        var form = world.Host.UI.Instances.Find("StartupUpdateProgress")!;
+        Assert.False(form.ActiveSelf);
+        progress.SetProgress(0.25f, "Downloading 1 of 4");
+        Assert.True(form.ActiveSelf);
+        Assert.Equal("Downloading 1 of 4", form.Find("Description")!.GetComponent<Text>()!.Value);
+        Assert.Equal(400f, form.Find("Bar/Fill")!.GetComponent<RectTransform>()!.SizeDelta.X);
+        progress.Close();
+        Assert.Equal(0, quits);
+    }
+}
