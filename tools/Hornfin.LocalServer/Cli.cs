@@ -27,7 +27,7 @@ internal static class Cli
                 _ => Fail(Usage),
             };
         }
-        catch (Exception e) when (e is IOException or ArgumentException or FormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or ArgumentException or FormatException or UnauthorizedAccessException or InvalidDataException)
         {
             return Fail(e.Message);
         }

@@ -52,7 +52,14 @@ public sealed record UpdateTree(string Folder, string VersionName, int InternalR
         {
             if (!name.Contains("/DataTables/Txt/", StringComparison.Ordinal) || !name.EndsWith(".txt", StringComparison.Ordinal)) continue;
             var compiled = name.Replace("/DataTables/Txt/", "/DataTables/Bytes/", StringComparison.Ordinal)[..^".txt".Length] + ".bytes";
-            files.TryAdd(compiled, TextTableCompiler.Compile(System.Text.Encoding.UTF8.GetString(bytes)));
+            try
+            {
+                files.TryAdd(compiled, TextTableCompiler.Compile(System.Text.Encoding.UTF8.GetString(bytes)));
+            }
+            catch (TableCompileException e)
+            {
+                throw new InvalidDataException($"Table '{name}' does not compile: {e.Message}", e);
+            }
         }
         foreach (var (name, bytes) in files)
         {

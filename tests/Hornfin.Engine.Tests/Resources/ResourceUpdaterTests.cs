@@ -10,7 +10,7 @@ namespace Hornfin.Engine.Tests.Resources;
 
 public sealed class ResourceUpdaterTests : IAsyncLifetime
 {
-    private const string Table = "Assets/GameMain/NResources/DataTables/Txt/FishInfo.txt";
+    private const string Table = "Assets/GameMain/NResources/Texts/notes.txt";
     private const string Same = "Assets/GameMain/NResources/Localization/English/Dictionaries/Default.json";
     private const string Music = "Assets/GameMain/NResources/Sounds/Music/bgm.ogg";
     private readonly TempFolder _folder = new();
