@@ -41,7 +41,7 @@ public sealed partial class GameService : KXInstance<GameService>
         Clock = clock;
         Random = random;
         _tables = tables;
-        CellSize = 10;
+        Grid = new CellGrid(10);
         InitData();
     }
 
@@ -52,7 +52,7 @@ public sealed partial class GameService : KXInstance<GameService>
         Clock = host.Clock;
         Random = host.Random;
         _tables = host.DataTable;
-        CellSize = 10;
+        Grid = new CellGrid(10);
         _inGameWorld = true;
         _worldFeedback = feedback;
         _worldPlayer = player;
@@ -76,7 +76,6 @@ public sealed partial class GameService : KXInstance<GameService>
     public FishGrid FishCells { get; } = new();
     public Dictionary<int, FishData> FishDict { get; } = new();
     public Dictionary<int, List<PropData>> PropDict { get; } = new();
-    public int CellSize { get; }
     public int PlayerId { get; private set; }
     public float GameStartTime { get; private set; }
     public float BaseSpeed { get; private set; }
@@ -84,7 +83,6 @@ public sealed partial class GameService : KXInstance<GameService>
     public int PropPercent { get; set; }
     public int CoinPercent { get; set; }
     public bool ShowAllFood { get; set; }
-    public (int X, int Y) MapSize { get; set; }
     public int TargetFood { get; private set; }
     public int TargetFish { get; private set; }
 
