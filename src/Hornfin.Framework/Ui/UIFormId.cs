@@ -16,6 +16,7 @@ public enum UIFormId
     UnlockForm = 131,
     RewardForm = 132,
     FlyItemForm = 133,
+    AdStandInForm = 134,
     SettingForm = 141,
     CountryForm = 142,
     LanguageForm = 143,

@@ -13,8 +13,7 @@ namespace Hornfin.App;
 /// <summary>
 /// The match as the main procedure runs it: the sea's presentation, the player's devices and the match screens
 /// plugged into the match service, matches that wait for the map before they load, the minimap opened with each
-/// match, and where a finished match leads (home, or the same mode again for the developer shortcut). Until the
-/// revive and result screens exist, a fish gone for good ends the match.
+/// match. A match ends on its own screens (revive, result, retry or home).
 /// </summary>
 public sealed class MatchFlow : IDisposable
 {
@@ -22,18 +21,15 @@ public sealed class MatchFlow : IDisposable
     private readonly MatchPresentation _presentation;
     private readonly MatchInput _input;
     private readonly EventHandler<GameEventArgs> _onProcedure;
-    private readonly int? _repeatMode;
     private int _pendingMode = GameService.ModeNone;
-    private bool _matchOver;
     private Vector2? _spawn;
 
-    public MatchFlow(GameService game, int? repeatMode)
+    public MatchFlow(GameService game)
     {
         _game = game;
-        _repeatMode = repeatMode;
         _presentation = MatchPresentation.Install();
         _input = new MatchInput(game);
-        game.Screens = new MatchScreens(() => _matchOver = true);
+        game.Screens = new MatchScreens();
         _onProcedure = OnProcedure;
         KXNotification.AddNotification(KXEventIds.Procedure, _onProcedure);
         MatchPresentation.ShowMap();
@@ -41,7 +37,7 @@ public sealed class MatchFlow : IDisposable
 
     public GameService Game => _game;
 
-    /// <summary>Matches started so far through this flow or the home screen.</summary>
+    /// <summary>Matches started so far: through this flow, the home screen or a retry.</summary>
     public int MatchesStarted { get; private set; }
 
     /// <summary>The least stamina the player's fish had; float.MaxValue before any step.</summary>
@@ -53,7 +49,6 @@ public sealed class MatchFlow : IDisposable
     /// <summary>The match's tick, once per frame.</summary>
     public void Tick(float elapseSeconds, float realElapseSeconds)
     {
-        if (_matchOver) EndMatch();
         if (_pendingMode != GameService.ModeNone && MapEntity.Instance != null)
         {
             var mode = _pendingMode;
@@ -71,26 +66,16 @@ public sealed class MatchFlow : IDisposable
         }
     }
 
-    private void EndMatch()
-    {
-        _matchOver = false;
-        if (_repeatMode is { } mode)
-        {
-            Play(mode);
-            return;
-        }
-        _game.ExitGame();
-        CloseMatchForms();
-        GameEntryBase.UI.OpenUIForm(UIFormId.HomeForm);
-        KXNotification.Push(this, KXEventIds.Procedure, KXEventNames.Procedure_ExitGameMode);
-    }
-
-    // Every match, from here or from the home screen, announces itself; the minimap opens with it.
+    // Every match opens the matching screen, retries too; a match entered from here or the home screen also opens the minimap.
     private void OnProcedure(object? sender, GameEventArgs e)
     {
+        if (e is KXEventArgs { EventType: KXEventNames.Procedure_StartLoading })
+        {
+            MatchesStarted++;
+            _spawn = null;
+            return;
+        }
         if (e is not KXEventArgs { EventType: KXEventNames.Procedure_EnterGameMode }) return;
-        MatchesStarted++;
-        _spawn = null;
         KXDebug.Info($"Match {MatchesStarted.ToString(CultureInfo.InvariantCulture)} of mode {_game.Mode.ToString(CultureInfo.InvariantCulture)} loading.");
         var ui = GameEntryBase.UI;
         if (!GameEntryBase.Setting.GetBool(MiniMapForm.HideSetting) && !ui.HasUIForm(UIFormId.MiniMapForm) && !ui.IsLoadingUIForm(UIFormId.MiniMapForm))
@@ -104,7 +89,7 @@ public sealed class MatchFlow : IDisposable
             if (ui.GetUIForm(id) is { } form) ui.CloseUIForm(form);
     }
 
-    private static readonly UIFormId[] MatchForms = [UIFormId.GameLoadingForm, UIFormId.MiniMapForm, UIFormId.GameForm];
+    private static readonly UIFormId[] MatchForms = [UIFormId.ReviveForm, UIFormId.ResultForm, UIFormId.GameLoadingForm, UIFormId.MiniMapForm, UIFormId.GameForm];
 
     /// <summary>One line about the player's fish, for the end of a scripted run.</summary>
     public string Summary()

@@ -1,5 +1,6 @@
 using Hornfin.Engine.Scene;
 using Hornfin.Ui;
+using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using static Hornfin.Engine.Scene.PrefabJson;
 
@@ -33,5 +34,8 @@ internal static class UiGameComponents
         });
         registry.Register(nameof(MsgDialog), static (_, _) => new MsgDialog());
         registry.Register(nameof(HomeForm), static (_, _) => new HomeForm());
+        registry.Register<AdStandInForm>();
+        registry.Register<ReviveForm>();
+        registry.Register<ResultForm>();
     }
 }

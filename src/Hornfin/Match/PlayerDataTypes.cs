@@ -5,6 +5,9 @@ internal static class PlayerDataTypes
 {
     public const int Kill = 1;
     public const int KillCount = 2;
+    public const int BestCombo = 3;
+    public const int MatchScore = 4;
+    public const int MatchScoreBest = 5;
     public const int FoodEaten = 12;
     public const int FoodEatenTotal = 13;
     public const int PropEaten = 14;
@@ -14,5 +17,7 @@ internal static class PlayerDataTypes
     public const int DamageDealt = 18;
     public const int DamageDealtTotal = 19;
     public const int BestRank = 20;
+    public const int ResultCoins = 22;
+    public const int ResultCoinsTask = 23;
     public const int MatchStarted = 24;
 }

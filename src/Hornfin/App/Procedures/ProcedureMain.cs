@@ -27,7 +27,7 @@ public sealed class ProcedureMain : ProcedureBase
     {
         FontManager.Instance.LoadFontByLanguage();
         // The flow shows the map entity unless it exists already.
-        Flow = new MatchFlow(GameService.Instance, _options.DeveloperMode);
+        Flow = new MatchFlow(GameService.Instance);
         var analytics = GameEntry.Analytics;
         var tutorialDone = analytics.HasFinishGuide(0) || analytics.HasFinishGuide(1);
         GameEntryBase.Sound.PlayMusic(HomeMusicId);

@@ -1,0 +1,243 @@
+using System.Globalization;
+using System.Numerics;
+using Hornfin.App;
+using Hornfin.Config;
+using Hornfin.Engine.Scene;
+using Hornfin.Engine.Ui;
+using Hornfin.Match;
+using Hornfin.Platform;
+using Hornfin.Presentation;
+using Hornfin.Progression;
+using Hornfin.Screens.Meta;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Match;
+
+/// <summary>
+/// The end of a match: its opening pays the match out once (player data, leaderboard, coins, experience), then
+/// the rank medal and the kill trophies fly into the experience bar, stopping at every level-up until its screen
+/// has closed. Afterwards the player may watch a video for bonus experience, go home, play again or shop.
+/// </summary>
+public sealed partial class ResultForm : UGuiForm
+{
+    public const string BonusPlace = "ba_001";
+    public const string AdPlace = "sp_001";
+    internal const int KillExpParam = 7;
+    internal const int MinShownExpParam = 8;
+    internal const int LevelCapParam = 9;
+    internal const int CapExpParam = 28;
+    internal const int CapRewardCoinsParam = 29;
+    internal const int CoinValueParam = 34;
+
+    public FishBodyNode ShowFish { get; private set; } = null!;
+    public Image Horn { get; private set; } = null!;
+    public FishBodyNode LockShowFish { get; private set; } = null!;
+    public Image UnlockHornIcon { get; private set; } = null!;
+    public Slider UnlockSlider { get; private set; } = null!;
+    public Text UnlockText { get; private set; } = null!;
+    public Text UnlockAdText { get; private set; } = null!;
+    public List<Text> ScoreList { get; private set; } = new();
+    public Text LevelText { get; private set; } = null!;
+    public bool Lock { get; private set; }
+    public List<Image> HeadList { get; private set; } = new();
+    public int UnlockId { get; private set; }
+    public int ShowHornId { get; private set; }
+    public int HornLevel { get; private set; }
+    public int ShowExp { get; private set; }
+    public int ShowLevel { get; private set; }
+    public RectTransform ExpIcon { get; private set; } = null!;
+    public int RewardExp { get; private set; }
+    public bool FinishCountHead { get; private set; }
+    public RectTransform ShowNode { get; private set; } = null!;
+    public RectTransform BoxNode { get; private set; } = null!;
+    public Vector2 OriginShowNodePos { get; private set; }
+    public int RewardCount { get; private set; }
+    public int NeedExp { get; private set; }
+    public KXShopInfo? UnLockInfo { get; private set; }
+    public Image Crown { get; private set; } = null!;
+    public RectTransform ExpEffect { get; private set; } = null!;
+    public Button UnlockAdButton { get; private set; } = null!;
+    public Image RankIcon { get; private set; } = null!;
+    public List<Text> JumpExpText { get; private set; } = new();
+
+    private Button? _returnButton;
+
+    private static GameService Game => GameService.Instance;
+    private static PlayerService Player => PlayerService.Instance;
+    private static int Param(int id) => Game.GetConfig(id);
+
+    protected internal override void OnCopied(Component source, NodeCopyMap map)
+    {
+        base.OnCopied(source, map);
+        ScoreList = new();
+        HeadList = new();
+        JumpExpText = new();
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        ShowNode = Rect("ShowNode");
+        Horn = Get<Image>("ShowNode/Horn");
+        HeadList.Add(Get<Image>("ShowNode/Horn/Head"));
+        RankIcon = Get<Image>("ShowNode/Horn/RankIcon");
+        ShowFish = new FishBodyNode(Node.Find("ShowNode/Fish")!);
+        Crown = Get<Image>("ShowNode/Crown");
+        LevelText = Get<Text>("UnlockNode/LevelNode/LevelText");
+        LockShowFish = new FishBodyNode(Node.Find("UnlockNode/DisplayNode/Mask/LockFish")!);
+        UnlockHornIcon = Get<Image>("UnlockNode/DisplayNode/Mask/LockHornIcon");
+        BoxNode = Rect("UnlockNode/DisplayNode/Mask/BoxNode");
+        UnlockSlider = Get<Slider>("UnlockNode/Slider");
+        UnlockText = Get<Text>("UnlockNode/Slider/Fill Area/UnlockText");
+        ExpIcon = Rect("UnlockNode/Slider/ExpIconNode");
+        ExpEffect = Rect("UnlockNode/Slider/ExpIconNode/ExpEffect");
+        var jump = Get<Text>("UnlockNode/Slider/ExpIconNode/ExpTextNode/ExpText");
+        jump.Node.SetActive(false);
+        JumpExpText.Add(jump);
+        UnlockAdButton = AddButtonListener("UnlockNode/UnlockAdButton", OnAd)!;
+        UnlockAdText = Get<Text>("UnlockNode/UnlockAdButton/RewardText");
+        var scores = Node.Find("ScoreNode")!;
+        foreach (var row in scores.Children)
+            if (row.Find("Value")?.GetComponent<Text>() is { } value) ScoreList.Add(value);
+        var rankIcon = Get<Image>("ScoreNode/ScoreItem_Rank/ScoreIcon");
+        RankIcon.Sprite = rankIcon.Sprite;
+        RankIcon.Node.Position = rankIcon.Node.Position;
+        OriginShowNodePos = ShowNode.AnchoredPosition;
+        _returnButton = AddButtonListener("ReturnButton", OnReturn);
+        AddButtonListener("RetryButton", OnRetry);
+        AddButtonListener("ShopButton", OnShop);
+    }
+
+    private T Get<T>(string path) where T : class =>
+        Node.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"The result screen's layout has no {typeof(T).Name} at '{path}'.");
+
+    private RectTransform Rect(string path) => Get<RectTransform>(path);
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        Lock = false;
+        var game = Game;
+        var player = Player;
+        var maxLevel = Param(LevelCapParam);
+        ShowLevel = player.Data.Level;
+        ShowExp = ShowLevel < maxLevel ? player.Data.Exp : player.Data.ResultRewardExp;
+        var fish = game.GetPlayerFishData() ?? throw new InvalidOperationException("The result screen opened without the player's fish.");
+        fish.ShowHead = fish.Level + 3;
+
+        var results = GameEntryBase.DataTable.GetDataTable<KXResultInfo>()!;
+        var row = results.GetDataRow(game.MaxRank) ?? results.MaxIdDataRow!;
+        Crown.Node.SetActive(game.MaxRank < 4);
+        if (game.MaxRank < 4) UIUtils.ReplaceImageAtlasInModules(Crown, "Game", "fish-fish-crown-" + game.MaxRank.ToString(CultureInfo.InvariantCulture));
+
+        var coins = Pay(fish, row);
+        var kills = fish.Kill.Count;
+        var exp = row.RewardExp + kills * Param(KillExpParam);
+        RewardExp = exp;
+        var overflow = player.AddExp(exp);
+        RewardCount = player.AddResultExp(overflow);
+        RewardExp = Math.Max(RewardExp, Param(MinShownExpParam));
+
+        UnlockAdText.Value = "+" + RewardExp.ToString(CultureInfo.InvariantCulture) + GameEntryBase.Localization.GetString("Common_EXP");
+        ScoreList[0].SetNumber(game.MaxRank);
+        ScoreList[1].SetNumber(kills);
+        ScoreList[2].SetNumber(coins);
+
+        ScreenSounds.Play(ScreenSounds.Unlock);
+        RefreshFish(fish.FishSkin);
+        RefreshHorn(fish.HornSkin, fish.Level);
+        RefreshUnlock(true);
+        RefreshHead(fish);
+        StartSequence(CountHead(fish, row.RewardExp));
+        StartSequence(ShowNodeFloat());
+        if (_returnButton != null) _returnButton.Node.SetActive(HomeScreen.IsAvailable);
+
+        var analytics = ScreenServices.Analytics;
+        analytics.LevelEnd(game.Mode.ToString(CultureInfo.InvariantCulture), (long)Math.Floor(game.GameStartTime * 1000.0), true);
+        analytics.SetParam("key_show", "1");
+        analytics.OnEvent("game_result_show");
+        ScreenServices.Platform.ShowAd(AdsType.AT_Banner_Bottom, BonusPlace, null);
+    }
+
+    /// <summary>Records the match, submits the score and credits the coins; answers the coins paid.</summary>
+    private static int Pay(FishData fish, KXResultInfo row)
+    {
+        var data = KXPlayerDataManager.Instance;
+        data.AddValue(PlayerDataTypes.BestCombo, fish.MaxCombo);
+        data.AddValue(PlayerDataTypes.MatchScore, fish.Score);
+        data.AddValue(PlayerDataTypes.MatchScoreBest, fish.Score);
+        var coins = row.RewardGold + fish.GetCoin * Param(CoinValueParam);
+        data.AddValue(PlayerDataTypes.ResultCoins, coins);
+        data.AddValue(PlayerDataTypes.ResultCoinsTask, coins);
+        if (GameEntryBase.KXConfig.IsLeaerBoard)
+        {
+            var platform = ScreenServices.Platform;
+            if (platform.LoginState == 1) Player.TrySubmitScore(fish.Kill.Count, fish.Score);
+            else if (platform.LoginState == 0)
+            {
+                // Owed until a sign-in succeeds; the coins are credited either way.
+                Player.TrySubmitScore(fish.Kill.Count, fish.Score);
+                platform.Login(static answer => { if (answer is KXUserData { mType: CallBackStatus.CALL_SUCCESS }) Player.SubmitScoreAgain(); }, 1);
+            }
+        }
+        Player.AddCoin(coins, true);
+        return coins;
+    }
+
+    public void RefreshFish(int id) => ShowFish.RefreshFish(id);
+
+    public void RefreshHorn(int id, int level)
+    {
+        if (id == ShowHornId && level == HornLevel) return;
+        ShowHornId = id;
+        HornLevel = level;
+        if (GameEntryBase.DataTable.GetDataTable<KXHornInfo>()?.GetDataRow(id) is { } row)
+            UIUtils.ReplaceImageAtlasInModules(Horn, "Skin_Horn", row.Asset + "-" + level.ToString(CultureInfo.InvariantCulture), true);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        ShowFish.ClearBody();
+        LockShowFish.ClearBody();
+        UnlockId = 0;
+        base.OnClose(isShutdown, userData);
+    }
+
+    public override void ChangLanguageFont()
+    {
+        base.ChangLanguageFont();
+        if (MainFont is { } font && UnlockAdText != null) UnlockAdText.Font = UiTextLabel.ToUiFont(font);
+    }
+
+    private bool Busy => Lock || !FinishCountHead;
+
+    public void OnReturn()
+    {
+        if (Busy) return;
+        ScreenSounds.Play(ScreenSounds.Button);
+        var ui = GameEntryBase.UI;
+        ui.CloseUIForm(this);
+        Game.ExitGame();
+        if (ui.GetUIForm(UIFormId.GameForm) is { } hud) ui.CloseUIForm(hud);
+        HomeScreen.Open();
+        Player.CheckRate();
+    }
+
+    public void OnRetry()
+    {
+        if (Busy) return;
+        ScreenSounds.Play(ScreenSounds.Button);
+        var mode = Game.Mode;
+        Game.ExitGame();
+        Game.LoadGame(mode);
+        ScreenServices.Analytics.OnEvent("game_result_retry");
+        ScreenServices.Platform.CloseAd(AdsType.AT_Banner_Bottom);
+    }
+
+    public void OnShop()
+    {
+        if (Busy) return;
+        ScreenSounds.Play(ScreenSounds.Button);
+        GameEntryBase.UI.OpenUIForm(UIFormId.ShopForm);
+    }
+}

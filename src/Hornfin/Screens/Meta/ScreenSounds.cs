@@ -1,0 +1,17 @@
+using Hornfin.App;
+using Hornfin.Presentation;
+
+namespace Hornfin.Screens.Meta;
+
+/// <summary>The interface's sounds by table id.</summary>
+public static class ScreenSounds
+{
+    public const int Button = 110;
+    public const int Unlock = 111;
+    public const int Coins = 113;
+    public const int ExpFlight = 114;
+    public const int LevelUp = 115;
+    public const int Tick = 116;
+
+    public static void Play(int soundId) => GameEntryBase.Sound.PlaySound(soundId);
+}
