@@ -62,6 +62,13 @@ internal static class DesktopCommandLine
         CustomParser = KeyList,
     };
 
+    private static readonly Option<IReadOnlyList<InputScriptStep>?> Script = new("--script")
+    {
+        Description = "Play a file of timed input: wait S, click NAME|X,Y, key K, hold K, release K, screenshot FILE, quit (one a line)",
+        HelpName = "FILE",
+        CustomParser = ScriptFile,
+    };
+
     private static readonly Option<int?> Seed = new("--seed")
     {
         Description = "Seed of the game's random numbers (default: a new one each run)",
@@ -99,7 +106,7 @@ internal static class DesktopCommandLine
 
     private static readonly RootCommand Root = new("Hornfin: steer a horned fish around the sea, eat, dash and ram.")
     {
-        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Seed, BossIn, SpriteBench, Size, UpdateServer,
+        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Script, Seed, BossIn, SpriteBench, Size, UpdateServer,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
@@ -114,6 +121,7 @@ internal static class DesktopCommandLine
         RenderCheck = parse.GetValue(RenderCheck),
         Mode = parse.GetValue(Mode),
         HoldKeys = parse.GetValue(HoldKeys) ?? [],
+        Script = parse.GetValue(Script),
         Seed = parse.GetValue(Seed),
         BossIn = parse.GetValue(BossIn),
         SpriteBench = parse.GetValue(SpriteBench),
@@ -183,6 +191,21 @@ internal static class DesktopCommandLine
         }
         if (keys.Count == 0) result.AddError("--hold-keys takes key names, e.g. D,LeftShift");
         return keys;
+    }
+
+    private static IReadOnlyList<InputScriptStep>? ScriptFile(ArgumentResult result)
+    {
+        var path = NotBlank(result, "--script takes a file name");
+        if (path is null) return null;
+        try
+        {
+            return InputScript.Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            result.AddError($"--script: '{path}': {e.Message}");
+            return null;
+        }
     }
 
     private static (int, int)? WindowSize(ArgumentResult result)

@@ -29,6 +29,9 @@ internal sealed record DesktopOptions
     /// <summary>Keys held from the first frame on, as if pressed on the keyboard (scripted runs).</summary>
     public IReadOnlyList<Key> HoldKeys { get; init; } = [];
 
+    /// <summary>Timed input played from the first frame on (scripted runs and bug reports); null plays none.</summary>
+    public IReadOnlyList<InputScriptStep>? Script { get; init; }
+
     /// <summary>Compare the engine's drawing of N sprites with a bare sprite loop, print both, then exit.</summary>
     public int? SpriteBench { get; init; }
 

@@ -5,6 +5,7 @@ using Hornfin.Desktop.Input;
 using Hornfin.Desktop.Rendering;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Input;
+using Hornfin.Engine.Ui;
 using Hornfin.Presentation;
 using Hornfin.Engine.Logging;
 using Microsoft.Xna.Framework;
@@ -32,6 +33,8 @@ internal sealed class HornfinGame : Game
     private DrawListRenderer? _renderer;
     private readonly GamepadRumble _rumble = new();
     private ScriptedInput? _heldKeys;
+    private InputScriptPlayer? _script;
+    private string? _scriptShot;
     private SpriteBench? _spriteBench;
     private Func<Hornfin.Engine.Sprites.Texture, Texture2D>? _uploadTexture;
     private int _frames;
@@ -97,12 +100,18 @@ internal sealed class HornfinGame : Game
         DisplayCheck.RequireScreen();
         Engine.Sound.SetAudioDevice(MonoGameAudioDevice.CreateOrSilent(Engine.Log));
         Engine.Input.AddDevice(new DesktopInputDevice(this));
-        if (_options.HoldKeys.Count > 0)
+        if (_options.HoldKeys.Count > 0 || _options.Script != null)
         {
             // Read after the window's own devices, so held keys and focus come from the script.
             _heldKeys = new ScriptedInput();
             foreach (var key in _options.HoldKeys) _heldKeys.PressKey(key);
             Engine.Input.AddDevice(_heldKeys);
+        }
+        if (_options.Script is { } steps)
+        {
+            _script = new InputScriptPlayer(steps, _heldKeys!, Engine.Scene);
+            _script.Screenshot += path => _scriptShot = path;
+            _script.Failed += message => Engine.Log.Warning("--script " + message);
         }
         if (!_options.RenderCheck && _options.SpriteBench is null) {
             GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode, Ui = new BuiltinStartupUi(Browser.Open, Exit) });
@@ -152,6 +161,7 @@ internal sealed class HornfinGame : Game
         var backBuffer = GraphicsDevice.PresentationParameters;
         Engine.Scene.ScreenSize = new System.Numerics.Vector2(backBuffer.BackBufferWidth, backBuffer.BackBufferHeight);
         if (_heldKeys != null) _heldKeys.ScreenSize = new System.Numerics.Vector2(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        _script?.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         CallBossWhenDue();
         _rumble.Tick(Engine.Clock.RealTimeSinceStartup);
@@ -194,6 +204,12 @@ internal sealed class HornfinGame : Game
         base.Draw(gameTime);
         var last = _options.Frames is { } limit && _frames >= limit;
         if (last && _options.ScreenshotPath is { } path) _screenshot.Capture(GraphicsDevice, path);
+        if (_scriptShot is { } shot)
+        {
+            _screenshot.Capture(GraphicsDevice, Path.GetFullPath(shot));
+            _scriptShot = null;
+        }
+        if (_script is { QuitRequested: true }) last = true;
         FrameTimes.EndDraw();
         _spriteBench?.EndFrame();
         if (_spriteBench is { Done: true })

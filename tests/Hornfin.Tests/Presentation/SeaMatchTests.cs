@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Ui;
 using Hornfin.Match;
 using Hornfin.Presentation;
 using Hornfin.Screens.Match;
@@ -33,7 +34,7 @@ public sealed class SeaMatchTests : IDisposable
 
     private void PlayUntilStarted()
     {
-        for (var i = 0; i < 240 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
+        for (var i = 0; i < 400 && !(_session.Game?.IsPlaying ?? false); i++) _world.RunFrames(1);
         Assert.True(Game.IsPlaying, _session.Failure ?? "the match did not start");
     }
 
@@ -92,7 +93,7 @@ public sealed class SeaMatchTests : IDisposable
     }
 
     [Fact]
-    public void The_hud_labels_every_fish_ranks_them_and_a_dead_player_starts_a_fresh_match()
+    public void The_hud_labels_every_fish_ranks_them_and_a_dead_player_skips_the_revive_and_retries_from_the_result()
     {
         PlayUntilStarted();
         _world.RunFrames(70);
@@ -108,6 +109,23 @@ public sealed class SeaMatchTests : IDisposable
         var player = Game.GetPlayerFishData()!;
         MatchFixtureClear(player);
         player.ChangeHp(-100_000, null);
+        ReviveForm? revive = null;
+        for (var i = 0; i < 400 && revive == null; i++)
+        {
+            _world.RunFrames(1);
+            revive = GameEntryBase.UI.GetUIForm(UIFormId.ReviveForm) as ReviveForm;
+        }
+        Assert.NotNull(revive);
+        _world.RunFrames(2);
+        revive.OnSkip();
+        ResultForm? result = null;
+        for (var i = 0; i < 400 && result is not { FinishCountHead: true }; i++)
+        {
+            _world.RunFrames(1);
+            result = GameEntryBase.UI.GetUIForm(UIFormId.ResultForm) as ResultForm;
+        }
+        Assert.True(result is { FinishCountHead: true });
+        result.OnRetry();
         for (var i = 0; i < 400 && _session.MatchesStarted < 2; i++) _world.RunFrames(1);
         Assert.Equal(2, _session.MatchesStarted);
         PlayUntilStarted();

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Hornfin.Engine.Input;
+using Hornfin.Engine.Scene;
+
+namespace Hornfin.Engine.Ui;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> through a <see cref="ScriptedInput"/> device, one step at a time on real
+/// frame times. A click by name waits until an active element of that name is on screen, then presses and
+/// releases the left mouse button over its centre.
+/// </summary>
+public sealed class InputScriptPlayer
+{
+    /// <summary>Real seconds a click waits for its element before it is given up.</summary>
+    public const float ClickTimeout = 60f;
+
+    private readonly IReadOnlyList<InputScriptStep> _steps;
+    private readonly ScriptedInput _device;
+    private readonly SceneGraph _scene;
+    private int _index;
+    private float _elapsed;
+    private bool _pressed;
+    private Key _keyDown;
+
+    public InputScriptPlayer(IReadOnlyList<InputScriptStep> steps, ScriptedInput device, SceneGraph scene)
+    {
+        _steps = steps;
+        _device = device;
+        _scene = scene;
+    }
+
+    /// <summary>Asked to save the frame about to be drawn under this file name.</summary>
+    public event Action<string>? Screenshot;
+
+    /// <summary>A step that could not be done (its element never showed), with its line.</summary>
+    public event Action<string>? Failed;
+
+    public bool Finished => _index >= _steps.Count;
+
+    /// <summary>The script asked to end the program.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Runs what is due before a frame of <paramref name="realDelta"/> seconds.</summary>
+    public void Step(float realDelta)
+    {
+        if (_keyDown != Key.None)
+        {
+            _device.ReleaseKey(_keyDown);
+            _keyDown = Key.None;
+        }
+        if (_pressed)
+        {
+            // A click is a press held for one frame, then a release.
+            _device.Release(PointerIds.MouseLeft);
+            _pressed = false;
+            Next();
+            return;
+        }
+        while (!Finished)
+        {
+            var step = _steps[_index];
+            switch (step.Action)
+            {
+                case InputScriptAction.Wait:
+                    _elapsed += realDelta;
+                    if (_elapsed < step.Seconds) return;
+                    Next();
+                    realDelta = 0f;
+                    continue;
+                case InputScriptAction.ClickAt:
+                    Press(new Vector2(step.Position.X, _device.ScreenSize.Y - step.Position.Y));
+                    return;
+                case InputScriptAction.ClickNode:
+                    if (Find(step.Name!) is { } rect)
+                    {
+                        Press(rect.WorldBounds.Center);
+                        return;
+                    }
+                    _elapsed += realDelta;
+                    if (_elapsed < ClickTimeout) return;
+                    Failed?.Invoke($"line {step.Line}: no '{step.Name}' on screen after {ClickTimeout} s");
+                    Next();
+                    continue;
+                case InputScriptAction.Key:
+                    _device.PressKey(step.Key);
+                    _keyDown = step.Key;
+                    Next();
+                    return;
+                case InputScriptAction.Hold:
+                    _device.PressKey(step.Key);
+                    break;
+                case InputScriptAction.Release:
+                    _device.ReleaseKey(step.Key);
+                    break;
+                case InputScriptAction.Screenshot:
+                    Screenshot?.Invoke(step.Name!);
+                    Next();
+                    return;
+                case InputScriptAction.Quit:
+                    QuitRequested = true;
+                    break;
+            }
+            Next();
+        }
+    }
+
+    private void Next()
+    {
+        _index++;
+        _elapsed = 0f;
+    }
+
+    private void Press(Vector2 position)
+    {
+        _device.MovePointer(PointerIds.MouseLeft, position);
+        _device.Press(PointerIds.MouseLeft, position);
+        _pressed = true;
+    }
+
+    /// <summary>The last active element of that name in drawing order (the one on top).</summary>
+    private RectTransform? Find(string name)
+    {
+        RectTransform? found = null;
+        Walk(_scene.Root, name, ref found);
+        return found;
+    }
+
+    private static void Walk(Node node, string name, ref RectTransform? found)
+    {
+        if (!node.ActiveSelf) return;
+        if (node.Name == name && node.GetComponent<RectTransform>() is { } rect) found = rect;
+        foreach (var child in node.Children) Walk(child, name, ref found);
+    }
+}

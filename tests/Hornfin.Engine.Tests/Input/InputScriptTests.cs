@@ -1,0 +1,68 @@
+using System.Numerics;
+using Hornfin.Engine.Input;
+using Hornfin.Engine.Tests.Ui;
+using Hornfin.Engine.Ui;
+
+namespace Hornfin.Engine.Tests.Input;
+
+public sealed class InputScriptTests
+{
+    [Fact]
+    public void Steps_are_read_from_lines_and_semicolons_with_comments()
+    {
+        var steps = InputScript.Parse("wait 2.5 # after the matching screen\nclick RetryButton; key Escape\nclick 640,360\nhold D;release d\n\nscreenshot out/a.png\nquit");
+        Assert.Equal(
+            [InputScriptAction.Wait, InputScriptAction.ClickNode, InputScriptAction.Key, InputScriptAction.ClickAt, InputScriptAction.Hold,
+             InputScriptAction.Release, InputScriptAction.Screenshot, InputScriptAction.Quit],
+            steps.Select(s => s.Action));
+        Assert.Equal(2.5f, steps[0].Seconds);
+        Assert.Equal("RetryButton", steps[1].Name);
+        Assert.Equal(Key.Escape, steps[2].Key);
+        Assert.Equal(new Vector2(640f, 360f), steps[3].Position);
+        Assert.Equal(Key.D, steps[5].Key);
+        Assert.Equal("out/a.png", steps[6].Name);
+        Assert.Equal(7, steps[7].Line);
+    }
+
+    [Theory]
+    [InlineData("wait", "line 1: wait needs an argument")]
+    [InlineData("wait -1", "line 1: wait takes seconds")]
+    [InlineData("\nwait soon", "line 2: wait takes seconds")]
+    [InlineData("key Banana", "line 1: unknown key 'Banana'")]
+    [InlineData("key 5", "line 1: unknown key '5'")]
+    [InlineData("click Two Words", "line 1: click takes one name")]
+    [InlineData("jump 3", "line 1: unknown step 'jump'")]
+    [InlineData("quit now", "line 1: quit takes nothing")]
+    public void Bad_steps_name_their_line(string script, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(script));
+        Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_click_by_name_waits_for_its_element_then_presses_and_releases_over_it()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        var player = new InputScriptPlayer(InputScript.Parse("wait 0.1\nclick Go\nkey Space"), ui.Input, ui.Host.Scene);
+        var failures = new List<string>();
+        player.Failed += failures.Add;
+        var keys = new List<bool>();
+        void Frame()
+        {
+            player.Step(1f / 60f);
+            ui.Frame();
+            keys.Add(ui.Host.Input.Current.GetKeyDown(Key.Space));
+        }
+        for (var i = 0; i < 20; i++) Frame();
+        Assert.Empty(clicks);
+        Assert.False(player.Finished);  // nothing named Go yet
+
+        ui.Button("Go", new Vector2(200f, -100f), new Vector2(80f, 40f), clicks);
+        for (var i = 0; i < 4; i++) Frame();
+        Assert.Equal(["Go"], clicks);
+        Assert.True(player.Finished);
+        Assert.Single(keys, k => k);
+        Assert.Empty(failures);
+    }
+}
