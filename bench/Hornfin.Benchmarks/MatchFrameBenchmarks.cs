@@ -7,8 +7,8 @@ using Hornfin.Headless;
 namespace Hornfin.Benchmarks;
 
 /// <summary>
-/// One frame of a running endless match (Update and LateUpdate) on the shipped tables, and with ten times the
-/// fish and the items on a map ten times as large. Computer fish wander without hunting, so the figure is the
+/// One frame of a running endless match (Update and LateUpdate) on the shipped tables, and with ten and a hundred
+/// times the fish and the items on a map as many times as large. Computer fish wander without hunting, so the figure is the
 /// match's own cost, not the stand-in steering's.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,7 +20,7 @@ public class MatchFrameBenchmarks
     private EngineClock _clock = null!;
     private GameService _game = null!;
 
-    [Params(1, 10)]
+    [Params(1, 10, 100)]
     public int Scale { get; set; }
 
     [GlobalSetup]

@@ -10,7 +10,9 @@ namespace Hornfin.Benchmarks.Ai;
 /// <summary>
 /// The fish AI's cost per fish: a scan, a decision, one frame of the current action, and a whole frame of the
 /// agent at the profiles' own intervals. The shipped endless match (15 computer fish, 400 food on 320 × 180)
-/// and one with ten times the fish on the same map. Every figure is per fish (160 fish steps per operation).
+/// and one with ten times the fish on the same map ("10x same map"), and seas with the fish and the area ten and a
+/// hundred times as large ("10x", "100x"), where a scan should cost what it costs at the shipped size. Every
+/// figure is per fish (160 fish steps per operation).
 /// </summary>
 [MemoryDiagnoser]
 public class AgentBenchmarks
@@ -20,16 +22,20 @@ public class AgentBenchmarks
     private EngineClock _clock = null!;
     private GameService _game = null!;
 
-    [Params(1, 10)]
-    public int FishScale;
+    [Params("1x", "10x same map", "10x", "100x")]
+    public string Sea = "1x";
 
     [GlobalSetup]
     public void Setup()
     {
         _clock = new EngineClock();
-        _game = new GameService(_clock, new RandomSource(5), ShippedMatchTables.Load()) { AgentFactory = AIAgentFactory.Instance };
+        var tables = ShippedMatchTables.Load();
+        var sameMap = Sea.EndsWith("same map", StringComparison.Ordinal);
+        var scale = int.Parse(Sea.AsSpan(0, Sea.IndexOf('x')), System.Globalization.CultureInfo.InvariantCulture);
+        if (!sameMap) MatchScale.Apply(tables, GameService.ModeEndless, scale);
+        _game = new GameService(_clock, new RandomSource(5), tables) { AgentFactory = AIAgentFactory.Instance };
         _game.LoadGame(GameService.ModeEndless);
-        var extra = (_game.TargetFish - 1) * (FishScale - 1);
+        var extra = sameMap ? (_game.TargetFish - 1) * (scale - 1) : 0;
         for (var i = 0; i < extra; i++) _game.InitNpcFish(false, false);
         foreach (var fish in _game.FishList)
         {

@@ -1,7 +1,7 @@
 namespace Hornfin.Engine.Resources;
 
-/// <summary>One request for an asset, waiting for its answer.</summary>
-internal sealed class LoadWaiter(LoadAssetCallbacks? callbacks, object? userData, double requestTime, long requestFrame, Action? initCallback = null)
+/// <summary>One request for an asset, waiting for its answer (a value, so asking for a loaded asset makes no garbage).</summary>
+internal readonly struct LoadWaiter(LoadAssetCallbacks? callbacks, object? userData, double requestTime, long requestFrame, Action? initCallback = null)
 {
     public readonly LoadAssetCallbacks? Callbacks = callbacks;
     public readonly object? UserData = userData;

@@ -152,6 +152,13 @@ public sealed class ResourceManager : IDisposable
         ArgumentNullException.ThrowIfNull(callbacks);
         ObjectDisposedException.ThrowIf(_disposed, this);
         var waiter = NewWaiter(callbacks, userData);
+        // A cached asset was asked for by a valid name before: answer it without resolving the name again.
+        if (loader is not null && _cache.TryGetValue(new AssetKey(assetName, assetType), out var hit))
+        {
+            hit.RefCount++;
+            _deliveries.Add(new LoadDelivery(assetName, waiter, hit, LoadResourceStatus.Success, ""));
+            return;
+        }
         var candidates = Candidates(assetName, out var nameError);
         if (candidates.Length == 0)
         {
