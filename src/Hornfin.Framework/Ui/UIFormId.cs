@@ -7,6 +7,7 @@ public enum UIFormId
     HomeForm = 101,
     ShopForm = 102,
     TaskForm = 103,
+    LeaderboardForm = 104,
     ConfirmForm = 111,
     MsgDialog = 112,
     PopNotice = 113,

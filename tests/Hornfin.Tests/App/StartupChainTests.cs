@@ -46,10 +46,10 @@ public class StartupChainTests
                 Assert.Equal(GameService.ModeNone, game.Mode);
 
                 var home = (HomeForm)GameEntryBase.UI.GetUIForm(UIFormId.HomeForm)!;
-                home.OnClickPlay();
-                home.OnClickPlay();  // a second quick press starts nothing more
+                home.PlayMode(GameService.ModeSuddenDeath);
+                home.PlayMode(GameService.ModeEndless);  // a second quick press starts nothing more
                 RunUntil(world, () => game.IsPlaying);
-                Assert.Equal(HomeForm.PlayMode, game.Mode);
+                Assert.Equal(GameService.ModeSuddenDeath, game.Mode);
                 Assert.Equal(1, chain.MatchesStarted);
             }
         }

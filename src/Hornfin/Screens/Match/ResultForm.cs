@@ -181,6 +181,7 @@ public sealed partial class ResultForm : UGuiForm
             }
         }
         Player.AddCoin(coins, true);
+        LeaderboardForm.LocalBoard().Record(fish.Score, fish.Kill.Count, Game.MaxRank, Game.Mode);
         return coins;
     }
 

@@ -12,6 +12,7 @@ public static class ScreenSounds
     public const int ExpFlight = 114;
     public const int LevelUp = 115;
     public const int Tick = 116;
+    public const int Equip = 117;
 
     public static void Play(int soundId) => GameEntryBase.Sound.PlaySound(soundId);
 }

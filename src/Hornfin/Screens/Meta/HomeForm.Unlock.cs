@@ -1,0 +1,142 @@
+using Hornfin.App;
+using Hornfin.Config;
+using Hornfin.Engine.Scene;
+using Hornfin.Engine.Ui;
+using Hornfin.Platform;
+using Hornfin.Progression;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Meta;
+
+// The next-unlock panel: the first skin whose conditions are met, for coins or for rewarded videos.
+public sealed partial class HomeForm
+{
+    public const string UnlockAdPlace = "sp_002";
+    public const float AdLockSeconds = 5f;
+
+    private Node? _unlockNode;
+    private Button? _buyBtn;
+    private Text? _goldCost;
+    private Button? _adBtn;
+    private Text? _adCost;
+    private Image? _unlockFish;
+    private Image? _unlockHorn;
+    private float _lockLeft;
+
+    /// <summary>The skin offered by the panel; 0 when none.</summary>
+    public int UnlockId { get; private set; }
+
+    /// <summary>A rewarded video for the panel is under way.</summary>
+    public bool Lock { get; private set; }
+
+    public bool UnlockPanelShown => _unlockNode?.ActiveSelf == true;
+    public bool BuyButtonShown => _buyBtn?.Node.ActiveSelf == true;
+    public bool AdButtonShown => _adBtn?.Node.ActiveSelf == true;
+    public string AdCostText => _adCost?.Value ?? "";
+
+    private static SkinOffers Offers => new(PlayerService.Instance, KXPlayerDataManager.Instance.GetValueById, () => GameEntryBase.KXConfig.IsGM);
+
+    private static IReadOnlyList<KXShopInfo> ShopRows => GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetAllDataRows() ?? [];
+
+    private void InitUnlockNode()
+    {
+        _unlockNode = Node.Find("UnlockNode");
+        _buyBtn = AddButtonListener("UnlockNode/BuyNode/BuyButton", OnBuy);
+        _goldCost = Node.Find("UnlockNode/BuyNode/BuyButton/BuyButtonCost")?.GetComponent<Text>();
+        _adBtn = AddButtonListener("UnlockNode/BuyNode/AdButton", OnAd);
+        _adCost = Node.Find("UnlockNode/BuyNode/AdButton/BuyButtonCost")?.GetComponent<Text>();
+        _unlockFish = Node.Find("UnlockNode/FishBg/Fish")?.GetComponent<Image>();
+        _unlockHorn = Node.Find("UnlockNode/FishBg/Horn")?.GetComponent<Image>();
+    }
+
+    public void ShowFishNode()
+    {
+        UnlockId = Offers.FirstOffer(ShopRows);
+        var shown = UnlockId >= 1000;
+        _unlockNode?.SetActive(shown);
+        if (!shown) return;
+        var isFish = UnlockId < 2000;
+        _unlockFish?.Node.SetActive(isFish);
+        _unlockHorn?.Node.SetActive(!isFish);
+        if (isFish)
+        {
+            if (GameEntryBase.DataTable.GetDataTable<KXFishInfo>()?.GetDataRow(UnlockId) is { } fish)
+                UIUtils.ReplaceImageAtlasInModules(_unlockFish, FishAtlas, fish.Icon);
+        }
+        else if (HornSprite(UnlockId, 3) is { } horn) UIUtils.ReplaceImageAtlasInModules(_unlockHorn, HornAtlas, horn);
+        RefreshInfo();
+    }
+
+    private void RefreshInfo()
+    {
+        var offers = Offers;
+        if (GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(UnlockId) is not { } row) return;
+        if (offers.IsOwnedOrInUse(UnlockId) || !offers.IsGM && offers.FirstUnmetCondition(row) >= 0) return;
+        _buyBtn?.Node.SetActive(row.CostType == 1);
+        _adBtn?.Node.SetActive(row.CostType == 2);
+        if (row.CostType == 1) _goldCost?.SetNumber(row.Cost);
+        else if (_adCost != null) _adCost.Value = SkinOffers.AdTally(PlayerService.Instance.GetPayCache(UnlockId), row.Cost);
+    }
+
+    public void OnBuy()
+    {
+        ScreenSounds.Play(ScreenSounds.Button);
+        if (GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(UnlockId) is not { } row) return;
+        var player = PlayerService.Instance;
+        if (!player.AddCoin(-row.Cost, true)) return;
+        var id = UnlockId;
+        player.Unlock(id, 0, true);
+        ShowFishNode();
+        var analytics = ScreenServices.Analytics;
+        analytics.SetParam("id", id);
+        analytics.OnEvent("main_buy_skin");
+    }
+
+    public void OnAd()
+    {
+        if (Lock) return;
+        ScreenSounds.Play(ScreenSounds.Button);
+        var id = UnlockId;
+        var platform = ScreenServices.Platform;
+        if (!platform.CheckAd(AdsType.AT_RewardVideo, UnlockAdPlace))
+        {
+            PlayerService.Instance.Prompts.ShowMessage("Hint_Ad_NotReady");
+            return;
+        }
+        Lock = true;
+        _lockLeft = AdLockSeconds;
+        platform.ShowAd(AdsType.AT_RewardVideo, UnlockAdPlace, data => OnAdAnswer(id, data));
+    }
+
+    // A late answer still counts, even after the lock ran out.
+    private void OnAdAnswer(int id, KXAdData data)
+    {
+        Lock = false;
+        if (data.mStatus != CallBackStatus.CALL_SUCCESS)
+        {
+            PlayerService.Instance.Prompts.ShowMessage("Hint_Ad_Fail");
+            return;
+        }
+        if (GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(id) is not { } row) return;
+        var player = PlayerService.Instance;
+        var tally = player.AddPayCache(id, 1);
+        if (tally < row.Cost)
+        {
+            if (_adCost != null && id == UnlockId) _adCost.Value = SkinOffers.AdTally(tally, row.Cost);
+            return;
+        }
+        player.RemovePayCache(id);
+        player.Unlock(id, 0, true);
+        if (Available) ShowFishNode();
+        var analytics = ScreenServices.Analytics;
+        analytics.SetParam("id", id);
+        analytics.OnEvent("main_buy_skin");
+    }
+
+    private void StepAdLock(float elapseSeconds)
+    {
+        if (!Lock) return;
+        _lockLeft -= elapseSeconds;
+        if (_lockLeft <= 0f) Lock = false;
+    }
+}

@@ -1,0 +1,97 @@
+using Hornfin.App;
+using Hornfin.App.Procedures;
+using Hornfin.Engine.Scene;
+using Hornfin.Progression;
+using Hornfin.Screens.Meta;
+using Hornfin.Tests.Support;
+using Hornfin.Ui;
+
+namespace Hornfin.Tests.Screens;
+
+[Collection(WorldCollection.Name)]
+public class HomeScreenTests
+{
+    /// <summary>A started world past the tutorial hints, with the home screen open over the tutorial match.</summary>
+    private static HomeForm OpenHome(TestWorld world, Action? beforeOpen = null)
+    {
+        world.Host.Resources.Synchronous = true;
+        _ = new StartedChain(null);
+        for (var i = 0; i < 400 && GameStartup.Flow?.Game.IsPlaying != true; i++) world.RunFrames(1);
+        var analytics = GameEntry.Analytics;
+        for (var step = 0; step <= HomeForm.TaskGuideStep; step++) analytics.FinishGuide(step);
+        beforeOpen?.Invoke();
+        GameEntryBase.UI.OpenUIForm(UIFormId.HomeForm);
+        world.RunFrames(2);
+        return Assert.IsType<HomeForm>(GameEntryBase.UI.GetUIForm(UIFormId.HomeForm));
+    }
+
+    [Fact]
+    public void A_task_completed_before_home_opens_shows_the_red_dot_and_the_unlock_panel_sells_the_first_skin_in_reach()
+    {
+        using var world = new TestWorld();
+        var home = OpenHome(world, () =>
+        {
+            var tasks = TaskService.Instance;
+            var slot = tasks.ActiveTaskData.taskItemDatas[0];
+            var row = tasks.GetTaskInfoById(slot.TaskId)!;
+            var counters = KXPlayerDataManager.Instance;
+            counters.AddValue(counters.GetInfoById(row.PlayerDataId)!.DataType, row.TaskTarget);
+        });
+        Assert.True(home.TaskRedShown);
+
+        // Level 1 with only the starter skins: the level-2 fish is not in reach yet.
+        Assert.Equal(0, home.UnlockId);
+        Assert.False(home.UnlockPanelShown);
+        KXPlayerDataManager.Instance.AddValue(PlayerDataIds.LevelReached, 2);
+        home.ShowFishNode();
+        Assert.Equal(1002, home.UnlockId);
+        Assert.True(home.BuyButtonShown);
+        Assert.False(home.AdButtonShown);
+
+        var player = PlayerService.Instance;
+        var coins = player.GetCoin();
+        home.OnBuy();
+        Assert.Equal(coins - 150, player.GetCoin());
+        Assert.True(player.HasEquip(1002, SkinOffers.FishPage));
+        world.RunFrames(1);
+        Assert.Equal(1002, home.ShowFishId);                 // the preview follows the equip
+        Assert.Equal(player.GetCoin().ToString(System.Globalization.CultureInfo.InvariantCulture), home.CoinText);
+        Assert.False(home.UnlockPanelShown);                 // the next skin asks for level 3
+    }
+
+    [Fact]
+    public void A_typed_name_is_kept_when_valid_and_reverts_when_not()
+    {
+        using var world = new TestWorld();
+        var home = OpenHome(world);
+        var player = PlayerService.Instance;
+        home.OnEndEditName("  Reef Rider ");
+        Assert.Equal("Reef Rider", player.Data.Name);
+        home.OnEndEditName("   ");
+        home.OnEndEditName("a name far too long for the field");
+        Assert.Equal("Reef Rider", player.Data.Name);
+        var field = home.Node.Find("TopNode/PlayerInfoNode/Name")!.GetComponent<Hornfin.Engine.Ui.InputField>()!;
+        Assert.Equal("Reef Rider", field.Text);
+    }
+
+    [Fact]
+    public void Notices_stack_in_opening_order_and_move_up_when_the_first_closes()
+    {
+        using var world = new TestWorld();
+        OpenHome(world);
+        PopNotice.Show("one");
+        world.RunFrames(60);
+        PopNotice.Show("two");
+        PopNotice.Show("three");
+        world.RunFrames(30);  // all slid in
+        var notices = PopNotice.NoticeList;
+        Assert.Equal(["one", "two", "three"], notices.Select(n => n.Text));
+        var height = -notices[1].Position.Y;
+        Assert.True(height > 0f);
+        Assert.Equal([0f, -height, -2f * height], notices.Select(n => n.Position.Y));
+
+        world.RunFrames(140);  // the first has slid out and closed; the others still hold
+        Assert.Equal(["two", "three"], notices.Select(n => n.Text));
+        Assert.Equal([0f, -height], notices.Select(n => n.Position.Y));
+    }
+}
