@@ -22,6 +22,7 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
     private const int FallbackCharacter = '?';
     private readonly Dictionary<(UiFont Font, UiFont? Fallback), FontSystem> _systems = new();
     private readonly Dictionary<int, string> _characters = new();
+    private readonly HashSet<string> _broken = new(StringComparer.Ordinal);
     private readonly byte[]? _fallbackFont;
     private readonly EngineLog _log;
     private QuadBatch _batch = null!;
@@ -103,19 +104,25 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
     {
         if (_systems.TryGetValue((font, fallback), out var system)) return system;
         system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = false }) { DefaultCharacter = FallbackCharacter };
+        // Each font on its own: one that can not be drawn leaves the others to draw its texts.
+        Add(system, font.Name, font.Data);
+        // The layout measured missing characters with its fallback font, so they are drawn from it too.
+        if (fallback is not null) Add(system, fallback.Name, fallback.Data);
+        else if (_fallbackFont is not null) Add(system, "fallback font", _fallbackFont);
+        _systems.Add((font, fallback), system);
+        return system;
+    }
+
+    private void Add(FontSystem system, string name, byte[] data)
+    {
         try
         {
-            system.AddFont(font.Data);
-            // The layout measured missing characters with its fallback font, so they are drawn from it too.
-            if (fallback is not null) system.AddFont(fallback.Data);
-            else if (_fallbackFont is not null) system.AddFont(_fallbackFont);
+            system.AddFont(data);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _log.Error($"Font '{font.Name}' could not be loaded for drawing: {e.Message}");
+            if (_broken.Add(name)) _log.Error($"Font '{name}' could not be loaded for drawing: {e.Message}");
         }
-        _systems.Add((font, fallback), system);
-        return system;
     }
 
     private string CharacterText(int codePoint)

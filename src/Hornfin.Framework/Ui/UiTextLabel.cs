@@ -39,7 +39,8 @@ public sealed class UiTextLabel(Text text) : ITextLabel, IFontLabel
     public static UiFont? ToUiFont(KXFont font) => Fonts.GetValue(font, static f =>
     {
         var read = UiFont.TryRead(f.Name, f.Data, out var error);
-        if (read == null) Util.KXDebug.LogWarning(error);
+        // Always logged: its texts fall back to the canvas's default font, which a player would not expect.
+        if (read == null) Util.KXDebug.Error($"{error?.TrimEnd('.')}; its texts use the default font instead.");
         return new UiFontBox(read);
     }).Font;
 

@@ -1,4 +1,6 @@
+using Hornfin.Config;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Ui;
 using Hornfin.Ui;
 
 namespace Hornfin.App;
@@ -21,8 +23,24 @@ internal sealed class InterfaceModule : WorldModule
     {
         for (var i = 0; i < UIGroupNames.Length; i++) host.UI.AddUIGroup(UIGroupNames[i], i);
         host.UI.InitEvent();
-        if (GameEntryBase.KXConfig.DefaultFont is { } font) host.Canvas.DefaultFont = UiTextLabel.ToUiFont(font);
+        host.Canvas.DefaultFont = ReadableDefaultFont(host);
         _saveNotice = new Screens.Meta.SaveProblemNotice(host);
+    }
+
+    // The configured default font, or the other shipped font when that one can not be read: every text without
+    // a font of its own is drawn in it, so a broken file must not leave the interface without words.
+    private static UiFont? ReadableDefaultFont(EngineHost host)
+    {
+        var configured = GameEntryBase.KXConfig.DefaultFont;
+        if (configured is null) return null;
+        if (UiTextLabel.ToUiFont(configured) is { } font) return font;
+        var asset = AssetUtility.GetFontAsset(FontManager.EnglishFontName);
+        var other = KXBuiltinFiles.ReadBytes(host.Options.AssetsRoot, asset, out _) is { } bytes
+            ? UiFont.TryRead(FontManager.EnglishFontName, bytes, out _)
+            : null;
+        if (other is null) host.Log.Error($"The default font '{configured.Name}' can not be read, nor '{asset}'; texts without a font of their own are not drawn.");
+        else host.Log.Error($"The default font '{configured.Name}' can not be read; texts without a font of their own use '{asset}'.");
+        return other;
     }
 
     // Forms close while the accessors their hooks use are still bound.

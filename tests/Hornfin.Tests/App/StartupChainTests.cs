@@ -79,12 +79,14 @@ public class StartupChainTests
         Assert.Null(chain.Failure);
     }
 
-    [Fact]
-    public void A_broken_table_stops_the_preload_and_names_the_file()
+    [Theory]
+    [InlineData("FishInfo", new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, 1, 2 })]
+    [InlineData("LevelInfo", new byte[0])]
+    public void A_broken_or_emptied_table_stops_the_preload_and_names_the_file(string table, byte[] content)
     {
         using var assets = new SeaAssets();
-        var broken = Path.Combine(assets.Root, "Assets/GameMain/NResources/DataTables/Bytes/FishInfo.bytes");
-        File.WriteAllBytes(broken, [0xFF, 0xFF, 0xFF, 0xFF, 0x0F, 1, 2]);
+        var broken = Path.Combine(assets.Root, $"Assets/GameMain/NResources/DataTables/Bytes/{table}.bytes");
+        File.WriteAllBytes(broken, content);
         using var world = new TestWorld(assetsRoot: assets.Root);
         world.Host.Resources.Synchronous = true;
         using var chain = new StartedChain(null);
@@ -92,7 +94,7 @@ public class StartupChainTests
         world.RunFrames(30);
 
         Assert.IsType<ProcedurePreload>(GameEntryBase.Procedure.CurrentProcedure);
-        Assert.StartsWith("Assets/GameMain/NResources/DataTables/Bytes/FishInfo.bytes", chain.Failure);
+        Assert.StartsWith($"Assets/GameMain/NResources/DataTables/Bytes/{table}.bytes", chain.Failure);
     }
 
     [Fact]

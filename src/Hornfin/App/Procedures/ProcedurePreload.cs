@@ -19,6 +19,8 @@ public sealed class ProcedurePreload : ProcedureBase
     public const string DictionaryName = "Default";
 
     private readonly Dictionary<string, bool> m_LoadedFlag = new(StringComparer.Ordinal);
+    // Tables that read without a row: never settled, so start-up stays stopped on its failure.
+    private readonly HashSet<string> _empty = new(StringComparer.Ordinal);
     private readonly EventHandler<GameEventArgs> _onEvent;
     private bool _subscribed;
 
@@ -34,6 +36,7 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         Subscribe(true);
         m_LoadedFlag.Clear();
+        _empty.Clear();
         UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResource);
         KXDebug.Log("PreLoadResourcesStar");
         foreach (var name in KXDataTableNameList.DataTableNames) LoadDataTable(name);
@@ -102,6 +105,15 @@ public sealed class ProcedurePreload : ProcedureBase
         localization.ReadData(asset, this);
     }
 
+    // A table that reads but holds no rows (an emptied file) would leave every rule on it without values.
+    private void OnTableRead(object? sender, ReadDataTableSuccessEventArgs e)
+    {
+        if (!ReferenceEquals(e.UserData, this) || e.DataTable.Count > 0) return;
+        GameEntryBase.DataTable.Log.Error($"Data table '{e.DataTableAssetName}' holds no rows; the game can not start without it.");
+        _empty.Add(e.DataTableAssetName);
+        Fail(e.DataTableAssetName, "the table holds no rows");
+    }
+
     private void OnEvent(object? sender, GameEventArgs e)
     {
         switch (e)
@@ -137,7 +149,7 @@ public sealed class ProcedurePreload : ProcedureBase
 
     private void Settle(string asset, string prefix)
     {
-        if (!m_LoadedFlag.ContainsKey(asset)) return;
+        if (!m_LoadedFlag.ContainsKey(asset) || _empty.Contains(asset)) return;
         m_LoadedFlag[asset] = true;
         KXDebug.Log(prefix + asset + "' OK.");
     }
@@ -152,6 +164,8 @@ public sealed class ProcedurePreload : ProcedureBase
     {
         if (on == _subscribed) return;
         _subscribed = on;
+        if (on) GameEntryBase.DataTable.ReadDataSuccess += OnTableRead;
+        else GameEntryBase.DataTable.ReadDataSuccess -= OnTableRead;
         var events = GameEntryBase.Event;
         foreach (var id in EventIds)
         {
