@@ -7,7 +7,6 @@ public sealed partial class GameService
     // Fish without a body turn and swim at fixed rates, whatever the speed parameters.
     private const float BodilessTurnRate = 180f;
     private const float BodilessSpeed = 50f;
-    private const float ReviveDelay = 30f;
 
     private readonly List<int> _eatCells = new();
 
@@ -30,19 +29,7 @@ public sealed partial class GameService
 
         ServePropRespawns();
         var now = Now;
-        if (RespawnFish.Count > 0 && now > RespawnFish[0])
-        {
-            InitNpcFish(false, true);
-            RespawnFish.RemoveAt(0);
-        }
-        if (ReviveAI.Count > 0 && now > ReviveAI[0].DeadTime + ReviveDelay)
-        {
-            var fish = ReviveAI[0];
-            ReviveAI.RemoveAt(0);
-            Revive(fish.Id);
-        }
-        if (Boss.Arrives(now))
-            Boss.SetBoss(InitFish(FishData.BossAiType, BossName, BossFishSkin, RandomNpcHornSkin(), 0, false, true).Id);
+        Spawner.ServeQueues(now);
         StepScatters(dt);
     }
 

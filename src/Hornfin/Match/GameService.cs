@@ -42,6 +42,7 @@ public sealed partial class GameService : KXInstance<GameService>
         Random = random;
         _tables = tables;
         Grid = new CellGrid(10);
+        Spawner = new FishSpawner(this);
         InitData();
     }
 
@@ -53,6 +54,7 @@ public sealed partial class GameService : KXInstance<GameService>
         Random = host.Random;
         _tables = host.DataTable;
         Grid = new CellGrid(10);
+        Spawner = new FishSpawner(this);
         _inGameWorld = true;
         _worldFeedback = feedback;
         _worldPlayer = player;
@@ -76,7 +78,7 @@ public sealed partial class GameService : KXInstance<GameService>
     public FishGrid FishCells { get; } = new();
     public Dictionary<int, FishData> FishDict { get; } = new();
     public Dictionary<int, List<PropData>> PropDict { get; } = new();
-    public int PlayerId { get; private set; }
+    public int PlayerId { get; internal set; }
     public float GameStartTime { get; private set; }
     public float BaseSpeed { get; private set; }
     public float ChargeSpeed { get; private set; }
