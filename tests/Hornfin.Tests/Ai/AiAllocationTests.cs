@@ -2,9 +2,11 @@ using Hornfin.Ai;
 using Hornfin.Match;
 using Hornfin.Headless;
 using Hornfin.Tests.Match;
+using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Ai;
 
+[Collection(AllocationCollection.Name)]
 public class AiAllocationTests
 {
     [Fact]

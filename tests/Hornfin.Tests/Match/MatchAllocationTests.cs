@@ -1,8 +1,10 @@
 using Hornfin.Match;
 using Hornfin.Headless;
+using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Match;
 
+[Collection(AllocationCollection.Name)]
 public class MatchAllocationTests
 {
     [Fact]

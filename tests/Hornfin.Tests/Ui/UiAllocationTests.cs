@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hornfin.Engine.Ui;
+using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Ui;
 
+[Collection(AllocationCollection.Name)]
 public class UiAllocationTests
 {
     [Fact]
