@@ -44,6 +44,12 @@ public sealed class ParticleEmitter : Component, ISceneUpdate, IDrawable
     /// <summary>Starts emitting when it goes live.</summary>
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>
+    /// Each particle turned along its motion and drawn in its sprite's proportions, the size being its height
+    /// (streaks); otherwise an upright square of the size.
+    /// </summary>
+    public bool AlignToVelocity { get; set; }
+
     public int MaxParticles
     {
         get => _maxParticles;
@@ -112,6 +118,7 @@ public sealed class ParticleEmitter : Component, ISceneUpdate, IDrawable
     public void CollectDraws(DrawCollector collector)
     {
         var layer = Node.Layer;
+        var aspect = Sprite is { Size.Y: > 0f } sprite ? sprite.Size.X / sprite.Size.Y : 1f;
         for (var i = 0; i < _count; i++)
         {
             ref readonly var p = ref _particles[i];
@@ -119,7 +126,9 @@ public sealed class ParticleEmitter : Component, ISceneUpdate, IDrawable
             var color = Color.Lerp(StartColor, EndColor, life);
             if (color.A <= 0f) continue;
             var size = StartSize + (EndSize - StartSize) * life;
-            var world = Matrix4x4.CreateScale(size, size, 1f) * Matrix4x4.CreateTranslation(p.Position);
+            var world = AlignToVelocity
+                ? Matrix4x4.CreateScale(size * aspect, size, 1f) * Matrix4x4.CreateRotationZ(MathF.Atan2(p.Velocity.Y, p.Velocity.X)) * Matrix4x4.CreateTranslation(p.Position)
+                : Matrix4x4.CreateScale(size, size, 1f) * Matrix4x4.CreateTranslation(p.Position);
             collector.AddQuad(DrawItemKind.Particle, Sprite, world, Vector2.One, new Vector2(0.5f), color, SortingOrder, layer, this);
         }
     }

@@ -63,6 +63,21 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void Aligned_particles_lie_along_their_motion_in_their_sprite_s_proportions()
+    {
+        var emitter = Emitter(e => { e.Rate = 0f; e.Burst = 1; e.SpreadAngle = 0f; e.EndSize = 1f; e.AlignToVelocity = true; e.Sprite = TestSprites.Make("streak", 300, 100); e.PlayOnEnable = false; });
+        emitter.Node.LocalEulerAngles = new Vector3(0f, 0f, 90f);  // emits towards +y
+        emitter.Play();
+        _s.Host.RunFrame(0.02f);
+
+        var item = Assert.Single(_s.Host.Draw.List.Items.ToArray());
+        var along = new Vector2(item.World.M11, item.World.M12);  // where the quad's x axis points, and how long it is
+        Assert.Equal(3f, along.Length(), 3);
+        Assert.Equal(0f, along.X, 3);
+        Assert.True(along.Y > 0f);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_particles()
     {
         Vector3[] Run()

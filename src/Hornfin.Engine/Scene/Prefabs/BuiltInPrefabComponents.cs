@@ -56,6 +56,7 @@ internal static class BuiltInPrefabComponents
         SortingOrder = Int(s, "sortingOrder", 0),
         MaxParticles = Int(s, "maxParticles", 64),
         PlayOnEnable = Bool(s, "playOnEnable", true),
+        AlignToVelocity = Bool(s, "alignToVelocity", false),
     };
 
     private static Component ReadCamera(JsonElement s, PrefabReadContext context)
