@@ -23,7 +23,9 @@ internal sealed class HornfinGame : Game
     private static readonly Color SeaBlue = new(18, 92, 150);
     private readonly DesktopOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly GameWorld _world;
+    private GameWorld _world;
+    private readonly EngineOptions _engineOptions;
+    private ShutdownType? _shutdown;
     private readonly RollingFileLogSink _logFile;
     private readonly Screenshot _screenshot = new();
     private bool _bossCalled;
@@ -54,7 +56,7 @@ internal sealed class HornfinGame : Game
         _logFile = RollingFileLogSink.InDataDirectory(dataDirectory, clock);
         log.AddSink(_logFile);
         Hornfin.Platform.PlatformHost.Rumble = _rumble;
-        _world = GameWorld.Start(new EngineOptions
+        _engineOptions = new EngineOptions
         {
             // Asset names start with "Assets/", which the build copies next to the binaries.
             AssetsRoot = AppContext.BaseDirectory,
@@ -64,8 +66,8 @@ internal sealed class HornfinGame : Game
             // Each run plays differently; tests and the simulator pass their own seed.
             Seed = options.Seed ?? Environment.TickCount,
             UpdatableResources = options.UpdateServer is not null,
-        });
-        if (options.UpdateServer is { } server) GameEntryBase.KXConfig.UseServer(server);
+        };
+        _world = StartWorld();
         _graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
@@ -85,19 +87,17 @@ internal sealed class HornfinGame : Game
         Exiting += (_, _) => OnQuit();
     }
 
-    public FrameTimeStats FrameTimes { get; } = new();
-
-    /// <summary>True once the first frame ran, so a later failure is reported as a crash, not a failed start.</summary>
-    public bool HasStarted { get; private set; }
-
-    private EngineHost Engine => _world.Host;
-
-    /// <summary>One line about the match at exit (scripted runs check it).</summary>
-    public string MatchSummary => GameStartup.Flow?.Summary() ?? "match: none";
-
-    protected override void Initialize()
+    private GameWorld StartWorld()
     {
-        DisplayCheck.RequireScreen();
+        var world = GameWorld.Start(_engineOptions);
+        if (_options.UpdateServer is { } server) GameEntryBase.KXConfig.UseServer(server);
+        world.Host.Base.ShutdownRequested += type => _shutdown = type;
+        return world;
+    }
+
+    // The window's devices go into the engine, then the start-up chain begins; again after a restart.
+    private void PlugDevicesAndBegin()
+    {
         Engine.Sound.SetAudioDevice(MonoGameAudioDevice.CreateOrSilent(Engine.Log));
         Engine.Input.AddDevice(new DesktopInputDevice(this));
         if (_options.HoldKeys.Count > 0 || _options.Script != null)
@@ -113,10 +113,49 @@ internal sealed class HornfinGame : Game
             _script.Screenshot += path => _scriptShot = path;
             _script.Failed += message => Engine.Log.Warning("--script " + message);
         }
-        if (!_options.RenderCheck && _options.SpriteBench is null) {
-            GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode, Ui = new BuiltinStartupUi(Browser.Open, Exit) });
+        if (!_options.RenderCheck && _options.SpriteBench is null)
+        {
+            var ui = new BuiltinStartupUi(Browser.Open, static () => GameEntryBase.Shutdown(ShutdownType.Quit));
+            GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode, Ui = ui });
             _chainStarted = true;
         }
+    }
+
+    /// <summary>
+    /// Acts on a shutdown the game asked for, after its frame: a quit closes the window, a restart runs the game
+    /// again from its first procedure in a fresh world on the same data folder.
+    /// </summary>
+    private void HandleShutdown()
+    {
+        if (_shutdown is not { } type) return;
+        _shutdown = null;
+        if (type == ShutdownType.Quit)
+        {
+            Exit();
+            return;
+        }
+        if (type != ShutdownType.Restart) return;
+        GameEntry.OnApplicationQuit();
+        Engine.Settings.Save();
+        _world = StartWorld();
+        _loaded = false;
+        PlugDevicesAndBegin();
+    }
+
+    public FrameTimeStats FrameTimes { get; } = new();
+
+    /// <summary>True once the first frame ran, so a later failure is reported as a crash, not a failed start.</summary>
+    public bool HasStarted { get; private set; }
+
+    private EngineHost Engine => _world.Host;
+
+    /// <summary>One line about the match at exit (scripted runs check it).</summary>
+    public string MatchSummary => GameStartup.Flow?.Summary() ?? "match: none";
+
+    protected override void Initialize()
+    {
+        DisplayCheck.RequireScreen();
+        PlugDevicesAndBegin();
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _window = WindowSettings.Load(Engine.Settings, display.Width, display.Height);
         if (_options.Size is var (width, height))
@@ -163,6 +202,7 @@ internal sealed class HornfinGame : Game
         if (_heldKeys != null) _heldKeys.ScreenSize = new System.Numerics.Vector2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _script?.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        HandleShutdown();
         CallBossWhenDue();
         _rumble.Tick(Engine.Clock.RealTimeSinceStartup);
         HasStarted = true;

@@ -13,6 +13,9 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
 {
     public const string DefaultFileName = "hornfin.log";
 
+    /// <summary>The log folder's name inside a data folder.</summary>
+    public const string FolderName = "logs";
+
     private readonly object _gate = new();
     private readonly IWallClock _clock;
     private readonly LogLevel _minimum;
@@ -34,7 +37,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
 
     /// <summary>The file for the engine log in a data folder: DataDirectory/logs/hornfin.log.</summary>
     public static RollingFileLogSink InDataDirectory(string dataDirectory, IWallClock clock) =>
-        new(System.IO.Path.Combine(dataDirectory, "logs", DefaultFileName), clock);
+        new(System.IO.Path.Combine(dataDirectory, FolderName, DefaultFileName), clock);
 
     public string Path { get; }
     public long MaxBytes { get; }

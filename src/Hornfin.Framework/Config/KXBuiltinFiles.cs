@@ -4,7 +4,7 @@ namespace Hornfin.Config;
 
 /// <summary>
 /// The files built into the package that start-up reads before any resource load: the build configuration,
-/// the build record, the version record and the default dictionary. Read at once, on the main thread.
+/// the build record, the version record, the default dictionary and the start-up screens' templates. Read at once, on the main thread.
 /// </summary>
 public static class KXBuiltinFiles
 {
@@ -12,6 +12,9 @@ public static class KXBuiltinFiles
     public const string BuildInfo = "Assets/Builtin/BuildInfo.json";
     public const string VersionInfo = "Assets/Builtin/VersionInfo.json";
     public const string DefaultDictionary = "Assets/Builtin/DefaultDictionary.json";
+    public const string UpdateResourceForm = "Assets/Builtin/UpdateResourceForm.prefab";
+    public const string ConfirmForm = "Assets/Builtin/ConfirmForm.prefab";
+    public const string LoadingLayer = "Assets/Builtin/LoadingLayer.prefab";
 
     /// <summary>The file's bytes, or null when it is missing or unreadable (the reason in <paramref name="error"/>).</summary>
     public static byte[]? ReadBytes(string packageRoot, string assetName, out string error)

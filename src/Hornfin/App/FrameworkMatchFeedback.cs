@@ -7,8 +7,7 @@ namespace Hornfin.App;
 
 /// <summary>
 /// The match's feedback in the running game: notifications through the hub, player data to the store, sounds
-/// by table id, vibration and analytics through the platform. The resource-loading overlay is closed by the
-/// "Procedure_LoadFinish" notification; nothing else is needed for it here.
+/// by table id, vibration and analytics through the platform; a ready match finishes the start-up overlay.
 /// </summary>
 internal sealed class FrameworkMatchFeedback : IMatchFeedback
 {
@@ -30,5 +29,6 @@ internal sealed class FrameworkMatchFeedback : IMatchFeedback
 
     public void ReportLevelStart(string level) => GameEntry.Analytics.LevelStart(level);
 
-    public void LoadResourcesFinished() { }
+    // A match that is ready (the tutorial, or the developer shortcut's) ends the start-up overlay.
+    public void LoadResourcesFinished() => UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResourceFinish);
 }

@@ -10,4 +10,13 @@ public sealed partial class GameEntry
     public static BuiltinDataComponent BuiltinData => s_builtinData ?? throw NotStarted();
 
     internal static void SetBuiltinData(BuiltinDataComponent? builtinData) => s_builtinData = builtinData;
+
+    private static BuiltinDataComponentGame? s_builtinDataGame;
+
+    /// <summary>The templates of the start-up dialogs, the download progress view and the loading overlay.</summary>
+    public static BuiltinDataComponentGame BuiltinDataGame => s_builtinDataGame ?? throw NotStarted();
+
+    internal static BuiltinDataComponentGame? BuiltinDataGameOrNull => s_builtinDataGame;
+
+    internal static void SetBuiltinDataGame(BuiltinDataComponentGame? templates) => s_builtinDataGame = templates;
 }

@@ -89,6 +89,7 @@ public sealed class GameWorld
         new SceneModule(),
         new PlatformModule(),
         new InterfaceModule(),
+        new StartupModule(),
         new MatchModule(),
         new ChallengeModule(),
         new NetModule(),

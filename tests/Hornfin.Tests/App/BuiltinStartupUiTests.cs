@@ -24,18 +24,20 @@ public sealed class BuiltinStartupUiTests
         Assert.Null(ui.Dialog);
 
         ui.ShowConfirm(StartupDialog.ForceUpdate, () => answers.Add("confirm"), null);
-        Assert.Null(ui.Dialog!.Find("Panel/CancelButton"));
+        Assert.False(ui.Dialog!.Find("Panel/CancelButton")!.ActiveSelf);
         ui.Dialog.Find("Panel/ConfirmButton")!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Equal(new[] { "cancel", "confirm" }, answers);
 
         var progress = ui.OpenProgress();
-        var form = world.Host.UI.Instances.Find("StartupUpdateProgress")!;
-        Assert.False(form.ActiveSelf);
+        var form = world.Host.UI.Instances.Find("UpdateResourceForm")!;
+        var bar = form.Find("ProgressSlider")!;
+        Assert.False(bar.ActiveSelf);
         progress.SetProgress(0.25f, "Downloading 1 of 4");
-        Assert.True(form.ActiveSelf);
-        Assert.Equal("Downloading 1 of 4", form.Find("Description")!.GetComponent<Text>()!.Value);
-        Assert.Equal(400f, form.Find("Bar/Fill")!.GetComponent<RectTransform>()!.SizeDelta.X);
+        Assert.True(bar.ActiveSelf);
+        Assert.Equal("Downloading 1 of 4", form.Find("DescriptionText")!.GetComponent<Text>()!.Value);
+        Assert.Equal(0.25f, bar.GetComponent<Slider>()!.Value);
         progress.Close();
+        Assert.True(form.IsDestroyed);
         Assert.Equal(0, quits);
     }
 }

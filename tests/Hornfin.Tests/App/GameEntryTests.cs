@@ -58,15 +58,17 @@ public class GameEntryTests
     [InlineData(ShutdownType.None)]
     [InlineData(ShutdownType.Restart)]
     [InlineData(ShutdownType.Quit)]
-    public void Shutdown_is_handed_to_the_framework(ShutdownType type)
+    public void Shutdown_is_handed_to_the_framework_and_a_restart_or_quit_first_drops_the_image_caches(ShutdownType type)
     {
         using var world = new TestWorld();
         ShutdownType? raised = null;
         world.Host.Base.ShutdownRequested += t => raised = t;
+        Hornfin.Ui.UIUtils.TextureDict["Common"] = new object();
 
         GameEntry.Shutdown(type);
 
         Assert.Equal(type, raised);
         Assert.Equal(type, world.Host.Base.RequestedShutdown);
+        Assert.Equal(type == ShutdownType.None, Hornfin.Ui.UIUtils.TextureDict.ContainsKey("Common"));
     }
 }

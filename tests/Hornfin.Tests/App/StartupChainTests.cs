@@ -1,6 +1,9 @@
 using Hornfin.App;
 using Hornfin.App.Procedures;
+using Hornfin.Core;
+using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
+using Hornfin.Engine.Ui;
 using Hornfin.Engine.Localization;
 using Hornfin.Engine.Logging;
 using Hornfin.Match;
@@ -82,20 +85,57 @@ public class StartupChainTests
     [Theory]
     [InlineData("FishInfo", new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, 1, 2 })]
     [InlineData("LevelInfo", new byte[0])]
-    public void A_broken_or_emptied_table_stops_the_preload_and_names_the_file(string table, byte[] content)
+    public void A_broken_or_emptied_table_stops_the_preload_on_a_screen_naming_the_file_and_the_log_folder_whose_button_quits(string table, byte[] content)
     {
         using var assets = new SeaAssets();
         var broken = Path.Combine(assets.Root, $"Assets/GameMain/NResources/DataTables/Bytes/{table}.bytes");
         File.WriteAllBytes(broken, content);
         using var world = new TestWorld(assetsRoot: assets.Root);
         world.Host.Resources.Synchronous = true;
-        using var chain = new StartedChain(null);
+        var ui = new BuiltinStartupUi(_ => { }, () => GameEntryBase.Shutdown(ShutdownType.Quit));
+        using var chain = new StartedChain(null, ui);
 
         world.RunFrames(30);
 
         Assert.IsType<ProcedurePreload>(GameEntryBase.Procedure.CurrentProcedure);
         Assert.StartsWith($"Assets/GameMain/NResources/DataTables/Bytes/{table}.bytes", chain.Failure);
+        var message = ui.Dialog!.Find("Panel/Message")!.GetComponent<Text>()!.Value;
+        Assert.Contains($"DataTables/Bytes/{table}.bytes", message);
+        Assert.Contains(Path.Combine(world.DataDirectory, "logs"), message);
+        Assert.False(ui.Dialog.Find("Panel/CancelButton")!.ActiveSelf);
+        Assert.False(LoadingLayerNode()!.ActiveSelf);
+        ui.Dialog.Find("Panel/ConfirmButton")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(ShutdownType.Quit, world.Host.Base.RequestedShutdown);
     }
+
+    [Fact]
+    public void The_loading_overlay_fills_slower_and_slower_while_loading_then_fills_up_and_hides_once_the_first_screen_is_built()
+    {
+        using var world = new TestWorld();
+        var layer = GameEntry.BuiltinDataGame.CreateLoadingLayer()!;
+        var progress = layer.Node.Find("LoadSlider/ProgressTxt")!.GetComponent<Text>()!;
+        var finished = 0;
+
+        world.RunFrames(10);
+        Assert.Equal(0f, layer.Value);  // nothing before the preload says it started
+        UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResource);
+        world.RunFrames(61);
+        Assert.InRange(layer.Value, 0.5f, 0.52f);  // half in the first second
+        world.RunFrames(60 * 60);
+        Assert.Equal(0.9f, layer.Value, 2);  // and it never claims to be done
+        Assert.True(layer.Node.ActiveSelf);
+
+        UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResourceFinish, (Action)(() => finished++));
+        world.RunFrames(4);
+        Assert.Equal($"{(int)MathF.Ceiling(layer.Value * 100f - 1e-4f)}%", progress.Value);
+        world.RunFrames(10);
+        Assert.Equal(1, finished);
+        Assert.False(layer.Node.ActiveSelf);
+        Assert.Equal(1, GameEntryBase.Setting.GetInt(LoadingLayer.CodeVersionKey));
+    }
+
+    private static Hornfin.Engine.Scene.Node? LoadingLayerNode() =>
+        GameEntryBase.UI.Instances.Children.FirstOrDefault(c => c.GetComponent<LoadingLayer>() != null);
 
     [Fact]
     public void A_language_whose_dictionary_cannot_be_read_shows_english_with_one_log_line()
