@@ -86,6 +86,7 @@ public sealed class GameWorld
     [
         new SoundModule(),
         new ConfigurationModule(),
+        new ProgressionModule(),
         new SceneModule(),
         new PlatformModule(),
         new InterfaceModule(),

@@ -26,9 +26,12 @@ public abstract class KXTaskSystemManager<T> : KXInstance<T>, IKXTaskSystem wher
     /// <summary>The ITaskNotices the service opens; the screens plug theirs in.</summary>
     public ITaskNotices Notices { get; set; } = new LoggedTaskNotices();
 
+    /// <summary>Makes what the service works with on first need; handed in by the running world.</summary>
+    internal Func<object, TaskLinks>? LinksFrom { get; init; }
+
     internal TaskLinks Links
     {
-        get => _links ??= TaskLinks.FromGameEntry(this);
+        get => _links ??= (LinksFrom ?? throw GameEntryBase.NotStarted())(this);
         set => _links = value;
     }
 

@@ -32,9 +32,12 @@ public sealed partial class PlayerService : KXInstance<PlayerService>
 
     internal PlayerService() { }
 
+    /// <summary>Makes what the service works with when it starts; handed in by the running world.</summary>
+    internal Func<PlayerService, PlayerServiceLinks>? LinksFrom { get; init; }
+
     protected override void InitData()
     {
-        Load(PlayerServiceLinks.FromGameEntry(this));
+        Load((LinksFrom ?? throw GameEntryBase.NotStarted())(this));
         GameEntryBase.OnQuitAction += Save;
         GameEntryBase.OnPauseAction += OnPause;
     }

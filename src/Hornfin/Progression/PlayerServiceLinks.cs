@@ -1,17 +1,13 @@
 using System.Globalization;
-using Hornfin.App;
 using Hornfin.Config;
-using Hornfin.Core;
-using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
-using Hornfin.Match;
 using Hornfin.Platform;
 
 namespace Hornfin.Progression;
 
-/// <summary>What the player service works with; the running game fills it from the entry object.</summary>
+/// <summary>What the player service works with; the running world hands it in.</summary>
 internal sealed class PlayerServiceLinks
 {
     public required SettingsStore Settings { get; init; }
@@ -27,21 +23,4 @@ internal sealed class PlayerServiceLinks
     public Func<PlatformComponent?> Platform { get; init; } = () => null;
     /// <summary>Queues a notification of the player group for the next frame.</summary>
     public required Action<string, object?> Notify { get; init; }
-
-    public static PlayerServiceLinks FromGameEntry(PlayerService service)
-    {
-        var host = GameEntryBase.Host;
-        return new PlayerServiceLinks
-        {
-            Settings = host.Settings,
-            Log = host.Log,
-            PlayerData = KXPlayerDataManager.Instance,
-            Levels = host.DataTable.GetDataTable<KXLevelInfo>() ?? throw new EngineException("The level table is not loaded."),
-            GetConfig = id => GameService.Instance.GetConfig(id),
-            IsGM = () => GameEntryBase.KXConfig.IsGM,
-            Language = ((PlatformComponent)GameEntryBase.Platform).Options.Device.Language,
-            Platform = static () => (PlatformComponent)GameEntryBase.Platform,
-            Notify = (name, data) => KXNotification.Push(service, KXEventIds.Player, name, data),
-        };
-    }
 }

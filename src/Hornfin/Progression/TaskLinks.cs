@@ -1,6 +1,4 @@
-using Hornfin.App;
 using Hornfin.Config;
-using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
@@ -9,7 +7,7 @@ using Hornfin.Util;
 
 namespace Hornfin.Progression;
 
-/// <summary>What the task and challenge services work with; the running game fills it from the entry object.</summary>
+/// <summary>What the task and challenge services work with; the running world hands it in.</summary>
 internal sealed class TaskLinks
 {
     public required SettingsStore Settings { get; init; }
@@ -28,28 +26,4 @@ internal sealed class TaskLinks
     public required Func<string, int, string> FormatText { get; init; }
     /// <summary>Pays coins to the player.</summary>
     public Func<int, bool> AddCoin { get; init; } = _ => false;
-
-    public static TaskLinks FromGameEntry(object sender)
-    {
-        var host = GameEntryBase.Host;
-        var table = host.DataTable.GetDataTable<KXTaskSystemInfo>()
-            ?? throw new EngineException("The task table is not loaded.");
-        return new TaskLinks
-        {
-            Settings = host.Settings,
-            Log = host.Log,
-            PlayerData = KXPlayerDataManager.Instance,
-            Rows = table.GetAllDataRows(),
-            Random = host.Random,
-            Notify = (group, name, data) => KXNotification.Push(sender, group, name, data),
-            Analytics = (name, id) =>
-            {
-                var analytics = AnalyticsService.Running;
-                analytics.SetParam(AnalyticsEvents.Id, id);
-                analytics.OnEvent(name);
-            },
-            FormatText = (key, value) => GameEntryBase.Localization.GetString(key, value),
-            AddCoin = count => PlayerService.Instance.AddCoin(count, true),
-        };
-    }
 }
