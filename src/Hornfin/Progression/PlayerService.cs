@@ -89,8 +89,9 @@ public sealed partial class PlayerService : KXInstance<PlayerService>
         if (pause) Save();
     }
 
+    /// <summary>Coins earned less coins spent; never below zero, even when the stored counters were edited so.</summary>
     public int GetCoin() =>
-        _links.PlayerData.GetValueById(PlayerDataIds.CoinsEarned) - _links.PlayerData.GetValueById(PlayerDataIds.CoinsSpent);
+        Math.Max(0, _links.PlayerData.GetValueById(PlayerDataIds.CoinsEarned) - _links.PlayerData.GetValueById(PlayerDataIds.CoinsSpent));
 
     /// <summary>Earns (value above 0) or spends coins; refuses a spend the balance cannot cover.</summary>
     public bool AddCoin(int value, bool showMsg)

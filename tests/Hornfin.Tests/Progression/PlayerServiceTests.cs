@@ -49,6 +49,11 @@ public class PlayerServiceTests
         Assert.False(f.Service.AddCoin(-50, false));
         Assert.Equal((30, 0), (f.Service.GetCoin(), f.Notices.Count));
         Assert.Equal(["message Hint_Coin_NotEnough"], f.Prompts.Calls);
+        // Counters edited so that more was spent than earned show no debt and allow no spending.
+        f.Counters.AddValue(PlayerDataIds.CoinsSpent, 100);
+        Assert.Equal(0, f.Service.GetCoin());
+        Assert.False(f.Service.AddCoin(-1, false));
+        f.Counters.RefreshData(PlayerDataIds.CoinsSpent);
 
         f.IsGM = true;
         Assert.True(f.Service.AddCoin(-50, true));
