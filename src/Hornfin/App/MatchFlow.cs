@@ -71,6 +71,8 @@ public sealed class MatchFlow : IDisposable
     {
         if (e is KXEventArgs { EventType: KXEventNames.Procedure_StartLoading })
         {
+            // A match started from the home screen leaves its calm music for the match's own.
+            GameEntryBase.Sound.KeepMusic(Procedures.ProcedureMain.MatchMusicId);
             MatchesStarted++;
             _spawn = null;
             return;

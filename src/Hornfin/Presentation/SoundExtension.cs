@@ -91,6 +91,10 @@ public static partial class SoundExtension
 
     public static bool IsPlayingMusic(this SoundManager soundComponent) => sMusicSerialId.HasValue;
 
+    /// <summary>Plays <paramref name="musicId"/> unless it is already the music playing (so it does not start over).</summary>
+    public static int? KeepMusic(this SoundManager soundComponent, int musicId) =>
+        sMusicSerialId.HasValue && sMusicInfoId == musicId ? sMusicSerialId : soundComponent.PlayMusic(musicId);
+
     public static void StopMusic(this SoundManager soundComponent)
     {
         if (sMusicSerialId is not { } serialId) return;

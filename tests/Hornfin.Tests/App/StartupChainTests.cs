@@ -43,8 +43,13 @@ public class StartupChainTests
             using (var world = new TestWorld(dataDirectory: data))
             {
                 world.Host.Resources.Synchronous = true;
+                var audio = new Hornfin.Engine.Sound.RecordingAudioDevice();
+                world.Host.Sound.SetAudioDevice(audio);
+                string? Music() => audio.Voices.LastOrDefault(v => v.ClipName.Contains("music_", StringComparison.Ordinal) && !v.Stopped)?.ClipName;
                 using var chain = new StartedChain(null);
                 RunUntil(world, () => GameEntryBase.UI.GetUIForm(UIFormId.HomeForm) is HomeForm);
+                world.RunFrames(2);
+                Assert.Contains("music_2_home", Music());  // the calm track at home
                 var game = chain.Game!;
                 Assert.Equal(GameService.ModeNone, game.Mode);
 
@@ -54,6 +59,7 @@ public class StartupChainTests
                 RunUntil(world, () => game.IsPlaying);
                 Assert.Equal(GameService.ModeSuddenDeath, game.Mode);
                 Assert.Equal(1, chain.MatchesStarted);
+                Assert.Contains("music_1_sea", Music());  // and the match's own in the match
             }
         }
         finally

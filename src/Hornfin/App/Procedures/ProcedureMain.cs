@@ -13,7 +13,9 @@ namespace Hornfin.App.Procedures;
 /// </summary>
 public sealed class ProcedureMain : ProcedureBase
 {
-    public const int HomeMusicId = 1;
+    /// <summary>The calm music of the home screen; matches play the scene's music (<see cref="MatchMusicId"/>).</summary>
+    public const int HomeMusicId = 2;
+    public const int MatchMusicId = 1;
     public const string BannerPlaceId = "ba_001";
 
     private readonly StartupOptions _options;
@@ -30,7 +32,7 @@ public sealed class ProcedureMain : ProcedureBase
         Flow = new MatchFlow(GameService.Instance);
         var analytics = GameEntry.Analytics;
         var tutorialDone = analytics.HasFinishGuide(0) || analytics.HasFinishGuide(1);
-        GameEntryBase.Sound.PlayMusic(HomeMusicId);
+        GameEntryBase.Sound.PlayMusic(_options.DeveloperMode == null && tutorialDone ? HomeMusicId : MatchMusicId);
         if (_options.DeveloperMode is { } mode)
         {
             Flow.Play(mode);
