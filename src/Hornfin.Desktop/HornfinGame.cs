@@ -144,6 +144,14 @@ internal sealed class HornfinGame : Game
 
     public FrameTimeStats FrameTimes { get; } = new();
 
+    /// <summary>Seconds from the process's start to the first interactive frame on screen; null before it.</summary>
+    public double? StartupSeconds { get; private set; }
+
+    /// <summary>Seconds from the process's start to the first frame on screen (the loading overlay).</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    private static double SinceProcessStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+
     /// <summary>True once the first frame ran, so a later failure is reported as a crash, not a failed start.</summary>
     public bool HasStarted { get; private set; }
 
@@ -267,6 +275,9 @@ internal sealed class HornfinGame : Game
         base.EndDraw();
         FrameTimes.EndPresent();
         if (_loaded) FrameTimes.UploadsAfterLoading = (_textures?.Uploads ?? 0) - _uploadsWhenLoaded;
+        // The first frame the player can act on (the test card's first frame when there is no game).
+        FirstFrameSeconds ??= SinceProcessStart();
+        if (StartupSeconds is null && (_loaded || !_chainStarted)) StartupSeconds = SinceProcessStart();
         _pacer?.Wait();
     }
 

@@ -32,7 +32,12 @@ internal static class Program
         {
             game = new HornfinGame(options, dataDirectory);
             game.Run();
-            if (options.LogFrameTimes) Console.WriteLine(game.FrameTimes.Summary());
+            if (options.LogFrameTimes)
+            {
+                Console.WriteLine(game.FrameTimes.Summary());
+                if (game.StartupSeconds is { } startup)
+                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"startup: first frame {game.FirstFrameSeconds:F2} s, first interactive frame {startup:F2} s after the process started"));
+            }
             if (options.Frames is not null) Console.WriteLine(game.MatchSummary);
             return 0;
         }
