@@ -39,5 +39,6 @@ internal static class UiGameComponents
         registry.Register<ResultForm>();
         registry.Register(nameof(LeaderboardForm), static (_, _) => new LeaderboardForm());
         registry.Register(nameof(PopNotice), static (_, _) => new PopNotice());
+        registry.Register(nameof(ShopForm), static (_, _) => new ShopForm());
     }
 }

@@ -3,6 +3,7 @@ using Hornfin.Match;
 using Hornfin.Platform;
 using Hornfin.Presentation;
 using Hornfin.Progression;
+using Hornfin.Screens.Meta;
 using Hornfin.Ui;
 
 namespace Hornfin.App.Procedures;
@@ -28,6 +29,8 @@ public sealed class ProcedureMain : ProcedureBase
     protected override void OnEnter()
     {
         FontManager.Instance.LoadFontByLanguage();
+        // From here on the player service's prompts are real screens.
+        PlayerService.Instance.Prompts = new ScreenPrompts();
         // The flow shows the map entity unless it exists already.
         Flow = new MatchFlow(GameService.Instance);
         var analytics = GameEntry.Analytics;

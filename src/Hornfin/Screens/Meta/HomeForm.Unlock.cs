@@ -12,7 +12,6 @@ namespace Hornfin.Screens.Meta;
 public sealed partial class HomeForm
 {
     public const string UnlockAdPlace = "sp_002";
-    public const float AdLockSeconds = 5f;
 
     private Node? _unlockNode;
     private Button? _buyBtn;
@@ -21,13 +20,13 @@ public sealed partial class HomeForm
     private Text? _adCost;
     private Image? _unlockFish;
     private Image? _unlockHorn;
-    private float _lockLeft;
+    private SkinAdUnlock _ad = new(UnlockAdPlace);
 
     /// <summary>The skin offered by the panel; 0 when none.</summary>
     public int UnlockId { get; private set; }
 
     /// <summary>A rewarded video for the panel is under way.</summary>
-    public bool Lock { get; private set; }
+    public bool Lock => _ad.Lock;
 
     public bool UnlockPanelShown => _unlockNode?.ActiveSelf == true;
     public bool BuyButtonShown => _buyBtn?.Node.ActiveSelf == true;
@@ -40,6 +39,7 @@ public sealed partial class HomeForm
 
     private void InitUnlockNode()
     {
+        _ad = new SkinAdUnlock(UnlockAdPlace);  // not the layout template's
         _unlockNode = Node.Find("UnlockNode");
         _buyBtn = AddButtonListener("UnlockNode/BuyNode/BuyButton", OnBuy);
         _goldCost = Node.Find("UnlockNode/BuyNode/BuyButton/BuyButtonCost")?.GetComponent<Text>();
@@ -92,51 +92,17 @@ public sealed partial class HomeForm
         analytics.OnEvent("main_buy_skin");
     }
 
-    public void OnAd()
+    public void OnAd() => _ad.Start(UnlockId, 0, (id, tally) =>
     {
-        if (Lock) return;
-        ScreenSounds.Play(ScreenSounds.Button);
-        var id = UnlockId;
-        var platform = ScreenServices.Platform;
-        if (!platform.CheckAd(AdsType.AT_RewardVideo, UnlockAdPlace))
-        {
-            PlayerService.Instance.Prompts.ShowMessage("Hint_Ad_NotReady");
-            return;
-        }
-        Lock = true;
-        _lockLeft = AdLockSeconds;
-        platform.ShowAd(AdsType.AT_RewardVideo, UnlockAdPlace, data => OnAdAnswer(id, data));
-    }
-
-    // A late answer still counts, even after the lock ran out.
-    private void OnAdAnswer(int id, KXAdData data)
+        if (_adCost != null && id == UnlockId && GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(id) is { } row)
+            _adCost.Value = SkinOffers.AdTally(tally, row.Cost);
+    }, id =>
     {
-        Lock = false;
-        if (data.mStatus != CallBackStatus.CALL_SUCCESS)
-        {
-            PlayerService.Instance.Prompts.ShowMessage("Hint_Ad_Fail");
-            return;
-        }
-        if (GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(id) is not { } row) return;
-        var player = PlayerService.Instance;
-        var tally = player.AddPayCache(id, 1);
-        if (tally < row.Cost)
-        {
-            if (_adCost != null && id == UnlockId) _adCost.Value = SkinOffers.AdTally(tally, row.Cost);
-            return;
-        }
-        player.RemovePayCache(id);
-        player.Unlock(id, 0, true);
         if (Available) ShowFishNode();
         var analytics = ScreenServices.Analytics;
         analytics.SetParam("id", id);
         analytics.OnEvent("main_buy_skin");
-    }
+    });
 
-    private void StepAdLock(float elapseSeconds)
-    {
-        if (!Lock) return;
-        _lockLeft -= elapseSeconds;
-        if (_lockLeft <= 0f) Lock = false;
-    }
+    private void StepAdLock(float elapseSeconds) => _ad.Step(elapseSeconds);
 }

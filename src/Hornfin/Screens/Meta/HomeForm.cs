@@ -23,23 +23,20 @@ public sealed partial class HomeForm : UGuiForm
     public const string FishAtlas = "Skin_Fish";
     public const string HornAtlas = "Skin_Horn";
     public const string CountryAtlas = "Common_Country";
-    public const float BobHeight = 10f;
 
     private Image? _fish;
     private Image? _horn;
-    private RectTransform? _showNode;
-    private Vector2 _originShowNodePos;
+    private PreviewBob? _bob;
     private Text? _levelText;
     private Slider? _expSlider;
     private InputField? _nameInput;
     private Text? _coin;
     private Image? _country;
     private Node? _taskRed;
-    private float _bobTime;
 
     public int ShowFishId { get; private set; }
     public int ShowHornId { get; private set; }
-    public Vector2 OriginShowNodePos => _originShowNodePos;
+    public Vector2 OriginShowNodePos => _bob?.Origin ?? Vector2.Zero;
     public string CoinText => _coin?.Value ?? "";
     public bool TaskRedShown => _taskRed?.ActiveSelf == true;
 
@@ -73,8 +70,7 @@ public sealed partial class HomeForm : UGuiForm
         AddButtonListener("RightNode/RankButton", OnClickRank);
         AddButtonListener("RightNode/ChallengeButton", OnClickChallenge);
         var show = Node.Find("ShowNode");
-        _showNode = show?.GetComponent<RectTransform>();
-        _originShowNodePos = _showNode?.AnchoredPosition ?? Vector2.Zero;
+        _bob = new PreviewBob(show?.GetComponent<RectTransform>());
         _fish = show?.Find("Fish")?.GetComponent<Image>();
         _horn = show?.Find("Fish/Horn")?.GetComponent<Image>();
         InitUnlockNode();
@@ -88,7 +84,7 @@ public sealed partial class HomeForm : UGuiForm
         var player = Player;
         RefreshFish(player.Data.FishSkin);
         RefreshHorn(player.Data.HornSkin);
-        _bobTime = 0f;
+        _bob?.Restart();
         RefreshCoin();
         RefreshCountry();
         RefreshExp();
@@ -125,8 +121,7 @@ public sealed partial class HomeForm : UGuiForm
             DelayOpen();
         }
         StepAdLock(elapseSeconds);
-        _bobTime += elapseSeconds;
-        if (_showNode != null) _showNode.AnchoredPosition = _originShowNodePos + new Vector2(0f, BobHeight * MathF.Sin(_bobTime * MathF.PI / 2f));
+        _bob?.Step(elapseSeconds);
         // Test key, for builds with the debug switch only.
         if (GameEntryBase.KXConfig.IsDebug && GameEntryBase.Host.Input.Current.GetKeyDown(Engine.Input.Key.Space))
             PopNotice.Show("测试" + GameEntryBase.Host.Random.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -12,8 +12,15 @@ namespace Hornfin.Screens.Meta;
 /// <summary>The player's best matches from the local board: place, score, kills, best rank, mode and day.</summary>
 public sealed class LeaderboardForm : UGuiForm
 {
-    private readonly List<Node> _rows = [];
+    private List<Node> _rows = [];
     private Node? _empty;
+
+    // A copy of the layout gets its own row list, not the template's.
+    protected internal override void OnCopied(Component source, NodeCopyMap map)
+    {
+        base.OnCopied(source, map);
+        _rows = [];
+    }
 
     protected override void OnInit(object? userData)
     {

@@ -1,0 +1,66 @@
+using Hornfin.App;
+using Hornfin.Config;
+using Hornfin.Platform;
+using Hornfin.Progression;
+
+namespace Hornfin.Screens.Meta;
+
+/// <summary>
+/// Earning a skin by rewarded videos: each completed video adds one to the skin's tally; the last one needed
+/// unlocks and equips it. One video at a time: the button stays locked until the answer, or 5 s of game time
+/// for an answer that never comes (a late answer still counts).
+/// </summary>
+public sealed class SkinAdUnlock(string placeId)
+{
+    public const float LockSeconds = 5f;
+    public const string NotReadyKey = "Hint_Ad_NotReady";
+    public const string FailKey = "Hint_Ad_Fail";
+
+    private float _lockLeft;
+
+    public bool Lock { get; private set; }
+
+    /// <param name="onTally">Called with the new tally while more videos are needed.</param>
+    /// <param name="onUnlocked">Called once the skin is unlocked and equipped.</param>
+    public void Start(int id, int equipType, Action<int, int> onTally, Action<int> onUnlocked)
+    {
+        if (Lock) return;
+        ScreenSounds.Play(ScreenSounds.Button);
+        if (!RewardedAd.IsReady(placeId))
+        {
+            PlayerService.Instance.Prompts.ShowMessage(NotReadyKey);
+            return;
+        }
+        Lock = true;
+        _lockLeft = LockSeconds;
+        RewardedAd.Show(placeId, data => OnAnswer(id, equipType, data, onTally, onUnlocked));
+    }
+
+    public void Step(float elapseSeconds)
+    {
+        if (!Lock) return;
+        _lockLeft -= elapseSeconds;
+        if (_lockLeft <= 0f) Lock = false;
+    }
+
+    private void OnAnswer(int id, int equipType, KXAdData data, Action<int, int> onTally, Action<int> onUnlocked)
+    {
+        Lock = false;
+        var player = PlayerService.Instance;
+        if (data.mStatus != CallBackStatus.CALL_SUCCESS)
+        {
+            player.Prompts.ShowMessage(FailKey);
+            return;
+        }
+        if (GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(id) is not { } row) return;
+        var tally = player.AddPayCache(id, 1);
+        if (tally < row.Cost)
+        {
+            onTally(id, tally);
+            return;
+        }
+        player.RemovePayCache(id);
+        player.Unlock(id, equipType, true);
+        onUnlocked(id);
+    }
+}

@@ -1,0 +1,106 @@
+using Hornfin.App;
+using Hornfin.App.Procedures;
+using Hornfin.Config;
+using Hornfin.Progression;
+using Hornfin.Screens.Meta;
+using Hornfin.Tests.Support;
+using Hornfin.Ui;
+
+namespace Hornfin.Tests.Screens;
+
+[Collection(WorldCollection.Name)]
+public class ShopScreenTests
+{
+    private static ShopForm OpenShop(TestWorld world, int page)
+    {
+        world.Host.Resources.Synchronous = true;
+        _ = new StartedChain(null);
+        for (var i = 0; i < 400 && GameStartup.Flow?.Game.IsPlaying != true; i++) world.RunFrames(1);
+        GameEntryBase.UI.OpenUIForm(UIFormId.ShopForm, page);
+        world.RunFrames(2);
+        return Assert.IsType<ShopForm>(GameEntryBase.UI.GetUIForm(UIFormId.ShopForm));
+    }
+
+    [Fact]
+    public void Opening_on_the_horn_page_previews_the_equipped_horn_grown_and_the_stage_button_cycles_all_four_stages()
+    {
+        using var world = new TestWorld();
+        var shop = OpenShop(world, SkinOffers.HornPage);
+        Assert.Equal(ShopForm.HornPageIndex, shop.Page);
+        Assert.Equal(PlayerService.Instance.Data.HornSkin, shop.ShowId[1]);
+        Assert.Equal((3, "Lv.4"), (shop.HornLevel, shop.LevelText));
+        Assert.NotEmpty(shop.HornItems);
+        Assert.Equal("Horns", shop.TitleText);
+
+        var seen = new List<(int, string)>();
+        for (var i = 0; i < 4; i++)
+        {
+            shop.OnClickHornLevel();
+            seen.Add((shop.HornLevel, shop.LevelText));
+        }
+        Assert.Equal([(0, "Lv.1"), (1, "Lv.2"), (2, "Lv.3"), (3, "Lv.4")], seen);
+    }
+
+    [Fact]
+    public void Every_condition_is_listed_and_one_unmet_locks_the_skin()
+    {
+        using var world = new TestWorld();
+        var shop = OpenShop(world, SkinOffers.FishPage);
+        var table = GameEntryBase.DataTable.GetDataTable<KXShopInfo>()!;
+        table.RemoveDataRow(1003);
+        table.AddDataRow("\t1003\tnote\tname\tdes\t1\t300\t9,1\t1,5", null);  // level 1 (met), 5 kills (not)
+
+        shop.OnChangeShow(1003);
+        Assert.Equal(SkinState.Locked, shop.InfoState);
+        var texts = shop.ConditionTexts;
+        Assert.Equal(2, texts.Count);
+        Assert.EndsWith(" [ <color=#00FF00>1/1</color> ]", texts[0]);
+        Assert.Equal("Unknow [ 0/5 ]", texts[1]);
+
+        shop.OnChangeShow(1001);  // one condition: the second text goes away
+        Assert.Single(shop.ConditionTexts);
+        Assert.Equal(SkinState.InUse, shop.InfoState);
+    }
+
+    [Fact]
+    public void A_skin_for_coins_is_bought_and_equipped_and_one_for_videos_unlocks_with_the_last_video()
+    {
+        SlowAds.Plug();
+        using var world = new TestWorld();
+        var shop = OpenShop(world, SkinOffers.FishPage);
+        var player = PlayerService.Instance;
+        KXPlayerDataManager.Instance.AddValue(PlayerDataIds.LevelReached, 3);
+
+        shop.OnChangeShow(1002);
+        Assert.Equal(SkinState.ForSale, shop.InfoState);
+        var coins = player.GetCoin();
+        shop.OnBuy();
+        Assert.Equal(coins - 150, player.GetCoin());
+        Assert.True(player.HasEquip(1002, SkinOffers.FishPage));
+        Assert.Equal(SkinState.InUse, shop.InfoState);
+
+        shop.ChangeTag(ShopForm.HornPageIndex);
+        shop.OnChangeShow(2002);  // two videos
+        Assert.Equal("0/2", shop.AdCostText);
+        var ads = SlowAds.Current!;
+        shop.OnAd();
+        shop.OnAd();  // locked while the first plays
+        Assert.Single(ads.Playing);
+        ads.Answer(success: true);
+        for (var i = 0; i < 200 && shop.Lock; i++) world.RunFrames(1);
+        Assert.Equal("1/2", shop.AdCostText);
+        Assert.False(player.HasUnlock(2002));
+
+        shop.OnAd();
+        ads.Answer(success: false);  // an unfinished video counts nothing
+        for (var i = 0; i < 200 && shop.Lock; i++) world.RunFrames(1);
+        Assert.Equal(1, player.GetPayCache(2002));
+
+        shop.OnAd();
+        ads.Answer(success: true);
+        for (var i = 0; i < 200 && shop.Lock; i++) world.RunFrames(1);
+        Assert.True(player.HasEquip(2002, SkinOffers.HornPage));
+        Assert.Equal(0, player.GetPayCacheIndex(2002) + 1);  // the tally is gone
+        Assert.Equal(SkinState.InUse, shop.InfoState);
+    }
+}
