@@ -222,8 +222,8 @@ internal sealed class HornfinGame : Game
 
     private void PreloadWhileLoading()
     {
-        // Interactive: a match plays or the home screen is up.
-        if (GameStartup.Flow?.Game is { IsPlaying: true } || _chainStarted && Hornfin.Ui.UIExtension.HasUIForm(GameEntryBase.UI, Hornfin.Ui.UIFormId.HomeForm))
+        // Interactive once the loading overlay is gone and a match plays or the home screen is up.
+        if (!GameStartup.IsLoadingShown && (GameStartup.Flow?.Game is { IsPlaying: true } || _chainStarted && Hornfin.Ui.UIExtension.HasUIForm(GameEntryBase.UI, Hornfin.Ui.UIFormId.HomeForm)))
         {
             _preloader?.Finish();
             _uploadsWhenLoaded = _textures?.Uploads ?? 0;

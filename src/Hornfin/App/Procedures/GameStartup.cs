@@ -30,6 +30,17 @@ public static class GameStartup
         if (tip != null) loading?.ShowTip(tip);
     }
 
+    /// <summary>True while the start-up loading overlay covers the screen (and takes every pointer).</summary>
+    public static bool IsLoadingShown
+    {
+        get
+        {
+            foreach (var child in GameEntryBase.UI.Instances.Children)
+                if (child.ActiveInHierarchy && child.GetComponent<Ui.LoadingLayer>() != null) return true;
+            return false;
+        }
+    }
+
     /// <summary>The match flow of the main procedure, once the chain has reached it.</summary>
     public static MatchFlow? Flow =>
         GameEntryBase.Procedure.HasProcedure<ProcedureMain>() ? GameEntryBase.Procedure.GetProcedure<ProcedureMain>().Flow : null;
