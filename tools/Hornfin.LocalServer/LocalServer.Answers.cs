@@ -23,11 +23,11 @@ public sealed partial class LocalServer
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or IOException or UriFormatException)
         {
-            Received.Enqueue(new ReceivedRequest(request.Method, request.Path.Value ?? "", request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
+            Record(new ReceivedRequest(request.Method, request.Path.Value ?? "", request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
             context.Response.StatusCode = 400;
             return;
         }
-        Received.Enqueue(new ReceivedRequest(request.Method, request.Path.Value ?? "", request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", envelope));
+        Record(new ReceivedRequest(request.Method, request.Path.Value ?? "", request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", envelope));
         var timestamp = JsonNode.Parse(envelope)?["mTimestamp"]?.ToString() ?? "";
         JsonNode data = command == "hotter"
             ? JsonNode.Parse(WithServer(BuildRecord.ToJsonString()))!

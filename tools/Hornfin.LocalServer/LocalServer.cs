@@ -47,8 +47,17 @@ public sealed partial class LocalServer : IAsyncDisposable
 
     public ServerFault Fault => _fault;
 
-    /// <summary>Every request seen, in arrival order.</summary>
+    /// <summary>The last <see cref="ReceivedLimit"/> requests seen, in arrival order.</summary>
     public ConcurrentQueue<ReceivedRequest> Received { get; } = new();
+
+    /// <summary>A server left running keeps only this many requests.</summary>
+    public const int ReceivedLimit = 1000;
+
+    private void Record(ReceivedRequest request)
+    {
+        Received.Enqueue(request);
+        while (Received.Count > ReceivedLimit) Received.TryDequeue(out _);
+    }
 
     /// <summary>Starts on <paramref name="port"/> (0: any free port) of the loopback address.</summary>
     public static async Task<LocalServer> StartAsync(UpdateTree tree, int port = 0)
@@ -121,13 +130,13 @@ public sealed partial class LocalServer : IAsyncDisposable
         var scope = ScopeOf(request);
         if (Faulty(ServerFault.Status500, scope, path))
         {
-            Received.Enqueue(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
+            Record(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
             context.Response.StatusCode = 500;
             return;
         }
         if (Faulty(ServerFault.Hang, scope, path))
         {
-            Received.Enqueue(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
+            Record(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
             using var linked = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _heal.Token);
             try { await Task.Delay(Timeout.Infinite, linked.Token).ConfigureAwait(false); }
             catch (OperationCanceledException) { }
@@ -139,7 +148,7 @@ public sealed partial class LocalServer : IAsyncDisposable
             await AnswerCommand(context, path[1..^".action".Length]).ConfigureAwait(false);
             return;
         }
-        Received.Enqueue(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
+        Record(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
         await ServeFile(context, path).ConfigureAwait(false);
     }
 
