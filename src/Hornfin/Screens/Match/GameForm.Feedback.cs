@@ -57,7 +57,7 @@ public sealed partial class GameForm
     }
 
     /// <summary>Before the markers are placed, so labels and arrows shake with the sea.</summary>
-    private void ApplyShake(GameService game, float realDt)
+    internal void ApplyShake(GameService game, float realDt)
     {
         var offset = _shake.Step(realDt);
         _bossPlate?.Refresh(game);

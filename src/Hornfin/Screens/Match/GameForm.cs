@@ -28,6 +28,7 @@ public sealed partial class GameForm : UGuiForm
     private const float RankInterval = 1f;
 
     private readonly GameFormLinks _links;
+    private HudMarkers _markers = null!;
     private readonly List<IDisposable> _handlers = new();
     private float _nextRank = -1f;
 
@@ -114,7 +115,13 @@ public sealed partial class GameForm : UGuiForm
             if (child.GetComponent<Image>() is { } arrow) CompassPool.Add(arrow);
         BossWarningAnim = Node.Find("BossWarning")!;
         InitFeedback();
+        _markers = new HudMarkers(this, _links);
     }
+
+    internal Node StaminaNode => _staminaNode;
+
+    /// <summary>A timer for every visible buff; the lightning while the stamina buff runs.</summary>
+    public void RefreshBuff(FishData fish) => _markers.RefreshBuff(fish);
 
     private static Image Image(Node parent, string path) => parent.Find(path)!.GetComponent<Image>()!;
 
@@ -127,7 +134,7 @@ public sealed partial class GameForm : UGuiForm
         KXNotification.AddNotification(KXEventIds.Game, OnEventHandle);
         var loop = _links.Host.Loop;
         _handlers.Add(loop.Add(FramePhase.LateUpdate, LateTickOrder, OnLateTick));
-        _handlers.Add(loop.Add(FramePhase.LateUpdate, MarkerOrder, OnMarkers));
+        _handlers.Add(loop.Add(FramePhase.LateUpdate, MarkerOrder, _markers.Place));
         HudRunsLateTick = true;
         if (MatchInput.Current is { } input) input.ScreenToUi = p => p / CanvasScale;
         ComboBg.Node.Parent!.LocalScale = Vector3.Zero;

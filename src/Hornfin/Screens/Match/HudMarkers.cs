@@ -8,7 +8,8 @@ using Hornfin.Presentation;
 
 namespace Hornfin.Screens.Match;
 
-public sealed partial class GameForm
+/// <summary>What the HUD places over the sea each frame: crowns, stamina and buffs, the killer mark, edge arrows and labels.</summary>
+internal sealed class HudMarkers(GameForm form, GameFormLinks links)
 {
     private const int FirstFishArrow = 2;
     private const int ArrowsForLeaders = 4;
@@ -17,12 +18,12 @@ public sealed partial class GameForm
     private const float ArrowMargin = 60f;
 
     /// <summary>After the late tick and the camera: crowns, stamina, killer mark, edge arrows and labels.</summary>
-    private void OnMarkers(EngineClock clock)
+    public void Place(EngineClock clock)
     {
-        var game = Game;
+        var game = links.Game;
         if (!game.IsPlaying) return;
-        ApplyShake(game, clock.UnscaledDeltaTime);
-        var camera = _links.MainCamera();
+        form.ApplyShake(game, clock.UnscaledDeltaTime);
+        var camera = links.MainCamera();
         var screen = camera.ScreenSize;
         var centre = screen * 0.5f;
         foreach (var fish in game.FishList)
@@ -34,7 +35,7 @@ public sealed partial class GameForm
         RefreshStamina(game);
         PlaceKillerMark(game);
         PlaceArrows(game, centre, centre - new Vector2(ArrowMargin));
-        foreach (var label in HudItemPool)
+        foreach (var label in form.HudItemPool)
             if (label.Shown) label.RefreshPos();
     }
 
@@ -42,7 +43,7 @@ public sealed partial class GameForm
     {
         var s = 1f / game.CameraScale;
         var index = 0;
-        for (var i = 0; i < Crown.Length; i++)
+        for (var i = 0; i < form.Crown.Length; i++)
         {
             FishData? fish = null;
             while (index < game.FishList.Count)
@@ -52,7 +53,7 @@ public sealed partial class GameForm
                 fish = candidate;
                 break;
             }
-            var crown = Crown[i].Node;
+            var crown = form.Crown[i].Node;
             if (fish == null || fish.IsDead)
             {
                 crown.LocalScale = Vector3.Zero;
@@ -73,10 +74,10 @@ public sealed partial class GameForm
     {
         var player = game.GetPlayerFishData();
         var shown = player is { IsDead: false };
-        if (_staminaNode.ActiveSelf != shown) _staminaNode.SetActive(shown);
+        if (form.StaminaNode.ActiveSelf != shown) form.StaminaNode.SetActive(shown);
         if (!shown) return;
         RefreshBuff(player!);
-        StaminaBar.FillAmount = player!.MaxStamina > 0 ? player.Stamina / player.MaxStamina : 0f;
+        form.StaminaBar.FillAmount = player!.MaxStamina > 0 ? player.Stamina / player.MaxStamina : 0f;
     }
 
     /// <summary>A timer for every visible buff; the lightning while the stamina buff runs.</summary>
@@ -87,12 +88,12 @@ public sealed partial class GameForm
         foreach (var buff in fish.BuffList)
         {
             if (!buff.Visible) continue;
-            if (used == BuffUIItemPool.Count)
+            if (used == form.BuffUIItemPool.Count)
             {
-                var first = BuffUIItemPool[0].Transform.Node;
-                BuffUIItemPool.Add(new BuffUIItem(first.Copy(first.Parent)));
+                var first = form.BuffUIItemPool[0].Transform.Node;
+                form.BuffUIItemPool.Add(new BuffUIItem(first.Copy(first.Parent)));
             }
-            var item = BuffUIItemPool[used];
+            var item = form.BuffUIItemPool[used];
             item.Transform.AnchoredPosition = new Vector2(used * 110f, 0f);
             if (!item.Transform.Node.ActiveSelf) item.Transform.Node.SetActive(true);
             item.SetIcon(buff.Id);
@@ -100,16 +101,16 @@ public sealed partial class GameForm
             if (buff.Id == FishBuffDataBase.StaminaId) stamina = true;
             used++;
         }
-        if (StaminaBarEffect.ActiveSelf != stamina) StaminaBarEffect.SetActive(stamina);
-        if (stamina && StaminaBarEffect.GetComponent<Image>() is { } lightning)
-            lightning.Alpha = 0.6f + 0.4f * MathF.Sin(Game.Now * 20f);
-        for (var i = used; i < BuffUIItemPool.Count; i++)
-            if (BuffUIItemPool[i].Transform.Node.ActiveSelf) BuffUIItemPool[i].Transform.Node.SetActive(false);
+        if (form.StaminaBarEffect.ActiveSelf != stamina) form.StaminaBarEffect.SetActive(stamina);
+        if (stamina && form.StaminaBarEffect.GetComponent<Image>() is { } lightning)
+            lightning.Alpha = 0.6f + 0.4f * MathF.Sin(links.Game.Now * 20f);
+        for (var i = used; i < form.BuffUIItemPool.Count; i++)
+            if (form.BuffUIItemPool[i].Transform.Node.ActiveSelf) form.BuffUIItemPool[i].Transform.Node.SetActive(false);
     }
 
     private void PlaceKillerMark(GameService game)
     {
-        var node = KillerMark.Node;
+        var node = form.KillerMark.Node;
         if (game.GetPlayerFishData() is { Killer: > 0 } player && game.GetFishData(player.Killer) is { IsDead: false } killer)
         {
             node.Position = new Vector3(killer.UIPos, 0f);
@@ -145,7 +146,7 @@ public sealed partial class GameForm
             {
                 if (slot <= ArrowsForLeaders)
                 {
-                    if (slot < CompassPool.Count) Show(CompassPool[slot], false);
+                    if (slot < form.CompassPool.Count) Show(form.CompassPool[slot], false);
                     if (!boss && !killer) slot++;
                 }
                 continue;
@@ -153,29 +154,29 @@ public sealed partial class GameForm
             Image arrow;
             if (boss)
             {
-                arrow = CompassPool[0];
+                arrow = form.CompassPool[0];
                 bossShown = true;
             }
             else if (killer)
             {
-                arrow = CompassPool[1];
+                arrow = form.CompassPool[1];
                 killerShown = true;
                 if (slot <= ArrowsForLeaders)
                 {
-                    if (slot < CompassPool.Count) Show(CompassPool[slot], false);
+                    if (slot < form.CompassPool.Count) Show(form.CompassPool[slot], false);
                     slot++;
                 }
             }
             else
             {
-                while (slot >= CompassPool.Count)
+                while (slot >= form.CompassPool.Count)
                 {
-                    var last = CompassPool[^1].Node;
+                    var last = form.CompassPool[^1].Node;
                     var copy = last.Copy(last.Parent);
-                    copy.Name = "Compass_" + CompassPool.Count.ToString(CultureInfo.InvariantCulture);
-                    CompassPool.Add(copy.GetComponent<Image>()!);
+                    copy.Name = "Compass_" + form.CompassPool.Count.ToString(CultureInfo.InvariantCulture);
+                    form.CompassPool.Add(copy.GetComponent<Image>()!);
                 }
-                arrow = CompassPool[slot++];
+                arrow = form.CompassPool[slot++];
             }
             Show(arrow, true);
             var at = HudNumbers.EdgePoint(v, half, out var k);
@@ -185,9 +186,9 @@ public sealed partial class GameForm
             if (arrow.Node.ChildCount == 0) arrow.Alpha = k * k;
             else arrow.Node.GetChild(0).Rotation = Quaternion.Identity;
         }
-        if (!bossShown) Show(CompassPool[0], false);
-        if (!killerShown) Show(CompassPool[1], false);
-        for (var i = slot; i < CompassPool.Count; i++) Show(CompassPool[i], false);
+        if (!bossShown) Show(form.CompassPool[0], false);
+        if (!killerShown) Show(form.CompassPool[1], false);
+        for (var i = slot; i < form.CompassPool.Count; i++) Show(form.CompassPool[i], false);
     }
 
     private static void Show(Image image, bool shown)
