@@ -18,6 +18,7 @@ public class AiAllocationTests
         driver.LoadGame(GameService.ModeEndless);
         driver.RunFor(60f);
 
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         driver.Tick(3600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

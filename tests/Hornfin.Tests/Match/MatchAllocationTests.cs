@@ -19,6 +19,7 @@ public class MatchAllocationTests
         var deaths = 0;
         var boss = 0;
         var allocated = 0L;
+        AllocationCount.Settle();
         for (var frame = 0; frame < 6000; frame++)
         {
             // The boss's death (extra drops, release, a respawn) runs inside the measured frames too.

@@ -1,9 +1,11 @@
 using Hornfin.App;
 using Hornfin.Core;
 using Hornfin.Progression;
+using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Progression;
 
+[Collection(AllocationCollection.Name)]
 public class ChallengeManagerTests
 {
     private static readonly DateTime Now = new(2026, 3, 4, 12, 0, 0);
@@ -136,6 +138,7 @@ public class ChallengeManagerTests
         }
         Match();
 
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Match();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

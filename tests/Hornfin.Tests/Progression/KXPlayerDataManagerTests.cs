@@ -1,9 +1,11 @@
 using Hornfin.Engine.Logging;
 using Hornfin.Progression;
 using static Hornfin.Tests.Progression.PlayerDataFixture;
+using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Progression;
 
+[Collection(AllocationCollection.Name)]
 public class KXPlayerDataManagerTests
 {
     private static int[] Ids(KXPlayerDataManager m) => [.. m.PlayerData.PlayerDatas.Select(d => d.Id)];
@@ -168,6 +170,7 @@ public class KXPlayerDataManagerTests
         m.AddValue(1, 1);
         _ = m.GetValueById(3);
 
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)
         {

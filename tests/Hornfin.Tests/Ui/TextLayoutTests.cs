@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Ui;
+using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Ui;
 
+[Collection(AllocationCollection.Name)]
 public class TextLayoutTests
 {
     private static readonly string Fonts = Path.Combine(AppContext.BaseDirectory, "Assets", "GameMain", "NResources", "Fonts");
@@ -79,6 +81,7 @@ public class TextLayoutTests
             text.SetNumber(i);
             _ = text.Layout;
         }
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 100; i < 400; i++)
         {

@@ -39,6 +39,7 @@ public class UiAllocationTests
         }
         for (var i = 0; i < 60; i++) Step();
 
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++) Step();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
