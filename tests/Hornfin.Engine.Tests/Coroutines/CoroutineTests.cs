@@ -3,10 +3,12 @@ using Hornfin.Engine.Coroutines;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Scene;
+using Hornfin.Engine.Tests.Support;
 using Hornfin.Engine.Time;
 
 namespace Hornfin.Engine.Tests.Coroutines;
 
+[Collection(AllocationCollection.Name)]
 public class CoroutineTests
 {
     private readonly EngineClock _clock = new();
@@ -216,6 +218,7 @@ public class CoroutineTests
         }
         _scheduler.Start(_scene.CreateNode("n"), Loop());
         Frames(5);
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

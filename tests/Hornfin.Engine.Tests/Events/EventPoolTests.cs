@@ -2,9 +2,11 @@ using Hornfin.Engine.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Pools;
+using Hornfin.Engine.Tests.Support;
 
 namespace Hornfin.Engine.Tests.Events;
 
+[Collection(AllocationCollection.Name)]
 public class EventPoolTests : IDisposable
 {
     private const int Ping = 7;
@@ -127,6 +129,7 @@ public class EventPoolTests : IDisposable
         }
         for (var i = 0; i < 10; i++) Round();
 
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++) Round();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

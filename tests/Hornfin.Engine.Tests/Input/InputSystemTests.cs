@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Input;
+using Hornfin.Engine.Tests.Support;
 
 namespace Hornfin.Engine.Tests.Input;
 
+[Collection(AllocationCollection.Name)]
 public class InputSystemTests
 {
     private readonly FrameLoop _loop = new(new Time.EngineClock());
@@ -146,6 +148,7 @@ public class InputSystemTests
         Assert.True(seenDown);
 
         for (var i = 0; i < 10; i++) Frame();
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hornfin.Engine.Physics;
 using Hornfin.Engine.Scene;
+using Hornfin.Engine.Tests.Support;
 
 namespace Hornfin.Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public class ContactReportTests
 {
     // A fish-like body: a disc body with a horn sensor capsule on a child node, scaled like the fish root.
@@ -162,6 +164,7 @@ public class ContactReportTests
         target.Node.AddComponent<ContactRecorder>();
         PhysicsScene.Drive(attacker, new Vector2(0.01f, 0f));
         s.Steps(20);
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         s.Steps(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

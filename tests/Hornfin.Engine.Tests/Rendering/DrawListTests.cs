@@ -7,6 +7,7 @@ using Hornfin.Engine.Tests.Support;
 
 namespace Hornfin.Engine.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public class DrawListTests
 {
     private readonly SceneGraph _scene = new();
@@ -138,6 +139,7 @@ public class DrawListTests
         }
         for (var i = 0; i < 60; i++) host.RunFrame(1f / 60f);  // particles reach their steady count, buffers their size
 
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {

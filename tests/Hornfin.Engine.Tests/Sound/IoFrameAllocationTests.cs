@@ -4,6 +4,7 @@ using Hornfin.Engine.Tests.Support;
 
 namespace Hornfin.Engine.Tests.Sound;
 
+[Collection(AllocationCollection.Name)]
 public class IoFrameAllocationTests
 {
     [Fact]
@@ -31,6 +32,7 @@ public class IoFrameAllocationTests
         }
         for (var i = 0; i < 10; i++) Frame();
 
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++) Frame();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Scene;
+using Hornfin.Engine.Tests.Support;
 using Hornfin.Engine.Time;
 using Hornfin.Engine.Tweens;
 
 namespace Hornfin.Engine.Tests.Tweens;
 
+[Collection(AllocationCollection.Name)]
 public class TweenTests
 {
     private readonly EngineClock _clock = new();
@@ -206,6 +208,7 @@ public class TweenTests
         Assert.Equal(1, _tweens.ActiveCount);
 
         // Linking subscribes to the node (an allocation when the tween is made); running allocates nothing.
+        AllocationCount.Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
         {
