@@ -9,11 +9,11 @@ namespace Hornfin.Tests.Presentation;
 
 /// <summary>
 /// What a whole window-less match allocates with its presentation (bodies on the physics, item sprites, the map
-/// skin, HUD, minimap, draw list at 1920 × 1080), from the end of the loading screen to the player's last death,
-/// charged to the frame handlers that allocated it.
+/// skin, HUD, minimap, draw list at 1920 × 1080), from the end of the loading screen through the player's last death
+/// and the ten seconds after it, charged to the frame handlers that allocated it.
 /// </summary>
 [Collection(WorldCollection.Name)]
-public sealed class SeaMatchAllocationTests
+public sealed class SeaMatchAllocationTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const int MatchFrames = 3 * 60 * 60;
 
@@ -35,6 +35,8 @@ public sealed class SeaMatchAllocationTests
         var frames = 0;
         var allocatingFrames = 0;
         var total = 0L;
+        // After the first minute most first uses are behind: the figure the frame log reports in the window.
+        var (laterBytes, laterAllocating) = (0L, 0);
         // The player lives through three minutes (deaths, respawns, buffs and the boss among the others), then dies.
         for (var frame = 0; game.IsPlaying && frame < MatchFrames + 600; frame++)
         {
@@ -49,12 +51,19 @@ public sealed class SeaMatchAllocationTests
             frames++;
             total += bytes;
             if (bytes > 0) allocatingFrames++;
+            if (frame >= 3600)
+            {
+                laterBytes += bytes;
+                if (bytes > 0) laterAllocating++;
+            }
         }
 
         // Deterministic for the seeded match. Not yet the aim of nothing at all: the budget holds today's first uses
         // and event-tied allocations (docs/ARCHITECTURE.md, the sea and the match screens) with room, and fails on
         // anything that allocates in every frame or every few; the report says which handlers allocated.
-        var report = $"{total} B over {frames} frames, {allocatingFrames} allocating; by handler:\n{probes.Report()}";
+        var report = $"{total} B over {frames} frames, {allocatingFrames} allocating ({laterBytes} B in {laterAllocating} " +
+            $"of the {frames - 3600} after the first minute); by handler:\n{probes.Report()}";
+        output.WriteLine(report);
         Assert.True(frames >= MatchFrames, report);
         Assert.True(total / frames <= 1000, report);
         Assert.True(allocatingFrames <= frames / 10, report);
