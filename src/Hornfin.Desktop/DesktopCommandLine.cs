@@ -39,9 +39,9 @@ internal static class DesktopCommandLine
 
     private static readonly Option<FramePacing> Pacing = new("--frame-pacing")
     {
-        Description = "How frames are held to 60 Hz: fixed (default, MonoGame's fixed step), wait (our own wait) or vsync (the display alone)",
-        HelpName = "fixed|wait|vsync",
-        DefaultValueFactory = _ => FramePacing.Fixed,
+        Description = "How frames are held to 60 Hz: wait (default, our own wait to 60 Hz), fixed (MonoGame's fixed step) or vsync (the display alone)",
+        HelpName = "wait|fixed|vsync",
+        DefaultValueFactory = _ => FramePacing.Wait,
         CustomParser = r => PacingOf(r),
     };
 
@@ -142,7 +142,7 @@ internal static class DesktopCommandLine
         var text = Single(result);
         if (Enum.TryParse<FramePacing>(text, ignoreCase: true, out var pacing) && Enum.IsDefined(pacing) && !int.TryParse(text, out _)) return pacing;
         result.AddError($"--frame-pacing takes wait, vsync or fixed, not '{text}'");
-        return FramePacing.Fixed;
+        return FramePacing.Wait;
     }
 
     private static int? Positive(ArgumentResult result, string name)

@@ -49,7 +49,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Null when the options are good; empty when help was asked for; else the parser's errors.</summary>
     /// <summary>How frames are held to 60 Hz .</summary>
-    public FramePacing Pacing { get; init; } = FramePacing.Fixed;
+    public FramePacing Pacing { get; init; } = FramePacing.Wait;
 
     public string? Error { get; init; }
 

@@ -1,8 +1,8 @@
 namespace Hornfin.Desktop;
 
 /// <summary>
-/// How the window holds its frames to the display rate; the figures behind the default are in docs/ARCHITECTURE.md
-/// (the desktop host).
+/// How the window holds its frames to the display rate. Our own wait is the default: measured against MonoGame's
+/// fixed step it shows more frames, fewer long ones and no doubled updates (docs/ARCHITECTURE.md, the desktop host).
 /// </summary>
 internal enum FramePacing
 {

@@ -12,8 +12,8 @@ public class DesktopOptionsTests
         Assert.Equal("/tmp/x", options.DataDirectory);
         Assert.True(options.LogFrameTimes);
         Assert.Null(options.Mode);  // the start-up chain decides unless asked otherwise
-        Assert.Equal(FramePacing.Fixed, options.Pacing);
-        Assert.Equal(FramePacing.Wait, DesktopOptions.Parse(["--frame-pacing", "Wait"]).Pacing);
+        Assert.Equal(FramePacing.Wait, options.Pacing);
+        Assert.Equal(FramePacing.Fixed, DesktopOptions.Parse(["--frame-pacing", "Fixed"]).Pacing);
 
         var match = DesktopOptions.Parse(["--mode", "4", "--hold-keys", "d, leftshift"]);
         Assert.Null(match.Error);
