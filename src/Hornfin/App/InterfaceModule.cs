@@ -54,6 +54,7 @@ internal sealed class InterfaceModule : WorldModule
     public override void Reset()
     {
         UIExtension.Reset();
+        Screens.Meta.FlyItemForm.Reset();
         UGuiFormBase.ResetMainFont();
         UIUtils.CleanCache();
     }

@@ -40,5 +40,8 @@ internal static class UiGameComponents
         registry.Register(nameof(LeaderboardForm), static (_, _) => new LeaderboardForm());
         registry.Register(nameof(PopNotice), static (_, _) => new PopNotice());
         registry.Register(nameof(ShopForm), static (_, _) => new ShopForm());
+        registry.Register<UnlockForm>();
+        registry.Register<RewardForm>();
+        registry.Register<FlyItemForm>();
     }
 }

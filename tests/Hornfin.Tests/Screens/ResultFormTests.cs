@@ -3,6 +3,7 @@ using Hornfin.Config;
 using Hornfin.Match;
 using Hornfin.Progression;
 using Hornfin.Screens.Match;
+using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
 using Hornfin.Ui;
 
@@ -52,7 +53,11 @@ public sealed class ResultFormTests : IDisposable
         form.OnRetry();
         Assert.Equal(GameService.ModeEndless, game.Mode);
         Assert.Equal(1, _w.Session.MatchesStarted);
-        _w.RunUntil(() => form.FinishCountHead, "the payout animation never ended", 200);
+        _w.RunUntil(() =>
+        {
+            _w.Form<UnlockForm>(UIFormId.UnlockForm)?.Close();  // a level-up on the way
+            return form.FinishCountHead;
+        }, "the payout animation never ended", 300);
         Assert.Equal(coinsBefore + paid, profile.GetCoin());  // nothing paid twice while it ran
 
         form.OnRetry();
@@ -69,16 +74,60 @@ public sealed class ResultFormTests : IDisposable
         string Shown() => string.Join(" ", form.HeadList.Where(h => h.Node.ActiveSelf).Select(h => h.Node.Name.Split('_')[1]));
         Assert.Equal("1003 1004 1005", Shown());
         var seen = new List<string> { Shown() };
-        while (!form.FinishCountHead)
+        for (var i = 0; i < 600 && !form.FinishCountHead; i++)
         {
             _w.Run(1);
             if (Shown() != seen[^1]) seen.Add(Shown());
+            _w.Form<UnlockForm>(UIFormId.UnlockForm)?.Close();  // a level-up on the way
         }
+        Assert.True(form.FinishCountHead);
         // Kill 4 leaves as kill 1 enters, kill 3 as kill 0; then the horn empties.
         Assert.Contains("1002 1003 1004", seen);
         Assert.Contains("1001 1002 1003", seen);
         Assert.Equal("", seen[^1]);
         var rankExp = RankRow().RewardExp;
         Assert.Equal(form.RewardExp, rankExp + 5 * _w.Game.GetConfig(7));
+    }
+
+    [Fact]
+    public void Rank_experience_that_fills_the_bar_opens_the_unlock_and_the_trophies_wait_until_it_closes()
+    {
+        _w.PlayUntilStarted();
+        var profile = PlayerService.Instance;
+        profile.Data.Exp = profile.GetLevelExp(1) - 1;  // one short of level 2, which offers fish 1002
+        var form = EndMatch(1001, 1003);
+        Assert.Equal(1002, form.UnlockId);
+        _w.RunUntil(() => _w.Form<UnlockForm>(UIFormId.UnlockForm) != null, "the level-up opened nothing", 120);
+        var unlock = _w.Form<UnlockForm>(UIFormId.UnlockForm)!;
+        Assert.Equal(1002, unlock.UnlockId);
+        Assert.Equal(2, form.ShowLevel);
+        _w.Run(120);
+        Assert.Equal(2, form.HeadList.Count(h => h.Node.ActiveSelf));  // no trophy flew while it was open
+        Assert.False(form.FinishCountHead);
+        form.OnRetry();
+        Assert.Equal(1, _w.Session.MatchesStarted);
+
+        unlock.Close();
+        _w.Run(20);
+        Assert.Equal(2, form.HeadList.Count(h => h.Node.ActiveSelf));  // half a second more
+        _w.RunUntil(() => form.FinishCountHead, "the animation did not go on", 120);
+        Assert.Equal(0, form.HeadList.Count(h => h.Node.ActiveSelf));
+    }
+
+    [Fact]
+    public void At_the_level_cap_the_bar_counts_toward_a_coin_reward()
+    {
+        _w.PlayUntilStarted();
+        var profile = PlayerService.Instance;
+        var cap = _w.Game.GetConfig(9);
+        profile.Data.Level = cap;
+        profile.Data.ResultRewardExp = _w.Game.GetConfig(28) - 1;
+        var form = EndMatch();
+        Assert.True(form.BoxNode.Node.ActiveSelf);
+        _w.RunUntil(() => _w.Form<RewardForm>(UIFormId.RewardForm) != null, "no reward at the cap", 120);
+        var reward = _w.Form<RewardForm>(UIFormId.RewardForm)!;
+        Assert.Equal(_w.Game.GetConfig(29), reward.Reward!.Count);
+        Assert.Equal(cap, profile.Data.Level);
+        Assert.EndsWith("/" + _w.Game.GetConfig(28), form.UnlockText.Value, StringComparison.Ordinal);
     }
 }
