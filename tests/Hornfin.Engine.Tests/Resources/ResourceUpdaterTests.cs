@@ -181,6 +181,17 @@ public sealed class ResourceUpdaterTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_record_listing_a_huge_length_fails_on_what_arrives_instead_of_reserving_it()
+    {
+        StartHost();
+        (bool, string)? outcome = null;
+        Updater.UpdateVersionList(int.MaxValue, 0, int.MaxValue, 0, _ => outcome = (true, ""), (_, e) => outcome = (false, e));
+        Frames.RunUntil(_host!, () => outcome is not null);
+        Assert.False(outcome!.Value.Item1);
+        Assert.Contains("ended after", outcome.Value.Item2);
+    }
+
+    [Fact]
     public async Task A_version_list_that_does_not_match_the_record_is_refused_and_a_good_one_is_kept()
     {
         StartHost();

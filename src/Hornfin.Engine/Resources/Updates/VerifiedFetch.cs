@@ -64,43 +64,41 @@ internal sealed class VerifiedFetch
         if (!response.IsSuccessStatusCode) throw new IOException($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd());
         if (response.Content.Headers.ContentLength is { } announced && announced > limit)
             throw new InvalidDataException($"The server sends {announced} bytes where {limit} are listed.");
-        var buffer = new byte[limit];
-        var total = 0;
+        // Buffers grow with what arrives: a listed length alone must not make us reserve memory.
+        if (limit < 0 || Expected.Length < 0) throw new InvalidDataException("The listed length is negative.");
+        using var body = new MemoryStream(Math.Min(limit, 1 << 20));
+        var buffer = new byte[64 * 1024];
         await using var source = await response.Content.ReadAsStreamAsync(Cancel.Token).ConfigureAwait(false);
-        var probe = new byte[1];
         while (true)
         {
-            // Reading into the rest of the buffer (or one probe byte once it is full) caps what a server can push.
-            var read = total < limit
-                ? await source.ReadAsync(buffer.AsMemory(total, limit - total), Cancel.Token).ConfigureAwait(false)
-                : await source.ReadAsync(probe, Cancel.Token).ConfigureAwait(false);
+            var read = await source.ReadAsync(buffer, Cancel.Token).ConfigureAwait(false);
             if (read == 0) break;
-            if (total >= limit) throw new InvalidDataException($"The server sends more than the {limit} bytes listed; the download is cut off.");
-            total += read;
+            if (body.Length + read > limit) throw new InvalidDataException($"The server sends more than the {limit} bytes listed; the download is cut off.");
+            body.Write(buffer, 0, read);
             Interlocked.Add(ref _currentLength, read);
             received(read);
         }
-        if (total != limit) throw new InvalidDataException($"The download ended after {total} of {limit} bytes.");
-        return buffer;
+        if (body.Length != limit) throw new InvalidDataException($"The download ended after {body.Length} of {limit} bytes.");
+        return body.ToArray();
     }
 
     private byte[] Verify(byte[] zipped)
     {
         var e = Expected;
         if (ResourceHash.Of(zipped) != e.ZipHashCode) throw new InvalidDataException("The zipped file does not match its listed hash.");
-        var plain = new byte[e.Length];
-        var total = 0;
+        using var plainStream = new MemoryStream(Math.Min(e.Length, 1 << 20));
         using (var gzip = new GZipStream(new MemoryStream(zipped), CompressionMode.Decompress))
         {
-            var probe = new byte[1];
-            while (true)
+            var buffer = new byte[64 * 1024];
+            int read;
+            while ((read = gzip.Read(buffer, 0, buffer.Length)) > 0)
             {
-                var read = total < plain.Length ? gzip.Read(plain, total, plain.Length - total) : gzip.Read(probe, 0, 1);
-                if (read == 0) break;
-                if (total >= plain.Length) throw new InvalidDataException($"The file unpacks to more than the {e.Length} bytes listed.");
-                total += read;
+                if (plainStream.Length + read > e.Length) throw new InvalidDataException($"The file unpacks to more than the {e.Length} bytes listed.");
+                plainStream.Write(buffer, 0, read);
             }
         }
+        var plain = plainStream.ToArray();
+        var total = plain.Length;
         if (total != e.Length) throw new InvalidDataException($"The file unpacks to {total} bytes where {e.Length} are listed.");
         if (ResourceHash.Of(plain) != e.HashCode) throw new InvalidDataException("The file does not match its listed hash.");
         return plain;
