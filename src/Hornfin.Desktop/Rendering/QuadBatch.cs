@@ -58,6 +58,7 @@ internal sealed class QuadBatch : IDisposable
         else
         {
             _device.RasterizerState = RasterizerState.CullNone;
+            _device.ScissorRectangle = _device.Viewport.Bounds;
         }
     }
 

@@ -43,5 +43,8 @@ internal static class UiGameComponents
         registry.Register<UnlockForm>();
         registry.Register<RewardForm>();
         registry.Register<FlyItemForm>();
+        registry.Register(nameof(TaskForm), static (_, _) => new TaskForm());
+        registry.Register(nameof(ChallengeForm), static (_, _) => new ChallengeForm());
+        registry.Register(nameof(ChallengePopupForm), static (_, _) => new ChallengePopupForm());
     }
 }

@@ -31,6 +31,9 @@ public sealed class ProcedureMain : ProcedureBase
         FontManager.Instance.LoadFontByLanguage();
         // From here on the player service's prompts are real screens.
         PlayerService.Instance.Prompts = new ScreenPrompts();
+        var notices = new ScreenTaskNotices();
+        TaskService.Instance.Notices = notices;
+        if (ChallengeManager.HasInstance) ChallengeManager.Instance.Notices = notices;
         // The flow shows the map entity unless it exists already.
         Flow = new MatchFlow(GameService.Instance);
         var analytics = GameEntry.Analytics;

@@ -1,0 +1,16 @@
+using Hornfin.App;
+using Hornfin.Progression;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Meta;
+
+/// <summary>The task and challenge services' notices as screens: the pop-up notice and the challenge pop-up.</summary>
+public sealed class ScreenTaskNotices : ITaskNotices
+{
+    public void ShowPopNotice(string text) => PopNotice.Show(text);
+
+    public bool IsChallengePopupOpen =>
+        GameEntryBase.UI.HasUIForm(UIFormId.ChallengePopupForm) || GameEntryBase.UI.IsLoadingUIForm(UIFormId.ChallengePopupForm);
+
+    public void OpenChallengePopup(ChallengeItemData entry) => GameEntryBase.UI.OpenUIForm(UIFormId.ChallengePopupForm, entry);
+}

@@ -1,0 +1,66 @@
+using Hornfin.App;
+using Hornfin.App.Procedures;
+using Hornfin.Progression;
+using Hornfin.Screens.Meta;
+using Hornfin.Tests.Support;
+using Hornfin.Ui;
+
+namespace Hornfin.Tests.Screens;
+
+[Collection(WorldCollection.Name)]
+public class TaskScreenTests
+{
+    [Theory]
+    [InlineData(1, 2, 3, "1:2:3")]
+    [InlineData(0, 0, 0, "0:0:0")]
+    [InlineData(23, 59, 59, "23:59:59")]
+    [InlineData(49, 0, 5, "49:0:5")]
+    [InlineData(-1, 0, 0, "0:0:0")]  // a reset that is due shows zero, not a negative time
+    public void The_countdown_has_whole_hours_minutes_and_seconds_without_leading_zeros(int h, int m, int s, string text) =>
+        Assert.Equal(text, TaskCountdown.Format(new TimeSpan(h, m, s)));
+
+    [Fact]
+    public void A_completed_task_is_claimed_then_paid_again_for_a_video_and_the_box_counts_it()
+    {
+        SlowAds.Plug();
+        using var world = new TestWorld();
+        world.Host.Resources.Synchronous = true;
+        _ = new StartedChain(null);
+        for (var i = 0; i < 400 && GameStartup.Flow?.Game.IsPlaying != true; i++) world.RunFrames(1);
+        var tasks = TaskService.Instance;
+        var counters = KXPlayerDataManager.Instance;
+        var slot = tasks.ActiveTaskData.taskItemDatas[0];
+        var row = tasks.GetTaskInfoById(slot.TaskId)!;
+
+        GameEntryBase.UI.OpenUIForm(UIFormId.TaskForm);
+        world.RunFrames(2);
+        var form = Assert.IsType<TaskForm>(GameEntryBase.UI.GetUIForm(UIFormId.TaskForm));
+        var item = form.Items[0];
+        Assert.Equal((false, true, false, false), (item.TakeShown, item.ChangeShown, item.AgainShown, item.CompleteShown));
+        Assert.Equal($"0 / {row.TaskTarget}", item.ProgressText);
+        Assert.Equal($"0 / 15", form.BoxText);
+        Assert.Contains("15", form.HintText);
+
+        counters.AddValue(counters.GetInfoById(row.PlayerDataId)!.DataType, row.TaskTarget);
+        form.RefreshData();
+        Assert.Equal((true, false, false), (item.TakeShown, item.ChangeShown, item.AgainShown));
+        Assert.Equal(1f, item.Bar);
+
+        var player = PlayerService.Instance;
+        var coins = player.GetCoin();
+        item.OnBtnTakeClick();
+        item.OnBtnTakeClick();  // a second tap pays nothing more
+        Assert.Equal(coins + row.RewardCount, player.GetCoin());
+        Assert.Equal((false, false, true, false), (item.TakeShown, item.ChangeShown, item.AgainShown, item.CompleteShown));
+        world.RunFrames(2);
+        Assert.Equal(player.GetCoin().ToString(System.Globalization.CultureInfo.InvariantCulture), form.CoinText);
+        Assert.Equal("1 / 15", form.BoxText);
+        Assert.Contains("14", form.HintText);
+
+        item.OnBtnAdAgainClick();
+        SlowAds.Current!.Answer(success: true);
+        for (var i = 0; i < 200 && !item.CompleteShown; i++) world.RunFrames(1);
+        Assert.Equal(coins + 2 * row.RewardCount, player.GetCoin());
+        Assert.Equal((false, false, false, true), (item.TakeShown, item.ChangeShown, item.AgainShown, item.CompleteShown));
+    }
+}
