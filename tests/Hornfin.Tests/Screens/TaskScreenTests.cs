@@ -52,8 +52,12 @@ public class TaskScreenTests
         item.OnBtnTakeClick();  // a second tap pays nothing more
         Assert.Equal(coins + row.RewardCount, player.GetCoin());
         Assert.Equal((false, false, true, false), (item.TakeShown, item.ChangeShown, item.AgainShown, item.CompleteShown));
+        var balance = player.GetCoin().ToString(System.Globalization.CultureInfo.InvariantCulture);
         world.RunFrames(2);
-        Assert.Equal(player.GetCoin().ToString(System.Globalization.CultureInfo.InvariantCulture), form.CoinText);
+        Assert.NotEqual(balance, form.CoinText);  // the counter waits for the flying coins
+        Assert.NotNull(GameEntryBase.UI.GetUIForm(UIFormId.FlyItemForm));
+        for (var i = 0; i < 600 && form.CoinText != balance; i++) world.RunFrames(1);
+        Assert.Equal(balance, form.CoinText);
         Assert.Equal("1 / 15", form.BoxText);
         Assert.Contains("14", form.HintText);
 
