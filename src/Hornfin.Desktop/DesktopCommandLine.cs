@@ -49,7 +49,7 @@ internal static class DesktopCommandLine
 
     private static readonly Option<int?> Mode = new("--mode")
     {
-        Description = "Developer shortcut: after start-up, play this match mode (2 endless, 4 sudden death) instead of the home screen or tutorial, again after each match",
+        Description = "Developer shortcut: after start-up, play this match mode (2 endless, 4 sudden death) instead of the home screen or tutorial",
         HelpName = "2|4",
         CustomParser = r => StartableMode(r),
     };
