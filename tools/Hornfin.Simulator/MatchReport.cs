@@ -44,4 +44,7 @@ internal sealed record MatchReport
     public double MicrosecondsPerFrame { get; init; }
 
     public double MaxMicrosecondsPerFrame { get; init; }
+
+    /// <summary>The match's replay (none for a match that was itself a replay).</summary>
+    [JsonIgnore] public Hornfin.Headless.Replays.ReplayRecord? Replay { get; init; }
 }

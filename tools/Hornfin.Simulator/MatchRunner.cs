@@ -5,6 +5,7 @@ using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Match;
 using Hornfin.Headless;
+using Hornfin.Headless.Replays;
 
 namespace Hornfin.Simulator;
 
@@ -15,47 +16,48 @@ internal sealed class MatchRunner
 
     private readonly DataTableComponent _tables;
     private readonly SimulatorOptions _options;
+    private readonly ulong _tablesHash;
 
-    public MatchRunner(DataTableComponent tables, SimulatorOptions options)
+    public MatchRunner(DataTableComponent tables, SimulatorOptions options, ulong tablesHash)
     {
+        _tablesHash = tablesHash;
         _tables = tables;
         _options = options;
     }
 
     /// <param name="progress">Called now and then with the share of the match done.</param>
-    public MatchReport Run(int match, int seed, Action<double>? progress = null)
+    public MatchReport Run(int match, int seed, Action<double>? progress = null) => Run(match, seed, null, progress);
+
+    /// <summary>Plays a recorded match again; a state that differs from the record is a <see cref="ReplayFileException"/>.</summary>
+    public MatchReport Replay(ReplayRecord record, Action<double>? progress = null) => Run(1, record.Seed, record, progress);
+
+    private MatchReport Run(int match, int seed, ReplayRecord? replay, Action<double>? progress)
     {
         // Only the seed decides the match, not the matches that ran before it on this thread.
         MatchDriver.EmptyPools();
-        using var driver = new MatchDriver(_tables, seed) { Autopilot = _options.Player == PlayerDriving.Bot };
-        var game = driver.Game;
         var recorder = new MatchRecorder();
-        game.Feedback = recorder;
-        game.AgentFactory = AIAgentFactory.Instance;
-        using var bodies = new SimulatedBodies(game, driver.Loop);
-        game.Bodies = bodies;
-
+        var playback = replay is null ? null : new ReplayPlayback(replay);
+        var replayRecorder = replay is null ? new ReplayRecorder() : null;
+        var mode = replay?.Mode ?? _options.Mode;
         AIAgent? playerAgent = null;
-        using var steering = driver.Loop.Add(FramePhase.Update, FrameOrder.Procedures - 1, _ =>
-        {
-            if (playerAgent is not null && driver.Player is { IsDead: false } player) playerAgent.Updata(player);
-        });
-
-        driver.LoadGame(_options.Mode);
-        if (!game.IsPlaying) throw new InvalidOperationException($"Mode {_options.Mode} did not start playing.");
-        if (_options.Player == PlayerDriving.Ai && driver.Player is { } p)
+        using var driver = ReplaySession.Start(_tables, seed, 1f / 60f, mode, recorder, replayRecorder, playback, d =>
+            d.Autopilot = replay is null && _options.Player == PlayerDriving.Bot);
+        var game = driver.Game;
+        if (replay is null && _options.Player == PlayerDriving.Ai && driver.Player is { } p)
         {
             p.AIInfo = game.RequireRow<KXFishAiInfo>(_options.PlayerProfile);
-            playerAgent = AIAgent.Create(_options.PlayerProfile, _options.Mode);
+            playerAgent = AIAgent.Create(_options.PlayerProfile, mode);
+            driver.PlayerAgent = playerAgent;
         }
         recorder.Begin(game);
+        var seconds = replay?.Seconds ?? _options.Seconds;
 
         var frames = 0;
         var watch = new Stopwatch();
         var worst = 0L;
-        var end = driver.Clock.Time + _options.Seconds;
+        var end = driver.Clock.Time + seconds;
         var nextProgress = 0f;
-        while (driver.Clock.Time < end && !driver.Ended)
+        while (playback is null ? driver.Clock.Time < end && !driver.Ended : !playback.Finished)
         {
             var before = watch.ElapsedTicks;
             watch.Start();
@@ -67,16 +69,17 @@ internal sealed class MatchRunner
             if (progress is not null && driver.Clock.Time >= nextProgress)
             {
                 nextProgress = driver.Clock.Time + 5f;
-                progress(Math.Min(1.0, (driver.Clock.Time - (end - _options.Seconds)) / _options.Seconds));
+                progress(Math.Min(1.0, (driver.Clock.Time - (end - seconds)) / seconds));
             }
         }
 
+        if (playback is { Mismatched: true }) throw new ReplayFileException(ReplayFileException.Mismatch);
         var playerFish = driver.Player;
         var report = new MatchReport
         {
             Match = match,
             Seed = seed,
-            Seconds = _options.Seconds,
+            Seconds = seconds,
             Frames = frames,
             Kills = recorder.Kills,
             Deaths = recorder.Deaths,
@@ -102,6 +105,7 @@ internal sealed class MatchRunner
             MicrosecondsPerFrame = frames > 0 ? Math.Round(watch.Elapsed.TotalMicroseconds / frames, 2) : 0,
             MaxMicrosecondsPerFrame = Math.Round(worst * 1_000_000.0 / Stopwatch.Frequency, 1),
         };
+        report = report with { Replay = replayRecorder?.Finish(game, seed, _options.Scale, driver.FrameLength, _tablesHash, seconds) };
         playerAgent?.Release();
         driver.ExitGame();
         return report;

@@ -1,9 +1,12 @@
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Settings;
 using Hornfin.Headless;
+using Hornfin.Headless.Replays;
 
 namespace Hornfin.Simulator;
 
 // dotnet run -c Release --project tools/Hornfin.Simulator -- --mode 2 --seed 1 --seconds 300 --matches 5
+// dotnet run -c Release --project tools/Hornfin.Simulator -- --replay match.hfreplay
 internal static class Program
 {
     private static int Main(string[] args)
@@ -16,11 +19,25 @@ internal static class Program
         try
         {
             var tables = ShippedMatchTables.Load();
-            MatchScale.Apply(tables, options.Mode, options.Scale);
-            var bar = new ProgressBar(Console.Error, options.Matches, enabled: options.Matches * options.Seconds >= 120f);
-            var report = Simulation.Run(tables, options, bar.Report);
-            bar.Done();
-            if (options.PlotDirectory is { } plots) ReportCharts.Write(report, plots);
+            var tablesHash = ReplayVersions.TablesHash();
+            SimulationReport report;
+            if (options.ReplayPath is { } replayPath)
+            {
+                var record = ReplayFile.Read(ReadReplay(replayPath), tablesHash);
+                MatchScale.Apply(tables, record.Mode, record.Scale);
+                var bar = new ProgressBar(Console.Error, 1, enabled: record.Seconds >= 120f);
+                report = Simulation.Replay(tables, record, bar.Report);
+                bar.Done();
+            }
+            else
+            {
+                MatchScale.Apply(tables, options.Mode, options.Scale);
+                var bar = new ProgressBar(Console.Error, options.Matches, enabled: options.Matches * options.Seconds >= 120f);
+                report = Simulation.Run(tables, options, bar.Report, tablesHash);
+                bar.Done();
+                if (options.RecordPath is { } recordPath) Save(recordPath, report.Matches[0].Replay!);
+            }
+            if (options.PlotDirectory is { } plots) WriteCharts(report, plots);
             Console.Out.Write(options.Json ? ReportWriter.Json(report) + Environment.NewLine : ReportWriter.Tables(report));
             return 0;
         }
@@ -29,10 +46,51 @@ internal static class Program
             Console.Error.WriteLine("error: " + e.Message);
             return 1;
         }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine($"error: {options.ReplayPath}: {e.Message}");
+            return 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"error: the charts could not be written to '{options.PlotDirectory}': {e.Message}");
+            Console.Error.WriteLine($"error: {e.Message}");
             return 1;
+        }
+    }
+
+    private static void WriteCharts(SimulationReport report, string folder)
+    {
+        try
+        {
+            ReportCharts.Write(report, folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the charts could not be written to '{folder}': {e.Message}", e);
+        }
+    }
+
+    private static byte[] ReadReplay(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the replay '{path}' could not be read: {e.Message}", e);
+        }
+    }
+
+    private static void Save(string path, ReplayRecord record)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, ReplayFile.Write(record));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the replay could not be written to '{path}': {e.Message}", e);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Hornfin.Engine.DataTables;
+using Hornfin.Headless.Replays;
 
 namespace Hornfin.Simulator;
 
@@ -8,9 +9,10 @@ namespace Hornfin.Simulator;
 /// </summary>
 internal static class Simulation
 {
-    public static SimulationReport Run(DataTableComponent tables, SimulatorOptions options, Action<int, double>? progress = null)
+    public static SimulationReport Run(DataTableComponent tables, SimulatorOptions options, Action<int, double>? progress = null,
+        ulong tablesHash = 0)
     {
-        var runner = new MatchRunner(tables, options);
+        var runner = new MatchRunner(tables, options, tablesHash);
         var reports = new MatchReport[options.Matches];
         if (options.Jobs <= 1)
         {
@@ -33,7 +35,20 @@ internal static class Simulation
                 lock (gate) progress?.Invoke(++done, 1.0);
             });
         }
-        var matches = reports.ToList();
+        return Report(options, reports.ToList());
+    }
+
+    /// <summary>Plays a recorded match again and reports it as one simulated match.</summary>
+    public static SimulationReport Replay(DataTableComponent tables, ReplayRecord record, Action<int, double>? progress = null)
+    {
+        var options = new SimulatorOptions { Mode = record.Mode, Seed = record.Seed, Seconds = record.Seconds, Scale = record.Scale, Player = PlayerDriving.Replay };
+        var report = new MatchRunner(tables, options, record.TablesHash).Replay(record, share => progress?.Invoke(1, share));
+        progress?.Invoke(1, 1.0);
+        return Report(options, [report]);
+    }
+
+    private static SimulationReport Report(SimulatorOptions options, List<MatchReport> matches)
+    {
         return new SimulationReport
         {
             Mode = ModeName(options.Mode),

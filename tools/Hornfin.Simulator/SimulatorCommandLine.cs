@@ -72,9 +72,23 @@ internal static class SimulatorCommandLine
         CustomParser = r => Checked<string?>(r, SimulatorOptions.ParseDirectory, null),
     };
 
+    private static readonly Option<string?> Record = new("--record")
+    {
+        Description = "Also save the first match as a replay file",
+        HelpName = "FILE",
+        CustomParser = r => Checked<string?>(r, text => SimulatorOptions.ParseFile(text, "--record"), null),
+    };
+
+    private static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Play a replay file instead (its own mode, seed and length) and report it",
+        HelpName = "FILE",
+        CustomParser = r => Checked<string?>(r, text => SimulatorOptions.ParseFile(text, "--replay"), null),
+    };
+
     private static readonly RootCommand Root = new("Plays headless matches at full speed and reports the balance figures.")
     {
-        Mode, Seed, Seconds, Matches, Player, Json, Jobs, Scale, Plot,
+        Mode, Seed, Seconds, Matches, Player, Json, Jobs, Scale, Plot, Record, Replay,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
@@ -94,6 +108,8 @@ internal static class SimulatorCommandLine
             Jobs = parse.GetValue(Jobs),
             Scale = parse.GetValue(Scale),
             PlotDirectory = parse.GetValue(Plot),
+            RecordPath = parse.GetValue(Record),
+            ReplayPath = parse.GetValue(Replay),
         };
     }
 

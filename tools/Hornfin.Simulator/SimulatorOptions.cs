@@ -9,6 +9,7 @@ internal enum PlayerDriving
     Idle,
     Bot,
     Ai,
+    Replay,
 }
 
 /// <summary>The command line of the simulator.</summary>
@@ -25,10 +26,17 @@ internal sealed record SimulatorOptions
     public int Scale { get; init; } = 1;
     public string? PlotDirectory { get; init; }
 
+    /// <summary>Saves the first match's replay here.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Plays this replay file instead of seeded matches.</summary>
+    public string? ReplayPath { get; init; }
+
     public string PlayerText => Player switch
     {
         PlayerDriving.Idle => "idle",
         PlayerDriving.Bot => "bot",
+        PlayerDriving.Replay => "replay",
         _ => "ai:" + PlayerProfile.ToString(CultureInfo.InvariantCulture),
     };
 
@@ -59,6 +67,12 @@ internal sealed record SimulatorOptions
     internal static string ParseDirectory(string text)
     {
         if (string.IsNullOrWhiteSpace(text)) throw new ArgumentException("--plot: needs a folder name");
+        return text;
+    }
+
+    internal static string ParseFile(string text, string name)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new ArgumentException($"{name}: needs a file name");
         return text;
     }
 

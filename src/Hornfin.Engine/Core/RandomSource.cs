@@ -16,6 +16,7 @@ public sealed class RandomSource
     {
         // SplitMix32 spreads a small seed over the whole state; the state must never be all zero.
         var x = (uint)seed;
+        Draws = 0;
         _s0 = SplitMix(ref x);
         _s1 = SplitMix(ref x);
         _s2 = SplitMix(ref x);
@@ -23,9 +24,22 @@ public sealed class RandomSource
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>Values drawn since construction or the last reseed; a replay counts the draws of whatever it does not re-run.</summary>
+    public long Draws { get; private set; }
+
+    /// <summary>Draws and drops <paramref name="count"/> values, leaving the state as those draws would.</summary>
+    public void Skip(long count)
+    {
+        for (var i = 0L; i < count; i++) NextUInt();
+    }
+
+    /// <summary>The whole state folded to one value, for match state hashes.</summary>
+    public ulong StateHash => ((ulong)_s0 << 32 | _s1) ^ ((ulong)_s2 << 32 | _s3) * 0x9E3779B97F4A7C15UL;
+
     /// <summary>A uniform 32-bit value.</summary>
     public uint NextUInt()
     {
+        Draws++;
         var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
         var t = _s1 << 9;
         _s2 ^= _s0;

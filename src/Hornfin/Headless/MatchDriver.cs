@@ -2,6 +2,7 @@ using Hornfin.Ai;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Time;
+using Hornfin.Headless.Replays;
 using Hornfin.Match;
 
 namespace Hornfin.Headless;
@@ -16,8 +17,10 @@ public sealed class MatchDriver : IDisposable
 {
     private readonly IDisposable _update;
     private readonly IDisposable _lateUpdate;
+    private readonly IDisposable _endOfFrame;
     private readonly HeadlessContacts _contacts = new();
     private WanderAgent? _autopilot;
+    private SimulatedBodies? _bodies;
 
     /// <param name="agents">Brains for computer fish; the real AI when absent.</param>
     public MatchDriver(DataTableComponent tables, int seed = 1, float frameLength = 1f / 60f, IFishAgentFactory? agents = null)
@@ -30,6 +33,11 @@ public sealed class MatchDriver : IDisposable
         Game.ReviveOffered += OnReviveOffered;
         _update = Loop.Add(FramePhase.Update, FrameOrder.Procedures, OnUpdate);
         _lateUpdate = Loop.Add(FramePhase.LateUpdate, 0, _ => Game.LateUpdate());
+        _endOfFrame = Loop.Add(FramePhase.EndOfFrame, 0, _ =>
+        {
+            Recorder?.AfterFrame(Game);
+            Playback?.AfterFrame(Game);
+        });
     }
 
     public EngineClock Clock { get; }
@@ -43,6 +51,15 @@ public sealed class MatchDriver : IDisposable
 
     /// <summary>Steer the player's fish like a computer fish.</summary>
     public bool Autopilot { get; set; }
+
+    /// <summary>Steers the player's fish with a computer fish's brain instead of the autopilot.</summary>
+    public IFishAgent? PlayerAgent { get; set; }
+
+    /// <summary>Records the player's input and revive choices and the match's state hashes.</summary>
+    public ReplayRecorder? Recorder { get; set; }
+
+    /// <summary>Steers the player's fish from a record instead (and answers revive offers from it).</summary>
+    public ReplayPlayback? Playback { get; set; }
 
     /// <summary>Run the headless horn contacts (fish fight); off for tests that place fish by hand.</summary>
     public bool Contacts { get; set; } = true;
@@ -62,6 +79,13 @@ public sealed class MatchDriver : IDisposable
     /// started alone; a run that must follow only from its seed (the simulator) starts each match from here.
     /// </summary>
     public static void EmptyPools() => Engine.Pools.ReferencePool.ResetAll();
+
+    /// <summary>Fish swim by the physical motion rule on every physics step (as the simulator and replays play).</summary>
+    public void UsePhysicalBodies()
+    {
+        _bodies ??= new SimulatedBodies(Game, Loop);
+        Game.Bodies = _bodies;
+    }
 
     public void LoadGame(int mode)
     {
@@ -102,17 +126,16 @@ public sealed class MatchDriver : IDisposable
         Game.ReviveOffered -= OnReviveOffered;
         _update.Dispose();
         _lateUpdate.Dispose();
+        _endOfFrame.Dispose();
+        _bodies?.Dispose();
     }
 
     private float _nextRank;
 
     private void OnUpdate(EngineClock clock)
     {
-        if (Autopilot && Player is { IsDead: false } player)
-        {
-            _autopilot ??= WanderAgent.Create();
-            _autopilot.Updata(player);
-        }
+        if (Playback is { } playback) playback.Apply(Game);
+        else SteerPlayer();
         Game.Update(clock.DeltaTime, clock.UnscaledDeltaTime);
         if (Contacts && Game.IsPlaying) _contacts.Run(Game);
         if (Ranks && Game.IsPlaying && clock.Time >= _nextRank)
@@ -122,12 +145,31 @@ public sealed class MatchDriver : IDisposable
         }
     }
 
+    // The controller's random draws are recorded so that a playback, which does not run it, draws the same.
+    private void SteerPlayer()
+    {
+        var draws = Random.Draws;
+        var player = Player;
+        if (player is { IsDead: false })
+        {
+            if (PlayerAgent is { } agent) agent.Updata(player);
+            else if (Autopilot)
+            {
+                _autopilot ??= WanderAgent.Create();
+                _autopilot.Updata(player);
+            }
+        }
+        Recorder?.Capture(player, Random.Draws - draws);
+    }
+
     private void OnReviveOffered(string? killerName)
     {
         ReviveOffers++;
-        if (RevivesLeft > 0)
+        var accept = Playback?.NextRevive() ?? RevivesLeft > 0;
+        Recorder?.Revive(accept);
+        if (accept)
         {
-            RevivesLeft--;
+            if (Playback is null) RevivesLeft--;
             PlayerRevives++;
             Game.Revive(Game.PlayerId);
             return;

@@ -29,6 +29,12 @@ public static class ShippedMatchTables
         return tables;
     }
 
+    private static readonly string[] Names = ["ParamInfo", "FishInfo", "HornInfo", "FishAiInfo", "FishBuffInfo", "GameModeInfo", "NpcNameInfo"];
+
+    /// <summary>The files <see cref="Load"/> reads, in its order.</summary>
+    public static IEnumerable<string> Paths(string? root = null) =>
+        Names.Select(name => Path.Combine(root ?? AppContext.BaseDirectory, AssetUtility.GetDataTableAsset(name, KXLoadType.Text)));
+
     private static void Read<T>(DataTableComponent tables, string root, string name, ref string? error)
         where T : class, IDataRow, new()
     {

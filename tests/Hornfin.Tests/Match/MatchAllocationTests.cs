@@ -10,7 +10,10 @@ public class MatchAllocationTests
     [Fact]
     public void A_running_endless_match_with_the_real_agents_and_horn_contacts_allocates_nothing_per_frame()
     {
-        using var driver = new MatchDriver(ShippedMatchTables.Load(), seed: 1) { Autopilot = true };
+        // Recording the replay as every match does.
+        var recorder = new Hornfin.Headless.Replays.ReplayRecorder();
+        using var driver = new MatchDriver(ShippedMatchTables.Load(), seed: 1) { Autopilot = true, Recorder = recorder };
+        recorder.Begin(driver.FrameLength);
         var game = driver.Game;
         driver.LoadGame(GameService.ModeEndless);
         // Past the start; the first boss arrives (and is killed) while measured.
@@ -44,5 +47,6 @@ public class MatchAllocationTests
         Assert.True(game.IsPlaying);
         Assert.Null(game.GetFishData(boss));
         Assert.True(deaths > 5, "fish fought and died while measured");
+        Assert.True(recorder.Frames > 6000);
     }
 }

@@ -3,13 +3,13 @@ using Hornfin.Engine.Core;
 using Hornfin.Engine.Time;
 using Hornfin.Match;
 
-namespace Hornfin.Simulator;
+namespace Hornfin.Headless;
 
 /// <summary>
 /// Bodies without presentation, so fish swim by the physical motion rule (swimming and charging speed,
 /// turning rate, stamina) on every physics step instead of the fast bodiless rule. A body is ready at once.
 /// </summary>
-internal sealed class SimulatedBodies : IFishBodies, IDisposable
+public sealed class SimulatedBodies : IFishBodies, IDisposable
 {
     private readonly GameService _game;
     private readonly IDisposable _step;

@@ -1,0 +1,57 @@
+namespace Hornfin.Headless.Replays;
+
+/// <summary>Reads back what <see cref="ReplayFrameWriter"/> wrote, one frame at a time.</summary>
+public sealed class ReplayFrameReader
+{
+    private readonly byte[] _data;
+    private int _position;
+    private long _same;
+
+    public ReplayFrameReader(byte[] data)
+    {
+        _data = data;
+        _same = _data.Length > 0 ? (long)ReadVarint() : long.MaxValue;
+    }
+
+    public float Angle { get; private set; }
+    public bool Charge { get; private set; }
+
+    /// <summary>Random values the recorded controller drew in this frame.</summary>
+    public long Draws { get; private set; }
+
+    /// <summary>Moves to the next frame; past the last change every frame repeats it.</summary>
+    public void Next()
+    {
+        Draws = 0;
+        if (_same > 0)
+        {
+            _same--;
+            return;
+        }
+        var flags = Read();
+        if ((flags & ReplayFrameWriter.AngleChanged) != 0)
+        {
+            if (_position + 4 > _data.Length) throw new ReplayFileException(ReplayFileException.Damaged);
+            Angle = BitConverter.Int32BitsToSingle(BitConverter.ToInt32(_data, _position));
+            _position += 4;
+        }
+        Charge = (flags & ReplayFrameWriter.Charging) != 0;
+        if ((flags & ReplayFrameWriter.HasDraws) != 0) Draws = (long)ReadVarint();
+        _same = _position < _data.Length ? (long)ReadVarint() : long.MaxValue;
+    }
+
+    private byte Read() =>
+        _position < _data.Length ? _data[_position++] : throw new ReplayFileException(ReplayFileException.Damaged);
+
+    private ulong ReadVarint()
+    {
+        ulong value = 0;
+        for (var shift = 0; shift < 64; shift += 7)
+        {
+            var b = Read();
+            value |= (ulong)(b & 0x7F) << shift;
+            if (b < 0x80) return value;
+        }
+        throw new ReplayFileException(ReplayFileException.Damaged);
+    }
+}

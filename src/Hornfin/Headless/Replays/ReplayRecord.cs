@@ -1,0 +1,32 @@
+namespace Hornfin.Headless.Replays;
+
+/// <summary>A state hash the match had after <see cref="Frame"/> frames.</summary>
+public readonly record struct ReplayCheckpoint(int Frame, ulong Hash);
+
+/// <summary>A fish's score when the match ended.</summary>
+public readonly record struct ReplayScore(int FishId, int Score);
+
+/// <summary>
+/// Everything a match needs to be played again: what started it (seed, mode, tables, frame length), the player's
+/// coded input and revive choices, and what it came to (state hashes along the way, final scores and state).
+/// </summary>
+public sealed record ReplayRecord
+{
+    public required string GameVersion { get; init; }
+    public required ulong TablesHash { get; init; }
+    public required int Seed { get; init; }
+    public required int Mode { get; init; }
+
+    /// <summary>Fish and map area times this, as the simulator's --scale.</summary>
+    public int Scale { get; init; } = 1;
+    public required float FrameLength { get; init; }
+    public required int Frames { get; init; }
+    public required byte[] Input { get; init; }
+    public required bool[] Revives { get; init; }
+    public required ReplayCheckpoint[] Checkpoints { get; init; }
+    public required ReplayScore[] FinalScores { get; init; }
+    public required ulong FinalHash { get; init; }
+
+    /// <summary>The match's length in game seconds as it was asked for (the frames cover it).</summary>
+    public required float Seconds { get; init; }
+}

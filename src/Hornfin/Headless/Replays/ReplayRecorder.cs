@@ -1,0 +1,67 @@
+using Hornfin.Match;
+
+namespace Hornfin.Headless.Replays;
+
+/// <summary>
+/// Records a match as it runs: the player's input every frame, the revive choices, a state hash every
+/// <see cref="CheckpointSeconds"/> of game time, and the end. Nothing is allocated per frame.
+/// </summary>
+public sealed class ReplayRecorder
+{
+    public const float CheckpointSeconds = 5f;
+
+    private readonly ReplayFrameWriter _frames = new();
+    private readonly List<bool> _revives = new(16);
+    private readonly List<ReplayCheckpoint> _checkpoints = new(512);
+    private float _angle;
+    private bool _charge;
+    private int _framesPerCheckpoint = int.MaxValue;
+
+    public int Frames => _frames.Frames;
+
+    /// <summary>Before the first frame: how often the state is hashed, in frames of the match's length.</summary>
+    public void Begin(float frameLength) =>
+        _framesPerCheckpoint = Math.Max(1, (int)MathF.Round(CheckpointSeconds / frameLength));
+
+    /// <summary>The input the player's fish swims by in this frame; a dead fish keeps the last one.</summary>
+    public void Capture(FishData? player, long controllerDraws)
+    {
+        if (player is { IsDead: false })
+        {
+            _angle = player.TargetAngle;
+            _charge = player.IsCharge;
+        }
+        _frames.Add(_angle, _charge, controllerDraws);
+    }
+
+    public void Revive(bool accepted) => _revives.Add(accepted);
+
+    /// <summary>After a whole frame.</summary>
+    public void AfterFrame(GameService game)
+    {
+        if (Frames % _framesPerCheckpoint == 0) _checkpoints.Add(new ReplayCheckpoint(Frames, MatchStateHash.Of(game)));
+    }
+
+    /// <param name="seconds">The length the match was asked to run; the frames' by default.</param>
+    public ReplayRecord Finish(GameService game, int seed, int scale, float frameLength, ulong tablesHash, float? seconds = null)
+    {
+        var scores = new ReplayScore[game.FishList.Count];
+        for (var i = 0; i < scores.Length; i++) scores[i] = new ReplayScore(game.FishList[i].Id, game.FishList[i].Score);
+        return new ReplayRecord
+        {
+            GameVersion = ReplayVersions.Game,
+            TablesHash = tablesHash,
+            Seed = seed,
+            Mode = game.Mode,
+            Scale = scale,
+            FrameLength = frameLength,
+            Frames = Frames,
+            Seconds = seconds ?? Frames * frameLength,
+            Input = _frames.ToArray(),
+            Revives = _revives.ToArray(),
+            Checkpoints = _checkpoints.ToArray(),
+            FinalScores = scores,
+            FinalHash = MatchStateHash.Of(game),
+        };
+    }
+}

@@ -1,0 +1,118 @@
+using Hornfin.Engine.Time;
+using Hornfin.Headless.Replays;
+
+namespace Hornfin.Tests.Replays;
+
+public class ReplayFileTests
+{
+    private const ulong Tables = 0xC0FFEE;
+
+    private static readonly ReplayRecord Record = new()
+    {
+        GameVersion = "1.2.3",
+        TablesHash = Tables,
+        Seed = -42,
+        Mode = 3,
+        Scale = 2,
+        FrameLength = 1f / 60f,
+        Frames = 900,
+        Seconds = 15f,
+        Input = [3, 1, 0, 0, 52, 66, 7],
+        Revives = [true, false],
+        Checkpoints = [new(300, 1), new(600, ulong.MaxValue)],
+        FinalScores = [new(1, 420), new(2, 0)],
+        FinalHash = 99,
+    };
+
+    [Fact]
+    public void A_written_replay_reads_back_the_same()
+    {
+        var read = ReplayFile.Read(ReplayFile.Write(Record), Tables);
+
+        Assert.Equal(ReplayFile.Write(Record), ReplayFile.Write(read));
+        Assert.Equal((Record.Seed, Record.Mode, Record.Scale, Record.Frames, Record.GameVersion), (read.Seed, read.Mode, read.Scale, read.Frames, read.GameVersion));
+        Assert.Equal(Record.Input, read.Input);
+        Assert.Equal(Record.Checkpoints, read.Checkpoints);
+    }
+
+    public static TheoryData<string, string> Refused() => new()
+    {
+        { "empty", ReplayFileException.NotAReplay },
+        { "some other file", ReplayFileException.NotAReplay },
+        { "cut after the header", ReplayFileException.Truncated },
+        { "cut before the checksum", ReplayFileException.Truncated },
+        { "one byte changed", ReplayFileException.Damaged },
+        { "bytes added at the end", ReplayFileException.Damaged },
+        { "a later format", ReplayFileException.OtherFormat(2) },
+        { "other tables", ReplayFileException.OtherTables("1.2.3") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_bad_replay_is_refused_with_a_message(string kind, string message)
+    {
+        var good = ReplayFile.Write(Record);
+        var tables = Tables;
+        byte[] bytes;
+        switch (kind)
+        {
+            case "empty": bytes = []; break;
+            case "some other file": bytes = "{\"matches\": []}"u8.ToArray(); break;
+            case "cut after the header": bytes = good[..14]; break;
+            case "cut before the checksum": bytes = good[..^32]; break;
+            case "one byte changed": bytes = (byte[])good.Clone(); bytes[good.Length / 2] ^= 0x10; break;
+            case "bytes added at the end": bytes = [.. good, 0]; break;
+            case "a later format": bytes = (byte[])good.Clone(); bytes[4] = 2; break;
+            default: bytes = good; tables = Tables + 1; break;
+        }
+
+        var e = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(bytes, tables));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void The_frames_read_back_as_written_with_runs_charges_and_draws()
+    {
+        var frames = new (float Angle, bool Charge, long Draws)[]
+        {
+            (0f, false, 0), (0f, false, 0), (90f, false, 0), (90f, true, 0), (90f, true, 0), (90f, true, 3),
+            (-0f, true, 0), (12.5f, false, 300), (12.5f, false, 0), (12.5f, false, 0),
+        };
+        var writer = new ReplayFrameWriter();
+        foreach (var f in frames) writer.Add(f.Angle, f.Charge, f.Draws);
+        var reader = new ReplayFrameReader(writer.ToArray());
+
+        foreach (var f in frames)
+        {
+            reader.Next();
+            Assert.Equal((BitConverter.SingleToInt32Bits(f.Angle), f.Charge, f.Draws), (BitConverter.SingleToInt32Bits(reader.Angle), reader.Charge, reader.Draws));
+        }
+        Assert.Equal(frames.Length, writer.Frames);
+    }
+
+    [Fact]
+    public void The_store_keeps_the_newest_twenty_replays()
+    {
+        var folder = Directory.CreateTempSubdirectory("hornfin-replays-").FullName;
+        try
+        {
+            var clock = new ManualWallClock(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc));
+            var store = new ReplayStore(folder, clock);
+            var paths = new List<string>();
+            for (var i = 0; i < ReplayStore.Kept + 3; i++)
+            {
+                paths.Add(store.Save(Record with { Seed = i }));
+                clock.Advance(TimeSpan.FromSeconds(1));
+            }
+
+            var kept = store.List();
+            Assert.Equal(paths[^ReplayStore.Kept..].AsEnumerable().Reverse(), kept);
+            Assert.Equal(ReplayStore.Kept + 2, ReplayFile.Read(File.ReadAllBytes(kept[0]), Tables).Seed);
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
