@@ -46,5 +46,8 @@ internal static class UiGameComponents
         registry.Register(nameof(TaskForm), static (_, _) => new TaskForm());
         registry.Register(nameof(ChallengeForm), static (_, _) => new ChallengeForm());
         registry.Register(nameof(ChallengePopupForm), static (_, _) => new ChallengePopupForm());
+        registry.Register<GuideForm>();
+        registry.Register<UIGuideForm>();
+        registry.Register<CompassForm>();
     }
 }

@@ -80,8 +80,8 @@ public sealed partial class GameService : KXInstance<GameService>
     public Dictionary<int, List<PropData>> PropDict { get; } = new();
     public int PlayerId { get; internal set; }
     public float GameStartTime { get; private set; }
-    public float BaseSpeed { get; private set; }
-    public float ChargeSpeed { get; private set; }
+    public float BaseSpeed { get; set; }
+    public float ChargeSpeed { get; set; }
     public int PropPercent { get; set; }
     public int CoinPercent { get; set; }
     public bool ShowAllFood { get; set; }

@@ -11,7 +11,7 @@ internal sealed class MatchEndWorld : IDisposable
 {
     private readonly SeaAssets _assets = new();
 
-    public MatchEndWorld(int mode = GameService.ModeEndless, bool slowAds = false)
+    public MatchEndWorld(int? mode = GameService.ModeEndless, bool slowAds = false)
     {
         if (slowAds) SlowAds.Plug();
         World = new TestWorld(assetsRoot: _assets.Root);

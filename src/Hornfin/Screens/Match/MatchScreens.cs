@@ -12,8 +12,11 @@ public sealed class MatchScreens : IMatchScreens
 
     public void OpenLoadingScreen() => GameEntryBase.UI.OpenUIForm(UIFormId.GameLoadingForm);
 
-    // Until the tutorial screens exist the guide match plays on its own: its loading task ends at once.
-    public void OpenTutorialScreen() => GameService.Instance.LoadReady(this);
+    // A build without the tutorial screen still plays the guide match: its loading task ends at once.
+    public void OpenTutorialScreen()
+    {
+        if (GameEntryBase.UI.OpenUIForm(UIFormId.GuideForm) == null) GameService.Instance.LoadReady(this);
+    }
 
     public void OpenReviveScreen(string? killerName) => GameEntryBase.UI.OpenUIForm(UIFormId.ReviveForm, killerName);
 

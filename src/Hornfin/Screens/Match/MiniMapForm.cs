@@ -17,7 +17,6 @@ public sealed class MiniMapForm : UGuiForm
 {
     public const string HideSetting = "Setting.HideMiniMap";
     private const int RangeParamRow = 1;
-    private const int ColouredMarks = 4;
 
     public int MiniMapRange { get; private set; } = 60;
     public List<Image> MiniMapMarkPool { get; private set; } = new();
@@ -38,7 +37,7 @@ public sealed class MiniMapForm : UGuiForm
         base.OnInit(userData);
         // Read straight from the table: the map may open before any match caches its parameters.
         if (GameEntryBase.DataTable.GetDataTable<KXParamInfo>()?.GetDataRow(RangeParamRow) is { Value: > 0 } row) MiniMapRange = row.Value;
-        for (var i = 1; i <= ColouredMarks; i++)
+        for (var i = 1; i <= MiniMapMarks.ColouredMarks; i++)
             if (Node.Find("Map/Marks/Mark" + i)?.GetComponent<Image>() is { } mark) MiniMapMarkPool.Add(mark);
         _area = Node.Find("Map/Marks")?.GetComponent<RectTransform>();
         _sea = Node.Find("Map/SeaClip/Sea")?.GetComponent<RectTransform>();
@@ -52,41 +51,7 @@ public sealed class MiniMapForm : UGuiForm
         var game = GameService.Instance;
         var c = game.Camera.Position;
         var camera = new Vector2(c.X, c.Y);
-        var index = 0;
-        foreach (var fish in game.FishList)
-        {
-            if (fish.IsDead) continue;
-            if (index >= MiniMapMarkPool.Count)
-            {
-                var last = MiniMapMarkPool[^1].Node;
-                var copy = last.Copy(last.Parent);
-                copy.SetSiblingIndex(last.GetSiblingIndex() + 1);
-                copy.GetComponent<RectTransform>()!.SizeDelta = new Vector2(12f, 12f);
-                MiniMapMarkPool.Add(copy.GetComponent<Image>()!);
-            }
-            var mark = MiniMapMarkPool[index];
-            if (!mark.Node.ActiveSelf) mark.Node.SetActive(true);
-            var rect = mark.RectTransform;
-            float a;
-            float scale;
-            if (fish.IsPlayer)
-            {
-                rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
-                scale = 1.5f;
-                a = 1f;
-            }
-            else
-            {
-                rect.AnchorMin = rect.AnchorMax = MiniMapMarks.Anchor(fish.Pos, camera, MiniMapRange, out a);
-                scale = 1f;
-            }
-            rect.AnchoredPosition = Vector2.Zero;
-            if (index >= ColouredMarks) mark.Alpha = fish.IsPlayer ? 1f : 1f / a;
-            if (mark.Node.LocalScale.X != scale) mark.Node.LocalScale = new Vector3(scale, scale, 1f);
-            index++;
-        }
-        for (var i = index; i < MiniMapMarkPool.Count; i++)
-            if (MiniMapMarkPool[i].Node.ActiveSelf) MiniMapMarkPool[i].Node.SetActive(false);
+        MiniMapMarks.Place(MiniMapMarkPool, game.FishList, camera, MiniMapRange);
         PlaceOwnMarks(game, camera);
     }
 

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Hornfin.App;
+using Hornfin.Config;
+using Hornfin.Engine.Scene;
+using Hornfin.Engine.Ui;
+using Hornfin.Match;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Match;
+
+/// <summary>The minimap's twin without a form id of its own: a mark per live fish on a square around the camera.</summary>
+public sealed class CompassForm : UGuiForm
+{
+    private const int RangeParamRow = 1;
+
+    public int MiniMapRange { get; private set; } = 60;
+    public List<Image> MiniMapMarkPool { get; private set; } = new();
+
+    protected internal override void OnCopied(Component source, NodeCopyMap map)
+    {
+        base.OnCopied(source, map);
+        MiniMapMarkPool = new List<Image>();
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        if (GameEntryBase.DataTable.GetDataTable<KXParamInfo>()?.GetDataRow(RangeParamRow) is { Value: > 0 } row) MiniMapRange = row.Value;
+        for (var i = 1; i <= MiniMapMarks.ColouredMarks; i++)
+            if (Node.Find("Marks/Mark" + i)?.GetComponent<Image>() is { } mark) MiniMapMarkPool.Add(mark);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        var game = GameService.Instance;
+        var c = game.Camera.Position;
+        MiniMapMarks.Place(MiniMapMarkPool, game.FishList, new Vector2(c.X, c.Y), MiniMapRange);
+    }
+}
