@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Hornfin.Engine.Input;
 
 /// <summary>What one line of an input script does.</summary>
-public enum InputScriptAction { Wait, ClickNode, ClickAt, Key, Hold, Release, Screenshot, Quit }
+public enum InputScriptAction { Wait, ClickNode, ClickAt, Key, Hold, Release, Focus, Screenshot, Quit }
 
 /// <summary>One step of an input script.</summary>
 public sealed record InputScriptStep(InputScriptAction Action, int Line)
@@ -13,12 +13,14 @@ public sealed record InputScriptStep(InputScriptAction Action, int Line)
     public string? Name { get; init; }
     public Vector2 Position { get; init; }
     public Key Key { get; init; }
+    public bool On { get; init; }
 }
 
 /// <summary>
 /// A small script of timed input, one step per line (or separated by ';'), '#' starts a comment:
 /// <c>wait 2.5</c>, <c>click RetryButton</c> (waits until an element of that name is on screen), <c>click 640,360</c>
-/// (window pixels from the top-left), <c>key Escape</c>, <c>hold D</c>, <c>release D</c>, <c>screenshot FILE</c>, <c>quit</c>.
+/// (window pixels from the top-left), <c>key Escape</c>, <c>hold D</c>, <c>release D</c>, <c>focus off</c> / <c>focus on</c> (the window loses or regains
+/// its focus), <c>screenshot FILE</c>, <c>quit</c>.
 /// </summary>
 public static class InputScript
 {
@@ -65,13 +67,20 @@ public static class InputScript
                 return new InputScriptStep(InputScriptAction.Hold, line) { Key = KeyOf(argument, verb, line) };
             case "release":
                 return new InputScriptStep(InputScriptAction.Release, line) { Key = KeyOf(argument, verb, line) };
+            case "focus":
+                return Need(argument, verb, line).ToLowerInvariant() switch
+                {
+                    "on" => new InputScriptStep(InputScriptAction.Focus, line) { On = true },
+                    "off" => new InputScriptStep(InputScriptAction.Focus, line) { On = false },
+                    _ => throw Error(line, $"focus takes on or off, not '{argument}'"),
+                };
             case "screenshot":
                 return new InputScriptStep(InputScriptAction.Screenshot, line) { Name = Need(argument, verb, line) };
             case "quit":
                 if (argument != null) throw Error(line, "quit takes nothing");
                 return new InputScriptStep(InputScriptAction.Quit, line);
             default:
-                throw Error(line, $"unknown step '{verb}' (wait, click, key, hold, release, screenshot, quit)");
+                throw Error(line, $"unknown step '{verb}' (wait, click, key, hold, release, focus, screenshot, quit)");
         }
     }
 

@@ -92,6 +92,9 @@ public sealed class InputScriptPlayer
                 case InputScriptAction.Release:
                     _device.ReleaseKey(step.Key);
                     break;
+                case InputScriptAction.Focus:
+                    _device.HasFocus = step.On;
+                    break;
                 case InputScriptAction.Screenshot:
                     Screenshot?.Invoke(step.Name!);
                     Next();

@@ -26,6 +26,7 @@ public enum UIFormId
     ResultForm = 203,
     GameLoadingForm = 204,
     MiniMapForm = 205,
+    PauseForm = 206,
     ChallengeForm = 301,
     ChallengePopupForm = 302,
 }

@@ -91,7 +91,7 @@ public sealed class MatchFlow : IDisposable
             if (ui.GetUIForm(id) is { } form) ui.CloseUIForm(form);
     }
 
-    private static readonly UIFormId[] MatchForms = [UIFormId.ReviveForm, UIFormId.ResultForm, UIFormId.GameLoadingForm, UIFormId.MiniMapForm, UIFormId.GameForm];
+    private static readonly UIFormId[] MatchForms = [UIFormId.PauseForm, UIFormId.ReviveForm, UIFormId.ResultForm, UIFormId.GameLoadingForm, UIFormId.MiniMapForm, UIFormId.GameForm];
 
     /// <summary>One line about the player's fish, for the end of a scripted run.</summary>
     public string Summary()

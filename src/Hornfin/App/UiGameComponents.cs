@@ -36,6 +36,7 @@ internal static class UiGameComponents
         registry.Register(nameof(HomeForm), static (_, _) => new HomeForm());
         registry.Register<AdStandInForm>();
         registry.Register<ReviveForm>();
+        registry.Register<PauseForm>();
         registry.Register<ResultForm>();
         registry.Register(nameof(LeaderboardForm), static (_, _) => new LeaderboardForm());
         registry.Register(nameof(PopNotice), static (_, _) => new PopNotice());

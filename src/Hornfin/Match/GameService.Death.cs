@@ -93,6 +93,7 @@ public sealed partial class GameService
         Camera.SetFollower(null);
         Camera.Diff = 0f;
         Mode = ModeNone;
+        IsPaused = false;
         _playerDeath.Cancel(this);
 
         Feedback.Notify(KXEventIds.Game, KXEventNames.Game_Clear, this, null, immediate: true);

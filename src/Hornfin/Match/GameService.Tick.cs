@@ -13,7 +13,7 @@ public sealed partial class GameService
     /// <summary>One frame of the match: rules, bodiless motion, agents, respawns, revives and the boss.</summary>
     public void Update(float dt, float unscaledDt)
     {
-        if (!IsPlaying) return;
+        if (!IsPlaying || IsPaused) return;
         var rules = CurrentGame!;
         rules.OnUpdate(dt, unscaledDt);
         _playerDeath.Step(this);
@@ -43,7 +43,7 @@ public sealed partial class GameService
     /// <summary>After all per-frame updates: camera, cells in view, eating and buff steps.</summary>
     public void LateUpdate()
     {
-        if (!IsPlaying) return;
+        if (!IsPlaying || IsPaused) return;
         Camera.Follow();
         UpdateDisplayCells();
 

@@ -134,6 +134,9 @@ public sealed partial class GameService : KXInstance<GameService>
     /// <summary>Play is on: a mode is set and loading has finished.</summary>
     public bool IsPlaying => Step >= StepPlaying && Mode > 0;
 
+    /// <summary>The player paused the match: none of it steps until it is resumed, so it resumes exactly.</summary>
+    public bool IsPaused { get; set; }
+
     protected override void InitData()
     {
         if (_inGameWorld)

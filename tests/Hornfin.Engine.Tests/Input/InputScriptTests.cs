@@ -22,6 +22,7 @@ public sealed class InputScriptTests
         Assert.Equal(Key.D, steps[5].Key);
         Assert.Equal("out/a.png", steps[6].Name);
         Assert.Equal(7, steps[7].Line);
+        Assert.Equal([false, true], InputScript.Parse("focus off\nfocus ON").Select(s => s.On));
     }
 
     [Theory]
@@ -33,6 +34,7 @@ public sealed class InputScriptTests
     [InlineData("click Two Words", "line 1: click takes one name")]
     [InlineData("jump 3", "line 1: unknown step 'jump'")]
     [InlineData("quit now", "line 1: quit takes nothing")]
+    [InlineData("focus maybe", "line 1: focus takes on or off")]
     public void Bad_steps_name_their_line(string script, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(script));

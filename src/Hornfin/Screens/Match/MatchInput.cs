@@ -3,6 +3,7 @@ using Hornfin.App;
 using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Events;
+using Hornfin.Engine.Input;
 using Hornfin.Engine.Time;
 using Hornfin.Match;
 
@@ -11,6 +12,8 @@ namespace Hornfin.Screens.Match;
 /// <summary>
 /// Reads the devices for the player's fish every frame, before the match's tick: the controls, and the test
 /// keys when the build's debug switch is on. Lets go of the fingers when the stamina runs out or the fish dies.
+/// Escape or a gamepad's Start pauses and resumes the match, as losing the window's focus pauses it; while it is
+/// paused the controls read nothing, so the match resumes as it was left.
 /// </summary>
 public sealed class MatchInput : IDisposable
 {
@@ -25,6 +28,7 @@ public sealed class MatchInput : IDisposable
     {
         _game = game;
         Controls = new PlayerControls(game) { ControlMode = static () => GameEntryBase.Setting.GetInt("ControlMode") };
+        Pause = new MatchPause(game);
         _debugKeys = GameEntryBase.KXConfig.IsDebug;
         _update = GameEntryBase.Host.Loop.Add(FramePhase.Update, Order, OnUpdate);
         KXNotification.AddNotification(KXEventIds.Game, OnGameEvent);
@@ -36,6 +40,8 @@ public sealed class MatchInput : IDisposable
 
     public PlayerControls Controls { get; }
 
+    public MatchPause Pause { get; }
+
     /// <summary>Screen pixels to interface units; the HUD sets it to its canvas's conversion.</summary>
     public Func<Vector2, Vector2> ScreenToUi { get; set; } = static p => p;
 
@@ -43,9 +49,19 @@ public sealed class MatchInput : IDisposable
     {
         if (!_game.IsPlaying) return;
         var input = GameEntryBase.Host.Input.Current;
+        if (PauseAsked(input))
+        {
+            if (Pause.IsPaused) Pause.Resume();
+            else Pause.Pause();
+        }
+        else if (input.FocusChanged && !input.HasFocus && MatchPause.PausesOnFocusLoss) Pause.Pause();
+        if (Pause.IsPaused) return;
         Controls.Update(input, ScreenToUi);
         if (_debugKeys) DebugMatchKeys.Update(input, _game);
     }
+
+    private static bool PauseAsked(InputSnapshot input) =>
+        input.GetKeyDown(Key.Escape) || input.Gamepad is { Connected: true } pad && pad.WasPressed(GamepadButtons.Start);
 
     private void OnGameEvent(object? sender, GameEventArgs e)
     {

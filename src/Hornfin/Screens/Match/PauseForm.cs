@@ -1,0 +1,65 @@
+using Hornfin.App;
+using Hornfin.Engine.Ui;
+using Hornfin.Screens.Meta;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Match;
+
+/// <summary>The pause menu over a paused match: resume, the settings, or quit to the home screen.</summary>
+public sealed class PauseForm : UGuiForm
+{
+    private const float FirstButtonY = 120f;
+    private const float ButtonStep = 180f;
+
+    private MatchPause? _pause;
+    private Button? _resume;
+    private Button? _settings;
+    private Button? _home;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        _resume = AddButtonListener("Contain/ResumeButton", OnResumeClick);
+        _settings = AddButtonListener("Contain/SettingsButton", OnSettings);
+        _home = AddButtonListener("Contain/HomeButton", OnHome);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        _pause = userData as MatchPause;
+        _settings?.Node.SetActive(SettingsPage.IsAvailable);
+        _home?.Node.SetActive(HomeScreen.IsAvailable);
+        Stack();
+    }
+
+    // The shown buttons stand one under the other from the first one's place, so a hidden one leaves no gap.
+    private void Stack()
+    {
+        var slot = 0;
+        foreach (var button in (Button?[])[_resume, _settings, _home])
+        {
+            if (button?.Node.GetComponent<RectTransform>() is not { } rect || !button.Node.ActiveSelf) continue;
+            rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, FirstButtonY - slot * ButtonStep);
+            slot++;
+        }
+    }
+
+    public void OnResumeClick()
+    {
+        ScreenSounds.Play(ScreenSounds.Button);
+        _pause?.Resume();
+    }
+
+    public void OnSettings()
+    {
+        ScreenSounds.Play(ScreenSounds.Button);
+        SettingsPage.Open();
+    }
+
+    public void OnHome()
+    {
+        ScreenSounds.Play(ScreenSounds.Button);
+        _pause?.QuitToHome();
+    }
+}
