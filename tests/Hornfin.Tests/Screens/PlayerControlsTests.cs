@@ -115,7 +115,67 @@ public sealed class PlayerControlsTests
         keys.ReleaseKey(Key.A);
         keys.ReleaseKey(Key.LeftShift);
         Frame();
-        Assert.Equal(120f, Player.TargetAngle);
+        Assert.Equal(135f, Player.TargetAngle);  // the turn goes on to the keys' last direction
         Assert.False(Player.IsCharge);
+    }
+
+    // Frames of 1/60 s: the keys held in each ("" none), then the target angle after the last one.
+    [Theory]
+    [InlineData("WA WA WA W", 135f)]              // letting go of a diagonal one key a frame early keeps it
+    [InlineData("WA WA W W W W W W W W", 90f)]    // holding the single key past the grace turns to it
+    [InlineData("D", 0f)]                         // a one-frame tap sets its direction for the turn to finish
+    [InlineData("SD SD  S", -45f)]                // released past one key: still the diagonal within the grace
+    [InlineData("WA WD", 45f)]                    // one diagonal to another at once
+    public void Key_steering_smooths_diagonals_and_taps(string frames, float target)
+    {
+        var controls = Controls(0);
+        var input = new InputSystem();
+        var keys = new ScriptedInput();
+        input.AddDevice(keys);
+        Player.Angle = 180f;
+        Player.TargetAngle = 180f;
+        foreach (var frame in frames.Split(' '))
+        {
+            foreach (var k in new[] { Key.W, Key.A, Key.S, Key.D }) keys.ReleaseKey(k);
+            foreach (var c in frame) keys.PressKey(Enum.Parse<Key>(c.ToString()));
+            _match.Clock.BeginFrame(1f / 60f);
+            input.Take(_match.Clock);
+            controls.Update(input.Current, static p => p, 1f / 60f);
+        }
+        Assert.Equal(target, Player.TargetAngle, 2);
+    }
+
+    [Fact]
+    public void In_the_mouse_follow_mode_the_cursor_steers_outside_a_dead_zone_and_a_button_charges()
+    {
+        var controls = Controls(PlayerControls.MouseFollowMode);
+        controls.PlayerScreenPosition = () => new Vector2(600, 300);
+        var input = new InputSystem();
+        var mouse = new ScriptedInput();
+        input.AddDevice(mouse);
+        void Frame(Vector2 cursor)
+        {
+            mouse.MousePosition = cursor;
+            _match.Clock.BeginFrame(1f / 60f);
+            input.Take(_match.Clock);
+            controls.Update(input.Current, static p => p, 1f / 60f);
+        }
+
+        Player.TargetAngle = 10f;
+        Frame(new Vector2(610, 310));  // inside the dead zone: the heading stays
+        Assert.Equal(10f, Player.TargetAngle, 2);
+        Frame(new Vector2(600, 900));  // far or near, only the direction counts
+        Assert.Equal(90f, Player.TargetAngle, 2);
+        Frame(new Vector2(500, 200));
+        Assert.Equal(-135f, Player.TargetAngle, 2);
+
+        mouse.Press(PointerIds.MouseLeft, new Vector2(500, 200));
+        Frame(new Vector2(500, 200));
+        Assert.True(Player.IsCharge);
+        Assert.Null(controls.FirstPointerId);
+
+        mouse.PressKey(Key.D);  // keys win over the cursor while held
+        Frame(new Vector2(500, 200));
+        Assert.Equal(0f, Player.TargetAngle, 2);
     }
 }

@@ -28,6 +28,7 @@ public sealed class MatchInput : IDisposable
     {
         _game = game;
         Controls = new PlayerControls(game) { ControlMode = static () => GameEntryBase.Setting.GetInt("ControlMode") };
+        Controls.PlayerScreenPosition = PlayerOnScreen;
         Pause = new MatchPause(game);
         _debugKeys = GameEntryBase.KXConfig.IsDebug;
         _update = GameEntryBase.Host.Loop.Add(FramePhase.Update, Order, OnUpdate);
@@ -56,8 +57,15 @@ public sealed class MatchInput : IDisposable
         }
         else if (input.FocusChanged && !input.HasFocus && MatchPause.PausesOnFocusLoss) Pause.Pause();
         if (Pause.IsPaused) return;
-        Controls.Update(input, ScreenToUi);
+        Controls.Update(input, ScreenToUi, clock.UnscaledDeltaTime);
         if (_debugKeys) DebugMatchKeys.Update(input, _game);
+    }
+
+    private Vector2? PlayerOnScreen()
+    {
+        if (_game.GetPlayerFishData() is not { IsDead: false } fish) return null;
+        var p = GameEntryBase.MainCamera.WorldToScreenPoint(new Vector3(fish.GetPos(), 0f));
+        return new Vector2(p.X, p.Y);
     }
 
     private static bool PauseAsked(InputSnapshot input) =>

@@ -8,8 +8,8 @@ namespace Hornfin.Screens.Match;
 /// Turns fingers, mouse buttons, keys and a gamepad into the player's steering and charge. A virtual stick
 /// appears where the steering finger lands and steers absolutely (the fish faces the stick's direction); a
 /// charge button appears under the charging finger. Which finger does what follows the control mode: 0 the left
-/// half of the screen steers, 1 the right half, 2 the first finger anywhere steers and the second charges.
-/// Positions are in interface units.
+/// half of the screen steers, 1 the right half, 2 the first finger anywhere steers and the second charges, 3 the
+/// fish swims toward the mouse cursor with no button held (either button charges). Positions are in interface units.
 /// </summary>
 public sealed class PlayerControls
 {
@@ -17,6 +17,12 @@ public sealed class PlayerControls
 
     /// <summary>The pointer id of the charge key, as a finger on the charge button.</summary>
     public const int ChargeKeyPointerId = 304;
+
+    /// <summary>The control mode in which the fish follows the mouse cursor.</summary>
+    public const int MouseFollowMode = 3;
+
+    /// <summary>Around the fish, in interface units, the cursor gives no direction (the fish keeps its heading).</summary>
+    public const float MouseDeadZone = 40f;
 
     private const float GamepadDeadZone = 0.3f;
     private const float TriggerThreshold = 0.4f;
@@ -26,11 +32,15 @@ public sealed class PlayerControls
     private bool _gamepadSteering;
     private bool _gamepadCharging;
     private bool _shiftUsed;
+    private readonly KeyboardSteering _keys = new();
 
     public PlayerControls(GameService game) => _game = game;
 
     /// <summary>The control mode, read at every touch (the "ControlMode" setting).</summary>
     public Func<int> ControlMode { get; set; } = static () => 0;
+
+    /// <summary>The player's fish on the screen, in window pixels (y up); null while there is none to follow toward.</summary>
+    public Func<Vector2?> PlayerScreenPosition { get; set; } = static () => null;
 
     public int? FirstPointerId { get; private set; }
     public int? SecondPointerId { get; private set; }
@@ -106,6 +116,7 @@ public sealed class PlayerControls
         if (FirstPointerId is { } first) OnReleasePointer(first);
         if (SecondPointerId is { } second) OnReleasePointer(second);
         _keyboardSteering = _gamepadSteering = _gamepadCharging = false;
+        _keys.Reset();
     }
 
     /// <summary>At most <see cref="StickRadius"/> from the base.</summary>
@@ -125,9 +136,10 @@ public sealed class PlayerControls
 
     /// <summary>
     /// One frame of devices: fingers and mouse buttons (converted by <paramref name="screenToUi"/>), the arrow
-    /// and WASD keys as a stick in eight directions, left Shift as the charge button, and the gamepad.
+    /// and WASD keys as a stick in eight directions, left Shift as the charge button, the gamepad, and in the
+    /// mouse-follow mode the cursor. <paramref name="deltaSeconds"/> is the frame's real length.
     /// </summary>
-    public void Update(InputSnapshot input, Func<Vector2, Vector2> screenToUi)
+    public void Update(InputSnapshot input, Func<Vector2, Vector2> screenToUi, float deltaSeconds = 1f / 60f)
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(screenToUi);
@@ -144,19 +156,30 @@ public sealed class PlayerControls
             if (pointer.Pressed) PointerDown(pointer.Id, ui, pointer.Position.X < half, MouseRole(pointer.Id));
             else if (pointer.IsDown) PointerDrag(pointer.Id, ui);
         }
-        UpdateKeys(input);
+        UpdateKeys(input, deltaSeconds);
         UpdateGamepad(input.Gamepad);
+        if (ControlMode() == MouseFollowMode) FollowMouse(input, screenToUi);
+    }
+
+    // Keys, the stick and a steering finger come first; the cursor steers whenever none of them does.
+    private void FollowMouse(InputSnapshot input, Func<Vector2, Vector2> screenToUi)
+    {
+        if (!input.HasMouse || _keyboardSteering || _gamepadSteering || FirstPointerId != null) return;
+        if (PlayerScreenPosition() is not { } fish || _game.GetPlayerFishData() is not { IsDead: false }) return;
+        var offset = screenToUi(input.MousePosition) - screenToUi(fish);
+        if (offset.Length() > MouseDeadZone) _game.SetTargetAngle(_game.PlayerId, StickAngle(offset));
     }
 
     // The left button is a steering finger and the right one a charging finger; a left-handed layout swaps them.
     private bool? MouseRole(int id) => id switch
     {
+        PointerIds.MouseLeft or PointerIds.MouseRight when ControlMode() == MouseFollowMode => false,
         PointerIds.MouseLeft => ControlMode() != 1,
         PointerIds.MouseRight => ControlMode() == 1,
         _ => null,
     };
 
-    private void UpdateKeys(InputSnapshot input)
+    private void UpdateKeys(InputSnapshot input, float deltaSeconds)
     {
         // Held rather than just pressed: a key held down while the match loads charges once it plays.
         if (input.GetKey(Key.LeftShift))
@@ -175,16 +198,16 @@ public sealed class PlayerControls
 
         var x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
         var y = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
-        if (x != 0 || y != 0)
+        if (_keys.Step(x, y, deltaSeconds) is { } heading)
         {
             if (FirstPointerId != null || _game.GetPlayerFishData() is not { IsDead: false }) return;
             _keyboardSteering = true;
-            _game.SetTargetAngle(_game.PlayerId, StickAngle(new Vector2(x, y)));
+            _game.SetTargetAngle(_game.PlayerId, heading);
         }
-        else if (_keyboardSteering)
+        else
         {
+            // The target stays: a tapped direction is turned to in full.
             _keyboardSteering = false;
-            _game.SetTargetAngleDefault(_game.PlayerId);
         }
     }
 
