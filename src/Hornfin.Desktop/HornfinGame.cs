@@ -7,6 +7,7 @@ using Hornfin.Engine.Core;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Ui;
 using Hornfin.Presentation;
+using Hornfin.Screens.Meta;
 using Hornfin.Engine.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -42,7 +43,8 @@ internal sealed class HornfinGame : Game
     private int _frames;
     private bool _chainStarted;
     private const double FramePeriod = 1.0 / 60.0;
-    private readonly FramePacer? _pacer;
+    private FramePacer? _pacer;
+    private readonly FramePacing _pacing;
     private TexturePreloader? _preloader;
     private bool _loaded;
     private int _uploadsWhenLoaded;
@@ -78,6 +80,7 @@ internal sealed class HornfinGame : Game
         // See FramePacing; outside the fixed step the engine's own accumulator takes the real frame time.
         IsFixedTimeStep = options.Pacing == FramePacing.Fixed;
         if (options.Pacing == FramePacing.Wait) _pacer = new FramePacer(FramePeriod);
+        _pacing = options.Pacing;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Hornfin";
@@ -92,6 +95,7 @@ internal sealed class HornfinGame : Game
         var world = GameWorld.Start(_engineOptions);
         if (_options.UpdateServer is { } server) GameEntryBase.KXConfig.UseServer(server);
         world.Host.Base.ShutdownRequested += type => _shutdown = type;
+        world.Host.Settings.Changed += OnSettingChanged;
         return world;
     }
 
@@ -182,7 +186,10 @@ internal sealed class HornfinGame : Game
             _graphics.PreferredBackBufferWidth = display.Width;
             _graphics.PreferredBackBufferHeight = display.Height;
         }
+        ApplyFrameRate(applyGraphics: false);
         _graphics.ApplyChanges();
+        // The window goes back where it was, so on the monitor it was on.
+        if (!_window.Fullscreen && _options.Size is null && _window.Position is { } position) Window.Position = new Point(position.X, position.Y);
         base.Initialize();
     }
 
@@ -294,6 +301,7 @@ internal sealed class HornfinGame : Game
         var fullscreen = !_graphics.IsFullScreen;
         if (fullscreen)
         {
+            _window = _window with { Position = (Window.Position.X, Window.Position.Y) };
             var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = display.Width;
             _graphics.PreferredBackBufferHeight = display.Height;
@@ -306,6 +314,8 @@ internal sealed class HornfinGame : Game
         _graphics.IsFullScreen = fullscreen;
         _graphics.ApplyChanges();
         _window = _window with { Fullscreen = fullscreen };
+        if (!fullscreen && _window.Position is var (x, y)) Window.Position = new Point(x, y);
+        if (Engine.Settings.GetBool(PlayerOption.FullscreenKey) != fullscreen) Engine.Settings.SetBool(PlayerOption.FullscreenKey, fullscreen);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -316,6 +326,25 @@ internal sealed class HornfinGame : Game
         _window = _window with { Width = bounds.Width, Height = bounds.Height };
     }
 
+    // The options page writes these; the window acts on them at once.
+    private void OnSettingChanged(string name)
+    {
+        if (name is PlayerOption.VSyncKey or PlayerOption.FrameCapKey) ApplyFrameRate(applyGraphics: true);
+        else if (name == PlayerOption.FullscreenKey && Engine.Settings.GetBool(name) != _graphics.IsFullScreen) ToggleFullscreen();
+    }
+
+    private void ApplyFrameRate(bool applyGraphics)
+    {
+        var settings = Engine.Settings;
+        var plan = FrameRatePlan.For(_pacing, settings.GetBool(PlayerOption.VSyncKey, true), settings.GetInt(PlayerOption.FrameCapKey, 60));
+        IsFixedTimeStep = plan.FixedStep;
+        TargetElapsedTime = TimeSpan.FromSeconds(plan.PeriodSeconds > 0 ? plan.PeriodSeconds : FramePeriod);
+        _pacer = plan.WaitForPeriod ? new FramePacer(plan.PeriodSeconds) : null;
+        if (_graphics.SynchronizeWithVerticalRetrace == plan.VSync) return;
+        _graphics.SynchronizeWithVerticalRetrace = plan.VSync;
+        if (applyGraphics) _graphics.ApplyChanges();
+    }
+
     private void OnFocusChanged(bool focused)
     {
         // Losing focus pauses the game as sending an app to the background would.
@@ -324,6 +353,7 @@ internal sealed class HornfinGame : Game
 
     private void OnQuit()
     {
+        if (!_graphics.IsFullScreen) _window = _window with { Position = (Window.Position.X, Window.Position.Y) };
         if (_options.Size is null) _window.Save(Engine.Settings);
         GameEntry.OnApplicationQuit();
     }

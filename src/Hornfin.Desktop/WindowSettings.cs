@@ -5,6 +5,12 @@ namespace Hornfin.Desktop;
 /// <summary>The window's size and mode, remembered between runs in the settings store.</summary>
 internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
+    private const string XKey = "Window.X";
+    private const string YKey = "Window.Y";
+
+    /// <summary>The window's top-left corner on the desktop when last windowed; it says which monitor it was on.</summary>
+    public (int X, int Y)? Position { get; init; }
+
     private const string WidthKey = "Window.Width";
     private const string HeightKey = "Window.Height";
     private const string FullscreenKey = "Window.Fullscreen";
@@ -20,7 +26,8 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         // A stored size from a larger monitor must still fit this one.
         width = Math.Clamp(width, MinWidth, Math.Max(MinWidth, screenWidth));
         height = Math.Clamp(height, MinHeight, Math.Max(MinHeight, screenHeight));
-        return new WindowSettings(width, height, settings.GetBool(FullscreenKey, false));
+        (int, int)? position = settings.HasSetting(XKey) && settings.HasSetting(YKey) ? (settings.GetInt(XKey), settings.GetInt(YKey)) : null;
+        return new WindowSettings(width, height, settings.GetBool(FullscreenKey, false)) { Position = position };
     }
 
     public static WindowSettings Default(int screenWidth, int screenHeight)
@@ -36,6 +43,11 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         settings.SetInt(WidthKey, Width);
         settings.SetInt(HeightKey, Height);
         settings.SetBool(FullscreenKey, Fullscreen);
+        if (Position is var (x, y))
+        {
+            settings.SetInt(XKey, x);
+            settings.SetInt(YKey, y);
+        }
         settings.Save();
     }
 }

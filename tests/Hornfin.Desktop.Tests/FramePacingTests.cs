@@ -12,6 +12,19 @@ public class FramePacingTests
         Assert.Equal(expected, FramePacer.NextDeadline(last, now, period: 100));
     }
 
+    [Theory]
+    [InlineData(nameof(FramePacing.Fixed), true, 144, true, 1.0 / 144, false, true)]
+    [InlineData(nameof(FramePacing.Fixed), false, 0, false, 1.0 / 60, false, false)]   // no cap: no fixed step
+    [InlineData(nameof(FramePacing.Wait), true, 30, false, 1.0 / 30, true, true)]
+    [InlineData(nameof(FramePacing.Wait), false, 0, false, 0.0, false, false)]          // no cap: no wait
+    [InlineData(nameof(FramePacing.Vsync), false, 30, false, 1.0 / 60, false, true)]    // the display alone, whatever the choices
+    public void The_players_vsync_and_cap_fit_each_pacing(string pacingName, bool vsync, int cap, bool fixedStep, double period, bool wait, bool synced)
+    {
+        var plan = FrameRatePlan.For(Enum.Parse<FramePacing>(pacingName), vsync, cap);
+        Assert.Equal((fixedStep, wait, synced), (plan.FixedStep, plan.WaitForPeriod, plan.VSync));
+        Assert.Equal(period, plan.PeriodSeconds, 9);
+    }
+
     [Fact]
     public void The_frame_log_counts_every_update_before_a_draw_and_starts_after_the_loading_screen()
     {

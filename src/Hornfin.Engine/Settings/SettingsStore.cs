@@ -201,11 +201,15 @@ public sealed class SettingsStore
     /// <summary>True when a change has not been saved yet.</summary>
     public bool IsDirty => _dirty;
 
+    /// <summary>Raised with a setting's name after it was set, for the parts that act on a setting at once.</summary>
+    public event Action<string>? Changed;
+
     private void Put(string name, JsonElement node)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _values[name] = node;
         _dirty = true;
+        Changed?.Invoke(name);
     }
 
     private byte[] Serialize()

@@ -21,6 +21,19 @@ public sealed class Canvas : Component
 
     public float ConstantScale { get; set; } = 1f;
 
+    /// <summary>The player's interface scale on top of the scaler's (1 = as laid out).</summary>
+    public float UserScale
+    {
+        get => _userScale;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The interface scale must be a positive number.");
+            _userScale = value;
+        }
+    }
+
+    private float _userScale = 1f;
+
     /// <summary>Sorting order of everything under the canvas that no drawing layer overrides.</summary>
     public int SortingOrder { get; set; }
 
@@ -38,7 +51,7 @@ public sealed class Canvas : Component
     public void SetScreenSize(Vector2 pixels)
     {
         if (pixels.X <= 0f || pixels.Y <= 0f) return;
-        var factor = ComputeScale(pixels);
+        var factor = ComputeScale(pixels) * _userScale;
         if (!_dirty && pixels == _screenSize && factor == ScaleFactor) return;
         _dirty = false;
         _screenSize = pixels;

@@ -21,6 +21,7 @@ public enum UIFormId
     SettingForm = 141,
     CountryForm = 142,
     LanguageForm = 143,
+    OptionsForm = 144,
     GameForm = 201,
     ReviveForm = 202,
     ResultForm = 203,

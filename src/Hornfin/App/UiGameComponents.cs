@@ -37,6 +37,7 @@ internal static class UiGameComponents
         registry.Register<AdStandInForm>();
         registry.Register<ReviveForm>();
         registry.Register<PauseForm>();
+        registry.Register<OptionsForm>();
         registry.Register<ResultForm>();
         registry.Register(nameof(LeaderboardForm), static (_, _) => new LeaderboardForm());
         registry.Register(nameof(PopNotice), static (_, _) => new PopNotice());

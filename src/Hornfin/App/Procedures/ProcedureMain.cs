@@ -29,6 +29,7 @@ public sealed class ProcedureMain : ProcedureBase
     protected override void OnEnter()
     {
         FontManager.Instance.LoadFontByLanguage();
+        PlayerOption.ApplyUiScale();
         // From here on the player service's prompts are real screens.
         PlayerService.Instance.Prompts = new ScreenPrompts();
         var notices = new ScreenTaskNotices();

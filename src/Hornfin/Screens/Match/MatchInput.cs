@@ -52,7 +52,7 @@ public sealed class MatchInput : IDisposable
         var input = GameEntryBase.Host.Input.Current;
         if (PauseAsked(input))
         {
-            if (Pause.IsPaused) Pause.Resume();
+            if (Pause.IsPaused) Pause.Back();
             else Pause.Pause();
         }
         else if (input.FocusChanged && !input.HasFocus && MatchPause.PausesOnFocusLoss) Pause.Pause();

@@ -46,8 +46,17 @@ public sealed class MatchPause
     {
         if (!_game.IsPaused) return;
         CloseMenu();
+        if (GameEntryBase.UI.GetUIForm(UIFormId.OptionsForm) is { } options) GameEntryBase.UI.CloseUIForm(options);
         _game.IsPaused = false;
         GameEntryBase.Base.ResumeGame();
+    }
+
+    /// <summary>The pause key again: closes the options page over the menu first, then resumes.</summary>
+    public void Back()
+    {
+        var ui = GameEntryBase.UI;
+        if (ui.GetUIForm(UIFormId.OptionsForm) is { } options) ui.CloseUIForm(options);
+        else Resume();
     }
 
     /// <summary>Leaves the match unfinished, with nothing paid out, for the home screen.</summary>

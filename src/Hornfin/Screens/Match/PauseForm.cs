@@ -28,7 +28,6 @@ public sealed class PauseForm : UGuiForm
     {
         base.OnOpen(userData);
         _pause = userData as MatchPause;
-        _settings?.Node.SetActive(SettingsPage.IsAvailable);
         _home?.Node.SetActive(HomeScreen.IsAvailable);
         Stack();
     }
@@ -54,7 +53,7 @@ public sealed class PauseForm : UGuiForm
     public void OnSettings()
     {
         ScreenSounds.Play(ScreenSounds.Button);
-        SettingsPage.Open();
+        SettingsPage.OpenOptions();
     }
 
     public void OnHome()

@@ -157,7 +157,7 @@ public sealed partial class HomeForm : UGuiForm
     {
         ScreenSounds.Play(ScreenSounds.Button);
         ScreenServices.Analytics.OnEvent("main_setting_click");
-        GameEntryBase.UI.OpenUIForm(UIFormId.SettingForm);
+        SettingsPage.Open();
     }
 
     private void OnClickTask()

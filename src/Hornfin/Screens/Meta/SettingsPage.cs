@@ -4,15 +4,22 @@ using Hornfin.Ui;
 
 namespace Hornfin.Screens.Meta;
 
-/// <summary>The way to the settings: whatever form ships under the settings id; absent in a build without one.</summary>
+/// <summary>
+/// The way to the settings: the settings form when the build ships one, otherwise the desktop options page
+/// (which the pause menu opens directly).
+/// </summary>
 public static class SettingsPage
 {
-    public static bool IsAvailable =>
+    public static bool HasSettingForm =>
         UIExtension.GetUIFormInfo((int)UIFormId.SettingForm) is { } info
         && GameEntryBase.Resource.HasAsset(UIExtensionBase.AssetKey(info));
 
-    public static void Open()
+    public static void Open() => Open(HasSettingForm ? UIFormId.SettingForm : UIFormId.OptionsForm);
+
+    public static void OpenOptions() => Open(UIFormId.OptionsForm);
+
+    private static void Open(UIFormId id)
     {
-        if (IsAvailable && !GameEntryBase.UI.HasUIForm(UIFormId.SettingForm)) GameEntryBase.UI.OpenUIForm(UIFormId.SettingForm);
+        if (!GameEntryBase.UI.HasUIForm(id) && !GameEntryBase.UI.IsLoadingUIForm(id)) GameEntryBase.UI.OpenUIForm(id);
     }
 }
