@@ -11,7 +11,9 @@ namespace Hornfin.Benchmarks.Scene;
 /// <summary>
 /// One whole engine frame of the shipped endless match as the window runs it, drawing aside: fish bodies on the
 /// physics, item sprites, the map skin, the HUD with its labels and leaderboard, the minimap and the draw list
-/// at 1920 × 1080. The player's fish is kept alive so no frame restarts the match.
+/// at 1920 × 1080. The player's fish is kept alive so no frame restarts the match. In the window the software
+/// rasteriser runs between two engine frames and leaves the caches cold: <see cref="EngineFrameWithColdCaches"/>
+/// touches 64 MB before each frame as it does, and <see cref="ColdCachesOnly"/> is that touching alone, to subtract.
 /// </summary>
 [MemoryDiagnoser]
 public class SeaMatchFrameBenchmarks
@@ -19,6 +21,7 @@ public class SeaMatchFrameBenchmarks
     private const int FramesPerInvoke = 60;
     private const float FrameLength = 1f / 60f;
 
+    private readonly byte[] _elsewhere = new byte[64 << 20];
     private GameWorld _world = null!;
     private string _data = null!;
 
@@ -45,6 +48,28 @@ public class SeaMatchFrameBenchmarks
     public void EngineFrame()
     {
         for (var i = 0; i < FramesPerInvoke; i++) Frame();
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
+    public void EngineFrameWithColdCaches()
+    {
+        for (var i = 0; i < FramesPerInvoke; i++)
+        {
+            TouchElsewhere();
+            Frame();
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
+    public void ColdCachesOnly()
+    {
+        for (var i = 0; i < FramesPerInvoke; i++) TouchElsewhere();
+    }
+
+    // One write per cache line, as a frame's rasterising sweeps through its buffers and textures.
+    private void TouchElsewhere()
+    {
+        for (var i = 0; i < _elsewhere.Length; i += 64) _elsewhere[i]++;
     }
 
     private void Frame()
