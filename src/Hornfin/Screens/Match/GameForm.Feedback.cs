@@ -67,7 +67,7 @@ public sealed partial class GameForm
     }
 
     /// <summary>The player's fish lost health (before the floating number, which a setting may hide).</summary>
-    private void OnPlayerHurt() => Kick(HurtShake);
+    internal void OnPlayerHurt() => Kick(HurtShake);
 
     // The setting is read at each kick, so switching it takes effect in the running match.
     private void Kick(float strength)

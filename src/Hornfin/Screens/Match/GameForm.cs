@@ -29,6 +29,7 @@ public sealed partial class GameForm : UGuiForm
 
     private readonly GameFormLinks _links;
     private HudMarkers _markers = null!;
+    private HudEffects _effects = null!;
     private readonly List<IDisposable> _handlers = new();
     private float _nextRank = -1f;
 
@@ -68,7 +69,7 @@ public sealed partial class GameForm : UGuiForm
     private GameService Game => _links.Game;
 
     /// <summary>Canvas units per screen pixel and back.</summary>
-    private float CanvasScale => _links.Host.UI.Canvas.ScaleFactor;
+    internal float CanvasScale => _links.Host.UI.Canvas.ScaleFactor;
 
     protected internal override void OnCopied(Component source, Hornfin.Engine.Scene.NodeCopyMap map)
     {
@@ -79,7 +80,6 @@ public sealed partial class GameForm : UGuiForm
         BuffUIItemPool = new List<BuffUIItem>();
         NumTextPool = new List<Text>();
         CompassPool = new List<Image>();
-        _numbers = new List<FloatingNumber>();
     }
 
     protected override void OnInit(object? userData)
@@ -116,9 +116,17 @@ public sealed partial class GameForm : UGuiForm
         BossWarningAnim = Node.Find("BossWarning")!;
         InitFeedback();
         _markers = new HudMarkers(this, _links);
+        _effects = new HudEffects(this, _links);
     }
 
     internal Node StaminaNode => _staminaNode;
+    internal Image RedImage => _redImage;
+
+    /// <summary>A number that floats off a fish: 0 heal, 1 damage the player took, 2 damage the player dealt.</summary>
+    public void ShowNumber(int num, int type, Vector3 worldpos) => _effects.ShowNumber(num, type, worldpos);
+
+    /// <summary>The red flash: four pulses in 1.6 s.</summary>
+    public void FlashingImage() => _effects.FlashingImage();
 
     /// <summary>A timer for every visible buff; the lightning while the stamina buff runs.</summary>
     public void RefreshBuff(FishData fish) => _markers.RefreshBuff(fish);
@@ -164,9 +172,7 @@ public sealed partial class GameForm : UGuiForm
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         RefreshControls();
-        StepNumbers(elapseSeconds);
-        StepFlash(elapseSeconds);
-        StepBossWarning(elapseSeconds);
+        _effects.Step(elapseSeconds);
         StepFeedback(elapseSeconds, realElapseSeconds);
         var game = Game;
         if (_nextRank >= 0f && game.IsPlaying && game.Now >= _nextRank)
@@ -284,10 +290,10 @@ public sealed partial class GameForm : UGuiForm
                     foreach (var item in BuffUIItemPool) item.Transform.Node.SetActive(false);
                 break;
             case KXEventNames.Game_Combo:
-                ShowCombo();
+                _effects.ShowCombo();
                 break;
             case KXEventNames.Game_BossWarning:
-                ShowBossWarning();
+                _effects.ShowBossWarning();
                 break;
             case KXEventNames.Game_StaminaRunOut:
                 ChargeIcon.Node.SetActive(false);
@@ -335,6 +341,6 @@ public sealed partial class GameForm : UGuiForm
             if (HudItemPool[i].Data != null) HudItemPool[i].Release(this, true);
         // The shown labels were at the front; keep them all in the pool, hidden.
         foreach (var text in NumTextPool) text.Node.SetActive(false);
-        _numbers.Clear();
+        _effects.ClearNumbers();
     }
 }

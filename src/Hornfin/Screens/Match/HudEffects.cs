@@ -10,7 +10,8 @@ using Hornfin.Ui;
 
 namespace Hornfin.Screens.Match;
 
-public sealed partial class GameForm
+/// <summary>The HUD's passing effects: floating numbers, the red flash, the boss warning and the kill-chain badge.</summary>
+internal sealed class HudEffects(GameForm form, GameFormLinks links)
 {
     private const int ComboWindowParam = 35;
     private const int BossWarningSound = 112;
@@ -21,7 +22,7 @@ public sealed partial class GameForm
 
     private static readonly Vector2 Gravity = new(0f, -1200f);
 
-    private List<FloatingNumber> _numbers = new();
+    private readonly List<FloatingNumber> _numbers = new();
     private float _flashTime = -1f;
     private float _bossTime = -1f;
 
@@ -39,17 +40,17 @@ public sealed partial class GameForm
     /// <summary>A number that floats off a fish: 0 heal, 1 damage the player took, 2 damage the player dealt.</summary>
     public void ShowNumber(int num, int type, Vector3 worldpos)
     {
-        var game = Game;
-        if (type == 1 && num < 0) OnPlayerHurt();
-        if (!game.ShowHp() || _links.Host.Settings.GetBool("Setting.HideDamage") || num == 0) return;
-        var text = NumTextPool[0];
+        var game = links.Game;
+        if (type == 1 && num < 0) form.OnPlayerHurt();
+        if (!game.ShowHp() || links.Host.Settings.GetBool("Setting.HideDamage") || num == 0) return;
+        var text = form.NumTextPool[0];
         if (text.Node.ActiveSelf) text = text.Node.Copy(text.Node.Parent).GetComponent<Text>()!;
-        else NumTextPool.RemoveAt(0);
-        NumTextPool.Add(text);
+        else form.NumTextPool.RemoveAt(0);
+        form.NumTextPool.Add(text);
         text.Node.SetActive(true);
         text.SetNumber(num, plusSign: true);
         var color = HudNumbers.NumberColor(type);
-        var screen = _links.MainCamera().WorldToScreenPoint(worldpos);
+        var screen = links.MainCamera().WorldToScreenPoint(worldpos);
         var p = new Vector2(screen.X, screen.Y);
         var number = new FloatingNumber { Text = text, Outline = text.Node.GetComponent<Outline>() };
         RemoveNumber(text);
@@ -59,7 +60,7 @@ public sealed partial class GameForm
             text.Color = color.WithAlpha(0f);
             var d = random.InsideUnitCircle();
             d = d.LengthSquared() < 1e-10f ? Vector2.Zero : Vector2.Normalize(d);
-            var scale = CanvasScale;
+            var scale = form.CanvasScale;
             number.From = p + d * 20f * scale;
             number.To = p + d * random.Range(40, 80) * scale;
         }
@@ -69,7 +70,7 @@ public sealed partial class GameForm
             var v = new Vector2(random.Range(100, 300), random.Range(500, 600));
             if (random.Value > 0.5f) v.X = -v.X;
             number.Jump = true;
-            number.Velocity = v * CanvasScale;
+            number.Velocity = v * form.CanvasScale;
             number.From = p;
             if (type == 1) FlashingImage();
         }
@@ -84,6 +85,17 @@ public sealed partial class GameForm
             if (_numbers[i].Text == text) _numbers.RemoveAt(i);
     }
 
+    /// <summary>One frame of every running effect.</summary>
+    public void Step(float dt)
+    {
+        StepNumbers(dt);
+        StepFlash(dt);
+        StepBossWarning(dt);
+    }
+
+    /// <summary>Every floating number goes.</summary>
+    public void ClearNumbers() => _numbers.Clear();
+
     private void StepNumbers(float dt)
     {
         for (var i = _numbers.Count - 1; i >= 0; i--)
@@ -96,7 +108,7 @@ public sealed partial class GameForm
                 var u = n.T / JumpSeconds;
                 var p = node.Position;
                 node.Position = new Vector3(p.X + n.Velocity.X * dt, p.Y + n.Velocity.Y * dt, 0f);
-                n.Velocity += Gravity * CanvasScale * dt;
+                n.Velocity += Gravity * form.CanvasScale * dt;
                 SetNumberAlpha(ref n, HudNumbers.JumpAlpha(u));
                 if (n.T >= JumpSeconds)
                 {
@@ -132,7 +144,7 @@ public sealed partial class GameForm
     /// <summary>The red flash: four pulses in 1.6 s.</summary>
     public void FlashingImage()
     {
-        _redImage.Node.SetActive(true);
+        form.RedImage.Node.SetActive(true);
         _flashTime = 0f;
     }
 
@@ -143,19 +155,19 @@ public sealed partial class GameForm
         if (_flashTime >= FlashSeconds)
         {
             _flashTime = -1f;
-            _redImage.Node.SetActive(false);
+            form.RedImage.Node.SetActive(false);
             return;
         }
         var phase = _flashTime % 0.4f;
-        _redImage.Alpha = phase < 0.2f ? 1f - phase / 0.2f * 0.5f : 0.5f + (phase - 0.2f) / 0.2f * 0.5f;
+        form.RedImage.Alpha = phase < 0.2f ? 1f - phase / 0.2f * 0.5f : 0.5f + (phase - 0.2f) / 0.2f * 0.5f;
     }
 
-    private void ShowBossWarning()
+    public void ShowBossWarning()
     {
-        BossWarningAnim.SetActive(true);
-        BossWarningAnim.LocalScale = Vector3.One;
+        form.BossWarningAnim.SetActive(true);
+        form.BossWarningAnim.LocalScale = Vector3.One;
         _bossTime = 0f;
-        _links.Host.Sound.PlaySound(BossWarningSound);
+        links.Host.Sound.PlaySound(BossWarningSound);
         FlashingImage();
     }
 
@@ -166,32 +178,32 @@ public sealed partial class GameForm
         if (_bossTime >= BossWarningSeconds)
         {
             _bossTime = -1f;
-            BossWarningAnim.SetActive(false);
+            form.BossWarningAnim.SetActive(false);
             return;
         }
         var pulse = 1f + 0.06f * MathF.Sin(_bossTime * 12f);
-        BossWarningAnim.LocalScale = new Vector3(pulse, pulse, 1f);
+        form.BossWarningAnim.LocalScale = new Vector3(pulse, pulse, 1f);
     }
 
     /// <summary>The kill-chain badge pops in, stays for the chain window and pops out; a louder sound per step.</summary>
     private static readonly NumberedNames ComboBgNames = new("Combo-", "-2");
     private static readonly NumberedNames ComboIconNames = new("Combo-", "-1");
 
-    private void ShowCombo()
+    public void ShowCombo()
     {
-        if (Game.GetPlayerFishData() is not { } player || player.Combo < 2) return;
+        if (links.Game.GetPlayerFishData() is not { } player || player.Combo < 2) return;
         var k = Math.Min(player.Combo, 6);
-        UIUtils.ReplaceImageAtlasInModules(ComboBg, "Game_Combo", ComboBgNames[k]);
-        UIUtils.ReplaceImageAtlasInModules(ComboIcon, "Game_Combo", ComboIconNames[k]);
-        var badge = ComboBg.Node.Parent!;
-        var tweens = _links.Host.Tweens;
+        UIUtils.ReplaceImageAtlasInModules(form.ComboBg, "Game_Combo", ComboBgNames[k]);
+        UIUtils.ReplaceImageAtlasInModules(form.ComboIcon, "Game_Combo", ComboIconNames[k]);
+        var badge = form.ComboBg.Node.Parent!;
+        var tweens = links.Host.Tweens;
         tweens.KillTarget(badge);
         badge.LocalScale = Vector3.Zero;
-        var hideAt = MathF.Max(Game.GetConfig(ComboWindowParam) * 0.001f - 0.5f, 0.5f);
+        var hideAt = MathF.Max(links.Game.GetConfig(ComboWindowParam) * 0.001f - 0.5f, 0.5f);
         tweens.Sequence()
             .Append(tweens.Scale(badge, 1f, 0.5f).SetEase(Ease.OutBack))
             .Insert(hideAt, tweens.Scale(badge, 0f, 0.5f).SetEase(Ease.InBack))
             .SetLink(badge);
-        _links.Host.Sound.PlaySound(100 + k);
+        links.Host.Sound.PlaySound(100 + k);
     }
 }
