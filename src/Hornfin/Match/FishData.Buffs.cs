@@ -1,4 +1,3 @@
-using Hornfin.App;
 using Hornfin.Core;
 namespace Hornfin.Match;
 

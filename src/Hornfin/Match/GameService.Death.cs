@@ -1,4 +1,3 @@
-using Hornfin.App;
 using System.Numerics;
 using Hornfin.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Core;
 using Hornfin.Engine.Core;

@@ -1,4 +1,3 @@
-using Hornfin.App;
 using Hornfin.Core;
 using Hornfin.Engine.Core;
 using System.Numerics;
