@@ -13,7 +13,12 @@ public sealed partial class GameService
         var rules = GameDict.GetValueOrDefault(mode) ?? throw new EngineException($"Game mode '{mode}' does not exist.");
         var row = RequireRow<KXGameModeInfo>(mode);
         // The game's player comes from the profile, made on first use like every service.
-        if (_inGameWorld) Player ??= _worldPlayer!();
+        if (_inGameWorld)
+        {
+            Player ??= _worldPlayer!();
+            MatchSeed = unchecked((int)Cosmetic.NextUInt());
+            Random.Reseed(MatchSeed);
+        }
         Mode = mode;
         CurrentGame = rules;
         ReadyCount = 0;

@@ -39,6 +39,7 @@ public sealed partial class GameService : KXInstance<GameService>
     {
         Clock = clock;
         Random = random;
+        Cosmetic = new RandomSource(0x5EED);
         _tables = tables;
         Grid = new CellGrid(10);
         Spawner = new FishSpawner(this);
@@ -50,7 +51,10 @@ public sealed partial class GameService : KXInstance<GameService>
     internal GameService(EngineHost host, IMatchFeedback feedback, Func<IMatchPlayer> player, IFishAgentFactory agents)
     {
         Clock = host.Clock;
-        Random = host.Random;
+        // The match draws from a source of its own, seeded afresh by every match; the rest of the game
+        // (looks, tasks, analytics) from the host's.
+        Random = new RandomSource(1);
+        Cosmetic = host.Random;
         _tables = host.DataTable;
         Grid = new CellGrid(10);
         Spawner = new FishSpawner(this);
@@ -61,7 +65,15 @@ public sealed partial class GameService : KXInstance<GameService>
     }
 
     public EngineClock Clock { get; }
+
+    /// <summary>The rules' random numbers: everything drawn from it decides the match.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>Random numbers for looks only (effects, scenery, loading slots); never read by the rules.</summary>
+    public RandomSource Cosmetic { get; }
+
+    /// <summary>The seed the running match's <see cref="Random"/> started from (the game's matches draw a new one each).</summary>
+    public int MatchSeed { get; private set; }
 
     /// <summary>Game time (scaled seconds).</summary>
     public float Now => Clock.Time;

@@ -47,4 +47,28 @@ public class GameWorldMatchTests
         Assert.Contains(KXEventNames.Game_Clear, events);
         Assert.False(game.IsPlaying);
     }
+
+    [Fact]
+    public void The_games_match_draws_from_its_own_source_seeded_per_match_and_the_looks_do_not_move_it()
+    {
+        using var run = new ProfileWorld();
+        run.Start();
+        var game = GameService.Instance;
+        Assert.NotSame(run.World.Host.Random, game.Random);
+
+        game.LoadGame(GameService.ModeEndless);
+        var first = game.MatchSeed;
+        // What the match drew while it loaded follows from its seed alone.
+        var replayed = new RandomSource(first);
+        replayed.Skip(game.Random.Draws);
+        Assert.Equal(replayed.StateHash, game.Random.StateHash);
+        var state = game.Random.StateHash;
+        game.Cosmetic.Range(0, 360);
+        Assert.Equal(state, game.Random.StateHash);
+        game.ExitGame();
+
+        game.LoadGame(GameService.ModeEndless);
+        Assert.NotEqual(first, game.MatchSeed);
+        game.ExitGame();
+    }
 }

@@ -206,7 +206,7 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
         EntityExtension.ShowAnimEffectEntity(burst);
         var ring = EffectEntityData.Create(DeathRingEffect, fish.Radius * 0.7f, 1f);
         ring.Position = position;
-        ring.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Game.Random.Range(0, 360) * (MathF.PI / 180f));
+        ring.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Game.Cosmetic.Range(0, 360) * (MathF.PI / 180f));
         EntityExtension.ShowAnimEffectEntity(ring);
     }
 

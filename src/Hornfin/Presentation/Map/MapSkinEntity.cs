@@ -58,10 +58,10 @@ public sealed class MapSkinEntity : Entity
         {
             var node = silhouette.Transform;
             var p = node.LocalPosition;
-            node.LocalPosition = new Vector3(game.Random.Range(0f, width), p.Y, p.Z);
-            silhouette.Speed = game.Random.Range(0.6f, 1.2f) * game.BaseSpeed;
+            node.LocalPosition = new Vector3(game.Cosmetic.Range(0f, width), p.Y, p.Z);
+            silhouette.Speed = game.Cosmetic.Range(0.6f, 1.2f) * game.BaseSpeed;
             silhouette.CoolDowm = 0f;
-            node.LocalRotation = game.Random.Value > 0.5f ? Quaternion.Identity : Turned;
+            node.LocalRotation = game.Cosmetic.Value > 0.5f ? Quaternion.Identity : Turned;
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class MapSkinEntity : Entity
             silhouette.CoolDowm -= dt;
             if (silhouette.CoolDowm > 0f) return;
             var p = node.LocalPosition;
-            if (game.Random.Value > 0.5f)
+            if (game.Cosmetic.Value > 0.5f)
             {
                 node.LocalRotation = Quaternion.Identity;
                 node.LocalPosition = new Vector3(width, p.Y, p.Z);
@@ -112,8 +112,8 @@ public sealed class MapSkinEntity : Entity
         var x = node.LocalPosition.X;
         var gone = right.X > 0f ? x < -silhouette.Length : x - width > silhouette.Length;
         if (!gone) return;
-        silhouette.CoolDowm = game.Random.Range(10f, 30f);
-        silhouette.Speed = game.Random.Range(0.6f, 1.2f) * game.BaseSpeed;
+        silhouette.CoolDowm = game.Cosmetic.Range(10f, 30f);
+        silhouette.Speed = game.Cosmetic.Range(0.6f, 1.2f) * game.BaseSpeed;
     }
 
     protected internal override void OnHide(bool isShutdown, object? userData)

@@ -131,7 +131,7 @@ public sealed class GameLoadingForm : UGuiForm
                     if (!fish.IsPlayer) _joining.Add(fish);
                 }
                 _count = _joining.Count;
-                LoadingSlots.Delays(_delays.AsSpan(0, _count), game.GetConfig(MaxLoadTimeParam), game.Random);
+                LoadingSlots.Delays(_delays.AsSpan(0, _count), game.GetConfig(MaxLoadTimeParam), game.Cosmetic);
                 _joined = 0;
                 _stage = Stage.Joining;
                 goto case Stage.Joining;
@@ -139,7 +139,7 @@ public sealed class GameLoadingForm : UGuiForm
                 _elapsed += dt;
                 while (_joined < _count && _elapsed >= _delays[_joined])
                 {
-                    var b = game.Random.Range(_joined, LoadingItem.Length);
+                    var b = game.Cosmetic.Range(_joined, LoadingItem.Length);
                     (LoadingItem[b], LoadingItem[_joined]) = (LoadingItem[_joined], LoadingItem[b]);
                     LoadingItem[_joined].SetData(_joining[_joined]);
                     _joined++;

@@ -54,7 +54,7 @@ internal sealed class HudEffects(GameForm form, GameFormLinks links)
         var p = new Vector2(screen.X, screen.Y);
         var number = new FloatingNumber { Text = text, Outline = text.Node.GetComponent<Outline>() };
         RemoveNumber(text);
-        var random = game.Random;
+        var random = game.Cosmetic;
         if (type == 0)
         {
             text.Color = color.WithAlpha(0f);
