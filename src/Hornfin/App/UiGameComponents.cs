@@ -51,5 +51,8 @@ internal static class UiGameComponents
         registry.Register<GuideForm>();
         registry.Register<UIGuideForm>();
         registry.Register<CompassForm>();
+        registry.Register(nameof(SettingForm), static (_, _) => new SettingForm());
+        registry.Register(nameof(CountryForm), static (_, _) => new CountryForm());
+        registry.Register(nameof(LanguageForm), static (_, _) => new LanguageForm());
     }
 }

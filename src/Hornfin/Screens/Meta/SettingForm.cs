@@ -1,0 +1,124 @@
+using Hornfin.App;
+using Hornfin.Engine.Scene;
+using Hornfin.Engine.Ui;
+using Hornfin.Platform;
+using Hornfin.Presentation;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Meta;
+
+/// <summary>
+/// The settings: fish names and damage numbers shown or hidden, music, sound effects and vibration, the steering
+/// scheme, the version, and the way to the language list. Every choice is kept in the settings store.
+/// </summary>
+public sealed class SettingForm : UGuiForm
+{
+    public const string HideIdKey = "Setting.HideId";
+    public const string HideDamageKey = "Setting.HideDamage";
+    public const string MusicMutedKey = "Setting.MusicMuted";
+    public const string SoundMutedKey = "Setting.SoundMuted";
+    public const string ControlModeKey = "ControlMode";
+
+    private static readonly (string Key, string Property)[] AnalyticsNames =
+    [
+        (HideIdKey, "setting_display_id"),
+        (HideDamageKey, "setting_show_text"),
+        (MusicMutedKey, "setting_music"),
+        (SoundMutedKey, "setting_sound"),
+        (PlatformComponent.HideVibrateKey, "setting_vibrate"),
+    ];
+
+    private Dictionary<string, SettingItem> _items = [];
+    private List<ToggleItem> _controls = [];
+    private Text? _version;
+
+    public IReadOnlyDictionary<string, SettingItem> SettingItemDict => _items;
+    public IReadOnlyList<ToggleItem> ControlList => _controls;
+
+    protected internal override void OnCopied(Component source, NodeCopyMap map)
+    {
+        base.OnCopied(source, map);
+        _items = [];
+        _controls = [];
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        AddButtonListener("Contain/Close", () =>
+        {
+            ScreenSounds.Play(ScreenSounds.Button);
+            Close(true);
+        });
+        AddItem("SettingItem_DisplayId", HideIdKey, null);
+        AddItem("SettingItem_ShowDamage", HideDamageKey, null);
+        AddItem("SettingItem_Music", MusicMutedKey, SwitchMusic);
+        AddItem("SettingItem_Sound", SoundMutedKey, SwitchSound);
+        AddItem("SettingItem_Vibrate", PlatformComponent.HideVibrateKey, null);
+        _version = Node.Find("Contain/Version")?.GetComponent<Text>();
+        if (_version != null) _version.Value = "v" + GameEntryBase.KXConfig.VersionName;
+        AddButtonListener("Contain/Language", OnClickLanguage);
+        if (Node.Find("Contain/ControlNode") is { } controls)
+            for (var i = 0; i < controls.ChildCount; i++)
+            {
+                var index = i;
+                _controls.Add(new ToggleItem(controls.GetChild(i), () => ChangeControl(index)));
+            }
+    }
+
+    private void AddItem(string name, string key, Action? callback)
+    {
+        if (Node.Find("Contain/SettingNode/" + name) is { } node) _items[key] = new SettingItem(node, key, callback);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        foreach (var item in _items.Values) item.RefreshState();
+        RefreshControl();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (!isShutdown)
+        {
+            var analytics = ScreenServices.Analytics;
+            foreach (var (key, property) in AnalyticsNames)
+                if (_items.TryGetValue(key, out var item) && item.Active != item.OriginActive)
+                    analytics.OnEventUserProperty(property, item.Active ? "False" : "True");
+            GameEntryBase.Setting.Save();
+        }
+        base.OnClose(isShutdown, userData);
+    }
+
+    // The item is on while the music is muted; the sound extension mutes the group and keeps the key.
+    public void SwitchMusic() => GameEntryBase.Sound.Mute(SoundExtension.MusicGroupName, !GameEntryBase.Setting.GetBool(MusicMutedKey));
+
+    public void SwitchSound() => GameEntryBase.Sound.Mute(SoundExtension.SoundGroupName, !GameEntryBase.Setting.GetBool(SoundMutedKey));
+
+    public void ChangeControl(int index)
+    {
+        GameEntryBase.Setting.SetInt(ControlModeKey, index);
+        RefreshControl();
+    }
+
+    public void RefreshControl()
+    {
+        var mode = GameEntryBase.Setting.GetInt(ControlModeKey, 0);
+        for (var i = 0; i < _controls.Count; i++)
+        {
+            var toggle = _controls[i];
+            var on = i == mode;
+            toggle.SetActive(on, false);
+            toggle.Interactable = !on;
+            toggle.Transform.Find("SwithNode/SwithOff")?.SetActive(!on);
+            toggle.Transform.Find("SwithNode/SwithOn")?.SetActive(on);
+        }
+    }
+
+    public void OnClickLanguage()
+    {
+        GameEntryBase.UI.OpenUIForm(UIFormId.LanguageForm);
+        ScreenSounds.Play(ScreenSounds.Button);
+    }
+}

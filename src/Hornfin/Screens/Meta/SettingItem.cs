@@ -1,0 +1,51 @@
+using Hornfin.App;
+using Hornfin.Core;
+using Hornfin.Engine.Scene;
+
+namespace Hornfin.Screens.Meta;
+
+/// <summary>
+/// A switch kept in the settings store under <see cref="Key"/>: "SwithOff" shows while the setting is on (the
+/// feature hidden or muted), "SwithOn" while it is off. Without a callback a flip writes the key itself.
+/// </summary>
+public sealed class SettingItem : ToggleItem
+{
+    private readonly Node? _activeNode;
+    private readonly Node? _inactiveNode;
+
+    public SettingItem(Node node, string key, Action? callback) : base(node, callback)
+    {
+        Key = key;
+        _activeNode = node.Find("SwithOff");
+        _inactiveNode = node.Find("SwithOn");
+        ShowLook();
+    }
+
+    public string Key { get; }
+
+    /// <summary>The state when the screen opened.</summary>
+    public bool OriginActive { get; private set; }
+
+    public override bool SetActive(bool active, bool trigger)
+    {
+        if (!base.SetActive(active, trigger)) return false;
+        ShowLook();
+        if (!trigger) return true;
+        if (Callback == null) GameEntryBase.Setting.SetBool(Key, active);
+        KXNotification.Push(this, KXEventIds.Player, KXEventNames.Player_Setting, Key);
+        return true;
+    }
+
+    public void RefreshState()
+    {
+        SetActive(GameEntryBase.Setting.GetBool(Key, false), false);
+        ShowLook();
+        OriginActive = Active;
+    }
+
+    private void ShowLook()
+    {
+        _activeNode?.SetActive(Active);
+        _inactiveNode?.SetActive(!Active);
+    }
+}

@@ -1,0 +1,110 @@
+using Hornfin.App;
+using Hornfin.App.Procedures;
+using Hornfin.Engine.Localization;
+using Hornfin.Platform;
+using Hornfin.Presentation;
+using Hornfin.Progression;
+using Hornfin.Screens.Meta;
+using Hornfin.Tests.Support;
+using Hornfin.Ui;
+
+namespace Hornfin.Tests.Screens;
+
+[Collection(WorldCollection.Name)]
+public class SettingScreenTests
+{
+    private static T Open<T>(TestWorld world, UIFormId id) where T : UGuiForm
+    {
+        GameEntryBase.UI.OpenUIForm(id);
+        world.RunFrames(2);
+        return Assert.IsType<T>(GameEntryBase.UI.GetUIForm(id));
+    }
+
+    private static void Start(TestWorld world)
+    {
+        world.Host.Resources.Synchronous = true;
+        _ = new StartedChain(null);
+        for (var i = 0; i < 400 && GameStartup.Flow?.Game.IsPlaying != true; i++) world.RunFrames(1);
+    }
+
+    [Fact]
+    public void Switches_write_their_keys_music_mutes_its_group_and_the_steering_toggles_swap_and_all_survive_a_restart()
+    {
+        var data = Directory.CreateTempSubdirectory("hornfin-settings-").FullName;
+        try
+        {
+            using (var world = new TestWorld(dataDirectory: data))
+            {
+                Start(world);
+                var form = Open<SettingForm>(world, UIFormId.SettingForm);
+                var vibrate = form.SettingItemDict[PlatformComponent.HideVibrateKey];
+                vibrate.OnClick();
+                Assert.True(GameEntryBase.Setting.GetBool(PlatformComponent.HideVibrateKey));
+                var hideId = form.SettingItemDict[SettingForm.HideIdKey];
+                hideId.OnClick();
+                hideId.OnClick();  // on and off again: unchanged, so no property is sent for it
+                form.SettingItemDict[SettingForm.MusicMutedKey].OnClick();
+                Assert.True(GameEntryBase.Setting.GetBool(SettingForm.MusicMutedKey));
+                Assert.True(GameEntryBase.Sound.IsMuted(Hornfin.Presentation.SoundExtension.MusicGroupName));
+
+                var controls = form.ControlList;
+                Assert.Equal((true, false), (controls[0].Active, controls[0].Interactable));
+                controls[0].OnClick();  // the active scheme cannot be clicked
+                Assert.True(controls[0].Active);
+                controls[2].OnClick();
+                Assert.Equal(2, GameEntryBase.Setting.GetInt(SettingForm.ControlModeKey));
+                Assert.Equal((false, true), (controls[0].Active, controls[0].Interactable));
+                Assert.Equal((true, false), (controls[2].Active, controls[2].Interactable));
+                form.Close(true);
+
+                var country = Open<CountryForm>(world, UIFormId.CountryForm);
+                country.OnClickCountry(4);
+                Assert.Equal(4, country.MarkedFlag);
+                country.Close(true);
+                GameEntry.OnApplicationQuit();
+            }
+            using (var world = new TestWorld(dataDirectory: data))
+            {
+                Start(world);
+                Assert.Equal(4, PlayerService.Instance.Data.Country);
+                var country = Open<CountryForm>(world, UIFormId.CountryForm);
+                Assert.Equal(4, country.MarkedFlag);  // the marker opens on the fourth flag
+                country.Close(true);
+                var form = Open<SettingForm>(world, UIFormId.SettingForm);
+                Assert.True(form.SettingItemDict[PlatformComponent.HideVibrateKey].Active);
+                Assert.True(form.SettingItemDict[SettingForm.MusicMutedKey].Active);
+                Assert.False(form.SettingItemDict[SettingForm.HideIdKey].Active);
+                Assert.True(form.ControlList[2].Active);
+                Assert.True(GameEntryBase.Sound.IsMuted(Hornfin.Presentation.SoundExtension.MusicGroupName));
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Choosing_a_language_switches_the_texts_keeps_the_choice_and_moves_the_selected_look()
+    {
+        using var world = new TestWorld();
+        Start(world);
+        var form = Open<LanguageForm>(world, UIFormId.LanguageForm);
+        var chinese = form.LanguageButton.Single(b => b.Node.Name == "ChineseSimplified");
+        var english = form.LanguageButton.Single(b => b.Node.Name == "English");
+        var selected = english.Node.GetComponent<Hornfin.Engine.Ui.Image>()!.Sprite;
+        form.OnClick(chinese);
+        world.RunFrames(3);
+        Assert.Equal(Language.ChineseSimplified, GameEntryBase.Localization.Language);
+        Assert.Equal("ChineseSimplified", GameEntryBase.Setting.GetString(LanguageForm.LanguageKey));
+        Assert.Equal("设置", GameEntryBase.Localization.GetString("Setting_Title"));
+        Assert.Same(selected, chinese.Node.GetComponent<Hornfin.Engine.Ui.Image>()!.Sprite);
+        form.OnClick(chinese);  // the same one again: still chosen and still the selected look
+        world.RunFrames(3);
+        Assert.Same(selected, chinese.Node.GetComponent<Hornfin.Engine.Ui.Image>()!.Sprite);
+        form.OnClick(english);
+        world.RunFrames(3);
+        Assert.Equal("Settings", GameEntryBase.Localization.GetString("Setting_Title"));
+        Assert.Same(selected, english.Node.GetComponent<Hornfin.Engine.Ui.Image>()!.Sprite);
+    }
+}
