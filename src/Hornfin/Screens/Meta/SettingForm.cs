@@ -58,6 +58,12 @@ public sealed class SettingForm : UGuiForm
         _version = Node.Find("Contain/Version")?.GetComponent<Text>();
         if (_version != null) _version.Value = "v" + GameEntryBase.KXConfig.VersionName;
         AddButtonListener("Contain/Language", OnClickLanguage);
+        // The desktop's own options (volumes, window, frame rate) sit one click away.
+        AddButtonListener("Contain/Options", () =>
+        {
+            ScreenSounds.Play(ScreenSounds.Button);
+            SettingsPage.OpenOptions();
+        });
         if (Node.Find("Contain/ControlNode") is { } controls)
             for (var i = 0; i < controls.ChildCount; i++)
             {
