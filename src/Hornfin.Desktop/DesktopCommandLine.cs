@@ -64,7 +64,7 @@ internal static class DesktopCommandLine
 
     private static readonly Option<IReadOnlyList<InputScriptStep>?> Script = new("--script")
     {
-        Description = "Play a file of timed input: wait S, click NAME|X,Y, key K, hold K, release K, focus on|off, screenshot FILE, quit (one a line)",
+        Description = "Play a file of timed input: wait S, click NAME|X,Y, steer NAME S, key K, hold K, release K, focus on|off, screenshot FILE, quit (one a line)",
         HelpName = "FILE",
         CustomParser = ScriptFile,
     };

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Hornfin.Engine.Input;
 
 /// <summary>What one line of an input script does.</summary>
-public enum InputScriptAction { Wait, ClickNode, ClickAt, Key, Hold, Release, Focus, Screenshot, Quit }
+public enum InputScriptAction { Wait, ClickNode, ClickAt, Steer, Key, Hold, Release, Focus, Screenshot, Quit }
 
 /// <summary>One step of an input script.</summary>
 public sealed record InputScriptStep(InputScriptAction Action, int Line)
@@ -19,8 +19,9 @@ public sealed record InputScriptStep(InputScriptAction Action, int Line)
 /// <summary>
 /// A small script of timed input, one step per line (or separated by ';'), '#' starts a comment:
 /// <c>wait 2.5</c>, <c>click RetryButton</c> (waits until an element of that name is on screen), <c>click 640,360</c>
-/// (window pixels from the top-left), <c>key Escape</c>, <c>hold D</c>, <c>release D</c>, <c>focus off</c> / <c>focus on</c> (the window loses or regains
-/// its focus), <c>screenshot FILE</c>, <c>quit</c>.
+/// (window pixels from the top-left), <c>steer NAME 5</c> (drags the mouse from the screen's centre towards the element
+/// for up to that many seconds, ending early once the element is gone), <c>key Escape</c>, <c>hold D</c>, <c>release D</c>,
+/// <c>focus off</c> / <c>focus on</c> (the window loses or regains its focus), <c>screenshot FILE</c>, <c>quit</c>.
 /// </summary>
 public static class InputScript
 {
@@ -61,6 +62,11 @@ public static class InputScript
                     return new InputScriptStep(InputScriptAction.ClickAt, line) { Position = new Vector2(x, y) };
                 if (target.Contains(' ', StringComparison.Ordinal)) throw Error(line, $"click takes one name or x,y, not '{target}'");
                 return new InputScriptStep(InputScriptAction.ClickNode, line) { Name = target };
+            case "steer":
+                var parts = Need(argument, verb, line).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length == 2 && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) && time >= 0f && float.IsFinite(time))
+                    return new InputScriptStep(InputScriptAction.Steer, line) { Name = parts[0], Seconds = time };
+                throw Error(line, $"steer takes a name and seconds, not '{argument}'");
             case "key":
                 return new InputScriptStep(InputScriptAction.Key, line) { Key = KeyOf(argument, verb, line) };
             case "hold":
@@ -80,7 +86,7 @@ public static class InputScript
                 if (argument != null) throw Error(line, "quit takes nothing");
                 return new InputScriptStep(InputScriptAction.Quit, line);
             default:
-                throw Error(line, $"unknown step '{verb}' (wait, click, key, hold, release, focus, screenshot, quit)");
+                throw Error(line, $"unknown step '{verb}' (wait, click, steer, key, hold, release, focus, screenshot, quit)");
         }
     }
 

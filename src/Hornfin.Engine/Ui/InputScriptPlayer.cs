@@ -20,6 +20,7 @@ public sealed class InputScriptPlayer
     private int _index;
     private float _elapsed;
     private bool _pressed;
+    private bool _steering;
     private Key _keyDown;
 
     public InputScriptPlayer(IReadOnlyList<InputScriptStep> steps, ScriptedInput device, SceneGraph scene)
@@ -81,6 +82,10 @@ public sealed class InputScriptPlayer
                     Failed?.Invoke($"line {step.Line}: no '{step.Name}' on screen after {ClickTimeout} s");
                     Next();
                     continue;
+                case InputScriptAction.Steer:
+                    if (Steer(step, realDelta)) return;
+                    Next();
+                    continue;
                 case InputScriptAction.Key:
                     _device.PressKey(step.Key);
                     _keyDown = step.Key;
@@ -105,6 +110,34 @@ public sealed class InputScriptPlayer
             }
             Next();
         }
+    }
+
+    private const float SteerReach = 120f;
+
+    /// <summary>Holds the mouse down and leans it towards the element; false once the time is up or the element is gone.</summary>
+    private bool Steer(InputScriptStep step, float realDelta)
+    {
+        var target = Find(step.Name!);
+        _elapsed += realDelta;
+        if (_elapsed > step.Seconds || (target == null && _steering))
+        {
+            _device.Release(PointerIds.MouseLeft);
+            _steering = false;
+            return false;
+        }
+        if (target == null) return true;
+        var centre = _device.ScreenSize * 0.5f;
+        var toward = target.WorldBounds.Center - centre;
+        var lean = toward.LengthSquared() > 1f ? Vector2.Normalize(toward) * SteerReach : Vector2.Zero;
+        if (!_steering)
+        {
+            _device.MovePointer(PointerIds.MouseLeft, centre);
+            _device.Press(PointerIds.MouseLeft, centre);
+            _steering = true;
+            return true;
+        }
+        _device.MovePointer(PointerIds.MouseLeft, centre + lean);
+        return true;
     }
 
     private void Next()

@@ -33,6 +33,7 @@ public sealed class InputScriptTests
     [InlineData("key 5", "line 1: unknown key '5'")]
     [InlineData("click Two Words", "line 1: click takes one name")]
     [InlineData("jump 3", "line 1: unknown step 'jump'")]
+    [InlineData("steer Target", "line 1: steer takes a name and seconds")]
     [InlineData("quit now", "line 1: quit takes nothing")]
     [InlineData("focus maybe", "line 1: focus takes on or off")]
     public void Bad_steps_name_their_line(string script, string message)
@@ -66,5 +67,25 @@ public sealed class InputScriptTests
         Assert.True(player.Finished);
         Assert.Single(keys, k => k);
         Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void Steering_leans_the_held_mouse_towards_its_element_and_lets_go_when_it_is_gone()
+    {
+        using var ui = new UiFixture();
+        var target = ui.Rect("Target", new Vector2(300f, 0f), new Vector2(40f, 40f));
+        var player = new InputScriptPlayer(InputScript.Parse("steer Target 10"), ui.Input, ui.Host.Scene);
+        for (var i = 0; i < 3; i++)
+        {
+            player.Step(1f / 60f);
+            ui.Frame();
+        }
+        Assert.True(ui.Host.Input.Current.TryGetPointer(PointerIds.MouseLeft, out var held));
+        Assert.True(held.Position.X > 500f + 100f && MathF.Abs(held.Position.Y - 250f) < 1f, held.Position.ToString());
+
+        target.Node.SetActive(false);
+        player.Step(1f / 60f);
+        ui.Frame();
+        Assert.True(player.Finished);
     }
 }

@@ -26,11 +26,16 @@ public sealed partial class GuideForm
     /// <summary>The marker over <paramref name="target"/>, the arrow from near the centre to just short of it.</summary>
     public void RefreshTarget(Vector2 target)
     {
-        var host = GameEntryBase.Host;
-        var screen = GameEntryBase.MainCamera.WorldToScreenPoint(new Vector3(target, 0f));
-        var p = (new Vector2(screen.X, screen.Y) - host.Scene.ScreenSize * 0.5f) / host.UI.Canvas.ScaleFactor;
-        TargetArea.AnchoredPosition = p;
+        // Interface nodes live in screen pixels, as the HUD's labels do.
+        var camera = GameEntryBase.MainCamera;
+        var screen = camera.WorldToScreenPoint(new Vector3(target, 0f));
+        var centre = camera.ScreenSize * 0.5f;
+        TargetArea.Node.Position = new Vector3(screen.X, screen.Y, 0f);
+        var scale = GameEntryBase.Host.UI.Canvas.ScaleFactor;
+        var p = (new Vector2(screen.X, screen.Y) - centre) / scale;
         Place(Arrow, p);
+        var start = Arrow.AnchoredPosition * scale;
+        Arrow.Node.Position = new Vector3(centre + start, 0f);
     }
 
     /// <summary>Lays the arrow along <paramref name="p"/> (a point from the centre in interface units).</summary>
