@@ -95,17 +95,28 @@ public sealed class MatchDriver : IDisposable
         MatchWarmUp.Fill<WanderAgent>(Game.AgentFactory is WanderAgentFactory ? Game.TargetFish * 2 + 3 : 1);
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameLength"/> real seconds.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameLength"/> real seconds (a playback's: the recorded ones).</summary>
     public void Tick(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Loop.RunFrame(FrameLength);
+        for (var i = 0; i < frames; i++) RunFrame();
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void RunFor(float seconds)
     {
         var end = Clock.Time + seconds;
-        while (Clock.Time < end) Loop.RunFrame(FrameLength);
+        while (Clock.Time < end) RunFrame();
+    }
+
+    // A playback runs each frame as long as the recorded one was.
+    private void RunFrame()
+    {
+        if (Playback is { } playback)
+        {
+            playback.NextFrame();
+            Loop.RunFrame(playback.Delta);
+        }
+        else Loop.RunFrame(FrameLength);
     }
 
     public void Steer(float angle, bool charge)
@@ -159,7 +170,7 @@ public sealed class MatchDriver : IDisposable
                 _autopilot.Updata(player);
             }
         }
-        Recorder?.Capture(player, Random.Draws - draws);
+        Recorder?.Capture(Clock.UnscaledDeltaTime, player, Random.Draws - draws);
     }
 
     private void OnReviveOffered(string? killerName)

@@ -71,21 +71,24 @@ public class ReplayFileTests
     }
 
     [Fact]
-    public void The_frames_read_back_as_written_with_runs_charges_and_draws()
+    public void The_frames_read_back_as_written_with_runs_lengths_charges_and_draws()
     {
-        var frames = new (float Angle, bool Charge, long Draws)[]
+        const float Sixtieth = 1f / 60f;
+        var frames = new (float Delta, float Angle, bool Charge, long Draws)[]
         {
-            (0f, false, 0), (0f, false, 0), (90f, false, 0), (90f, true, 0), (90f, true, 0), (90f, true, 3),
-            (-0f, true, 0), (12.5f, false, 300), (12.5f, false, 0), (12.5f, false, 0),
+            (Sixtieth, 0f, false, 0), (Sixtieth, 0f, false, 0), (Sixtieth, 90f, false, 0), (Sixtieth, 90f, true, 0),
+            (0.02f, 90f, true, 0), (Sixtieth, 90f, true, 3), (Sixtieth, -0f, true, 0), (0f, 12.5f, false, 300),
+            (Sixtieth, 12.5f, false, 0), (Sixtieth, 12.5f, false, 0),
         };
         var writer = new ReplayFrameWriter();
-        foreach (var f in frames) writer.Add(f.Angle, f.Charge, f.Draws);
+        foreach (var f in frames) writer.Add(f.Delta, f.Angle, f.Charge, f.Draws);
         var reader = new ReplayFrameReader(writer.ToArray());
 
         foreach (var f in frames)
         {
             reader.Next();
-            Assert.Equal((BitConverter.SingleToInt32Bits(f.Angle), f.Charge, f.Draws), (BitConverter.SingleToInt32Bits(reader.Angle), reader.Charge, reader.Draws));
+            Assert.Equal((f.Delta, BitConverter.SingleToInt32Bits(f.Angle), f.Charge, f.Draws),
+                (reader.Delta, BitConverter.SingleToInt32Bits(reader.Angle), reader.Charge, reader.Draws));
         }
         Assert.Equal(frames.Length, writer.Frames);
     }

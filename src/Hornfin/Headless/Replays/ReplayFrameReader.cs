@@ -13,6 +13,9 @@ public sealed class ReplayFrameReader
         _same = _data.Length > 0 ? (long)ReadVarint() : long.MaxValue;
     }
 
+    /// <summary>The frame's real length in seconds.</summary>
+    public float Delta { get; private set; }
+
     public float Angle { get; private set; }
     public bool Charge { get; private set; }
 
@@ -29,15 +32,19 @@ public sealed class ReplayFrameReader
             return;
         }
         var flags = Read();
-        if ((flags & ReplayFrameWriter.AngleChanged) != 0)
-        {
-            if (_position + 4 > _data.Length) throw new ReplayFileException(ReplayFileException.Damaged);
-            Angle = BitConverter.Int32BitsToSingle(BitConverter.ToInt32(_data, _position));
-            _position += 4;
-        }
+        if ((flags & ReplayFrameWriter.DeltaChanged) != 0) Delta = ReadSingle();
+        if ((flags & ReplayFrameWriter.AngleChanged) != 0) Angle = ReadSingle();
         Charge = (flags & ReplayFrameWriter.Charging) != 0;
         if ((flags & ReplayFrameWriter.HasDraws) != 0) Draws = (long)ReadVarint();
         _same = _position < _data.Length ? (long)ReadVarint() : long.MaxValue;
+    }
+
+    private float ReadSingle()
+    {
+        if (_position + 4 > _data.Length) throw new ReplayFileException(ReplayFileException.Damaged);
+        var value = BitConverter.Int32BitsToSingle(BitConverter.ToInt32(_data, _position));
+        _position += 4;
+        return value;
     }
 
     private byte Read() =>

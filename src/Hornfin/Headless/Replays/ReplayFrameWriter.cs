@@ -10,42 +10,53 @@ public sealed class ReplayFrameWriter
     internal const byte AngleChanged = 1;
     internal const byte Charging = 2;
     internal const byte HasDraws = 4;
+    internal const byte DeltaChanged = 8;
 
     // Room for a quarter of an hour at sixty frames of changing input before the buffer grows.
     private byte[] _buffer = new byte[384 * 1024];
     private int _length;
     private int _run;
+    private float _delta;
     private float _angle;
     private bool _charge;
 
     public int Frames { get; private set; }
 
-    /// <summary>One frame: the target angle and charge the player's fish swam by, and the random values its controller drew.</summary>
-    public void Add(float angle, bool charge, long draws)
+    /// <summary>
+    /// One frame: its real length (the window's frames vary), the target angle and charge the player's fish swam by,
+    /// and the random values its controller drew.
+    /// </summary>
+    public void Add(float delta, float angle, bool charge, long draws)
     {
         Frames++;
+        var deltaChanged = BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(_delta);
         var angleChanged = BitConverter.SingleToInt32Bits(angle) != BitConverter.SingleToInt32Bits(_angle);
-        if (!angleChanged && charge == _charge && draws == 0)
+        if (!deltaChanged && !angleChanged && charge == _charge && draws == 0)
         {
             _run++;
             return;
         }
-        Ensure(1 + 5 + 1 + 4 + 10);
+        Ensure(5 + 1 + 4 + 4 + 10);
         WriteVarint((ulong)_run);
         _run = 0;
-        _buffer[_length++] = (byte)((angleChanged ? AngleChanged : 0) | (charge ? Charging : 0) | (draws != 0 ? HasDraws : 0));
-        if (angleChanged)
-        {
-            BitConverter.TryWriteBytes(_buffer.AsSpan(_length), BitConverter.SingleToInt32Bits(angle));
-            _length += 4;
-        }
+        _buffer[_length++] = (byte)((angleChanged ? AngleChanged : 0) | (charge ? Charging : 0) | (draws != 0 ? HasDraws : 0)
+            | (deltaChanged ? DeltaChanged : 0));
+        if (deltaChanged) WriteSingle(delta);
+        if (angleChanged) WriteSingle(angle);
         if (draws != 0) WriteVarint((ulong)draws);
+        _delta = delta;
         _angle = angle;
         _charge = charge;
     }
 
     /// <summary>The coded frames so far; the trailing run is implied by <see cref="Frames"/>.</summary>
     public byte[] ToArray() => _buffer.AsSpan(0, _length).ToArray();
+
+    private void WriteSingle(float value)
+    {
+        BitConverter.TryWriteBytes(_buffer.AsSpan(_length), BitConverter.SingleToInt32Bits(value));
+        _length += 4;
+    }
 
     private void WriteVarint(ulong value)
     {

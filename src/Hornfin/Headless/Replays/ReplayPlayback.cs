@@ -27,10 +27,15 @@ public sealed class ReplayPlayback
 
     public bool Finished => Frame >= Record.Frames || Mismatched;
 
+    /// <summary>Moves to the next recorded frame, before it runs.</summary>
+    public void NextFrame() => _frames.Next();
+
+    /// <summary>The real length of the frame to run.</summary>
+    public float Delta => _frames.Delta;
+
     /// <summary>Sets this frame's input on the player's fish and draws what the recorded controller drew.</summary>
     public void Apply(GameService game)
     {
-        _frames.Next();
         game.Random.Skip(_frames.Draws);
         game.SetTargetAngle(game.PlayerId, _frames.Angle);
         game.SetCharge(game.PlayerId, _frames.Charge);

@@ -23,15 +23,15 @@ public sealed class ReplayRecorder
     public void Begin(float frameLength) =>
         _framesPerCheckpoint = Math.Max(1, (int)MathF.Round(CheckpointSeconds / frameLength));
 
-    /// <summary>The input the player's fish swims by in this frame; a dead fish keeps the last one.</summary>
-    public void Capture(FishData? player, long controllerDraws)
+    /// <summary>The frame's real length and the input the player's fish swims by in it; a dead fish keeps the last input.</summary>
+    public void Capture(float frameDelta, FishData? player, long controllerDraws)
     {
         if (player is { IsDead: false })
         {
             _angle = player.TargetAngle;
             _charge = player.IsCharge;
         }
-        _frames.Add(_angle, _charge, controllerDraws);
+        _frames.Add(frameDelta, _angle, _charge, controllerDraws);
     }
 
     public void Revive(bool accepted) => _revives.Add(accepted);
