@@ -11,7 +11,6 @@ namespace Hornfin.Screens.Match;
 /// <summary>The minimap's twin without a form id of its own: a mark per live fish on a square around the camera.</summary>
 public sealed class CompassForm : UGuiForm
 {
-    private const int RangeParamRow = 1;
 
     public int MiniMapRange { get; private set; } = 60;
     public List<Image> MiniMapMarkPool { get; private set; } = new();
@@ -25,7 +24,7 @@ public sealed class CompassForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (GameEntryBase.DataTable.GetDataTable<KXParamInfo>()?.GetDataRow(RangeParamRow) is { Value: > 0 } row) MiniMapRange = row.Value;
+        MiniMapRange = MiniMapMarks.ReadRange(MiniMapRange);
         for (var i = 1; i <= MiniMapMarks.ColouredMarks; i++)
             if (Node.Find("Marks/Mark" + i)?.GetComponent<Image>() is { } mark) MiniMapMarkPool.Add(mark);
     }

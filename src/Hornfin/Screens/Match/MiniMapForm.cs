@@ -16,7 +16,6 @@ namespace Hornfin.Screens.Match;
 public sealed class MiniMapForm : UGuiForm
 {
     public const string HideSetting = "Setting.HideMiniMap";
-    private const int RangeParamRow = 1;
 
     public int MiniMapRange { get; private set; } = 60;
     public List<Image> MiniMapMarkPool { get; private set; } = new();
@@ -35,8 +34,7 @@ public sealed class MiniMapForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        // Read straight from the table: the map may open before any match caches its parameters.
-        if (GameEntryBase.DataTable.GetDataTable<KXParamInfo>()?.GetDataRow(RangeParamRow) is { Value: > 0 } row) MiniMapRange = row.Value;
+        MiniMapRange = MiniMapMarks.ReadRange(MiniMapRange);
         for (var i = 1; i <= MiniMapMarks.ColouredMarks; i++)
             if (Node.Find("Map/Marks/Mark" + i)?.GetComponent<Image>() is { } mark) MiniMapMarkPool.Add(mark);
         _area = Node.Find("Map/Marks")?.GetComponent<RectTransform>();

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hornfin.App;
+using Hornfin.Config;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
 
@@ -9,6 +11,12 @@ public static class MiniMapMarks
 {
     /// <summary>The first marks keep their own colours; later ones fade with distance.</summary>
     public const int ColouredMarks = 4;
+
+    /// <summary>World units from the camera to the map's edge: parameter row 1, read straight from the table (a map may open before any match caches its parameters).</summary>
+    public static int ReadRange(int fallback) =>
+        GameEntryBase.DataTable.GetDataTable<KXParamInfo>()?.GetDataRow(RangeParamRow) is { Value: > 0 } row ? row.Value : fallback;
+
+    private const int RangeParamRow = 1;
 
     /// <summary>The mark's anchor in [0, 1]²: fish beyond the range sit on the border.</summary>
     public static Vector2 Anchor(Vector2 fish, Vector2 camera, float range, out float distanceFactor)

@@ -112,24 +112,13 @@ public sealed partial class ResultForm
     {
         if (Busy) return;
         ScreenSounds.Play(ScreenSounds.Button);
-        if (!RewardedAd.IsReady(AdPlace))
-        {
-            GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_NotReady");
-            return;
-        }
-        Lock = true;
-        RewardedAd.Show(AdPlace, OnBonusAnswer);
+        Lock = RewardedAd.Offer(AdPlace, OnBonusAnswer);
     }
 
-    private void OnBonusAnswer(KXAdData data)
+    private void OnBonusAnswer(bool watched)
     {
         Lock = false;
-        if (!Visible) return;
-        if (data.mStatus != CallBackStatus.CALL_SUCCESS)
-        {
-            GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
-            return;
-        }
+        if (!watched || !Visible) return;
         var player = Player;
         var maxLevel = Param(LevelCapParam);
         var oldLevel = player.Data.Level;

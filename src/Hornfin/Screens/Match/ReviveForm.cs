@@ -103,24 +103,13 @@ public sealed class ReviveForm : UGuiForm
     {
         if (Lock) return;
         ScreenSounds.Play(ScreenSounds.Button);
-        if (!RewardedAd.IsReady(RevivePlace))
-        {
-            GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_NotReady");
-            return;
-        }
-        Lock = true;
-        RewardedAd.Show(RevivePlace, OnVideoAnswer);
+        Lock = RewardedAd.Offer(RevivePlace, OnVideoAnswer);
     }
 
-    private void OnVideoAnswer(KXAdData data)
+    private void OnVideoAnswer(bool watched)
     {
         Lock = false;
-        if (!Visible) return;
-        if (data.mStatus != CallBackStatus.CALL_SUCCESS)
-        {
-            GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
-            return;
-        }
+        if (!watched || !Visible) return;
         Game.Revive(Game.PlayerId);
         ScreenServices.Analytics.OnEvent("game_respawn_ads");
         Close();

@@ -143,14 +143,9 @@ public sealed class UnlockForm : UGuiForm
     {
         if (Lock) return;
         ScreenSounds.Play(ScreenSounds.Button);
-        if (!RewardedAd.IsReady(AdPlace))
-        {
-            GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_NotReady");
-            return;
-        }
+        if (!RewardedAd.Offer(AdPlace, OnVideoAnswer)) return;
         Lock = true;
         StartSequence(DelayLockReset());
-        RewardedAd.Show(AdPlace, OnVideoAnswer);
     }
 
     /// <summary>A video that never answers blocks the button for at most five seconds.</summary>
@@ -161,15 +156,10 @@ public sealed class UnlockForm : UGuiForm
         Lock = false;
     }
 
-    private void OnVideoAnswer(KXAdData data)
+    private void OnVideoAnswer(bool watched)
     {
         Lock = false;
-        if (!Visible) return;
-        if (data.mStatus != CallBackStatus.CALL_SUCCESS)
-        {
-            GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
-            return;
-        }
+        if (!watched || !Visible) return;
         if (GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(UnlockId) is not { } row) return;
         var count = Player.AddPayCache(UnlockId, 1);
         if (count < row.Cost)

@@ -16,7 +16,30 @@ public static class RewardedAd
 {
     public const AdsType Type = AdsType.AT_RewardVideo;
 
+    public const string NotReadyHint = "Hint_Ad_NotReady";
+    public const string FailedHint = "Hint_Ad_Fail";
+
     public static bool IsReady(string placeId) => ScreenServices.Platform.CheckAd(Type, placeId);
+
+    /// <summary>
+    /// Shows the video, or says no video is ready (false). <paramref name="onAnswer"/> hears whether it was watched
+    /// to the end; a video that was not has already been told to the player.
+    /// </summary>
+    public static bool Offer(string placeId, Action<bool> onAnswer)
+    {
+        if (!IsReady(placeId))
+        {
+            GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, NotReadyHint);
+            return false;
+        }
+        Show(placeId, data =>
+        {
+            var watched = data.mStatus == CallBackStatus.CALL_SUCCESS;
+            if (!watched) GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, FailedHint);
+            onAnswer(watched);
+        });
+        return true;
+    }
 
     public static void Show(string placeId, Action<KXAdData> onDone)
     {
