@@ -130,4 +130,23 @@ public sealed class ResultFormTests : IDisposable
         Assert.Equal(cap, profile.Data.Level);
         Assert.EndsWith("/" + _w.Game.GetConfig(28), form.UnlockText.Value, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Home_leaves_the_match_and_its_forms_and_counts_down_the_rating_prompt()
+    {
+        var form = EndMatch();
+        _w.RunUntil(() =>
+        {
+            _w.Form<UnlockForm>(UIFormId.UnlockForm)?.Close();
+            return form.FinishCountHead;
+        }, "the payout animation never ended", 300);
+        Assert.True(HomeScreen.IsAvailable);
+        form.OnReturn();
+        _w.Run(3);
+        Assert.Equal(GameService.ModeNone, _w.Game.Mode);
+        Assert.NotNull(_w.Form<UGuiForm>(UIFormId.HomeForm));
+        foreach (var id in new[] { UIFormId.ResultForm, UIFormId.GameForm, UIFormId.MiniMapForm })
+            Assert.Null(_w.Form<UGuiForm>(id));
+        Assert.Equal(PlayerService.RatingCountdown, PlayerService.Instance.Data.RateState);
+    }
 }

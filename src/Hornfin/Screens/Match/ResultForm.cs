@@ -220,6 +220,8 @@ public sealed partial class ResultForm : UGuiForm
         ui.CloseUIForm(this);
         Game.ExitGame();
         if (ui.GetUIForm(UIFormId.GameForm) is { } hud) ui.CloseUIForm(hud);
+        // The minimap belongs to the match too; over the home screen it would show an empty sea.
+        if (ui.GetUIForm(UIFormId.MiniMapForm) is { } map) ui.CloseUIForm(map);
         HomeScreen.Open();
         Player.CheckRate();
     }
