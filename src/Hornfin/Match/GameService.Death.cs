@@ -104,7 +104,7 @@ public sealed partial class GameService
         FishDict.Clear();
         Step = StepNone;
 
-        ClearScatters();
+        Items.ClearScatters();
         foreach (var cell in PropDict.Values)
         {
             foreach (var prop in cell) prop.Release();

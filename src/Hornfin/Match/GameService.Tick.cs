@@ -27,10 +27,10 @@ public sealed partial class GameService
             fish.Agent?.Updata(fish);
         }
 
-        ServePropRespawns();
+        Items.ServeRespawns();
         var now = Now;
         Spawner.ServeQueues(now);
-        StepScatters(dt);
+        Items.StepScatters(dt);
     }
 
     /// <summary>Turns at 180°/s toward the target angle and swims 50 units/s along the heading.</summary>

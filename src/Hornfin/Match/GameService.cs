@@ -43,6 +43,7 @@ public sealed partial class GameService : KXInstance<GameService>
         _tables = tables;
         Grid = new CellGrid(10);
         Spawner = new FishSpawner(this);
+        Items = new MatchItems(this);
         InitData();
     }
 
@@ -58,6 +59,7 @@ public sealed partial class GameService : KXInstance<GameService>
         _tables = host.DataTable;
         Grid = new CellGrid(10);
         Spawner = new FishSpawner(this);
+        Items = new MatchItems(this);
         _inGameWorld = true;
         _worldFeedback = feedback;
         _worldPlayer = player;
@@ -88,7 +90,6 @@ public sealed partial class GameService : KXInstance<GameService>
     /// <summary>The fish by map cell, for the AI's scans.</summary>
     public FishGrid FishCells { get; } = new();
     public Dictionary<int, FishData> FishDict { get; } = new();
-    public Dictionary<int, List<PropData>> PropDict { get; } = new();
     public int PlayerId { get; internal set; }
     public float GameStartTime { get; private set; }
     public float BaseSpeed { get; set; }
@@ -108,7 +109,6 @@ public sealed partial class GameService : KXInstance<GameService>
     public List<int> DisplayCell { get; } = new();
 
     public List<FishData> ReviveAI { get; } = new();
-    public List<float> RespawnProp { get; } = new();
     public List<float> RespawnFish { get; } = new();
     public MatchCamera Camera { get; } = new();
     public ICameraTarget? CameraFollower => Camera.Follower;

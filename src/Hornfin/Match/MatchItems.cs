@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Hornfin.Match;
+
+/// <summary>
+/// The items on the map, filed by cell: spawning, moving and the food respawn queue, and the death drops while
+/// they slide.
+/// </summary>
+public sealed class MatchItems(GameService game)
+{
+    private const int MaxPropRespawnsPerFrame = 5;
+
+    // Room for a boss's cluster of drops (28, nearly all in one cell when it dies) on top of the food and
+    // other drops there, so a cell's list does not grow during play.
+    private const int CellCapacity = 64;
+
+    /// <summary>Drops sliding at once that the match is sized for: a boss's and a few fish's deaths together.</summary>
+    internal const int DropSlides = 128;
+
+    private readonly List<DropScatter> _scatters = new(DropSlides);
+
+    /// <summary>Items by cell index.</summary>
+    public Dictionary<int, List<PropData>> Cells { get; } = new();
+
+    /// <summary>When the next food items come back, ascending.</summary>
+    public List<float> RespawnQueue { get; } = new();
+
+    public List<PropData>? GetFoodCell(int index) => Cells.GetValueOrDefault(index);
+
+    /// <summary>Puts a new item on the map, filed under the cell its position falls in (the nearest one when outside).</summary>
+    public PropData SpawnProp(Vector2 pos, byte type, int score, float size, bool init)
+    {
+        var key = game.PropCellIndex(pos);
+        var cell = GetOrMakeCell(key);
+        var prop = PropData.Create(pos, type, score, size, game.Now);
+        if (init) prop.BornTime = 0f;
+        prop.Active = true;
+        cell.Add(prop);
+        if (game.Map is { } map && (game.ShowAllFood || game.DisplayCell.BinarySearch(key) >= 0)) map.ShowProp(prop);
+        return prop;
+    }
+
+    /// <summary>Moves an item, re-filing it when it changes cell. An eaten item only has its position updated.</summary>
+    public void SetPropPos(PropData prop, Vector2 pos)
+    {
+        var oldKey = game.PropCellIndex(prop.Pos);
+        var newKey = game.PropCellIndex(pos);
+        var oldCell = GetFoodCell(oldKey);
+        var listed = oldCell is not null && oldCell.Contains(prop);
+        prop.Pos = pos;
+        if (prop.Entity is not null)
+        {
+            game.Map?.MovePropSprite(prop, pos);
+        }
+        else
+        {
+            if (!listed) return;
+            if (game.Map is { } map && (game.ShowAllFood || game.DisplayCell.BinarySearch(newKey) >= 0)) map.ShowProp(prop);
+        }
+        if (listed && oldKey != newKey)
+        {
+            oldCell!.Remove(prop);
+            GetOrMakeCell(newKey).Add(prop);
+        }
+    }
+
+    /// <summary>Spawns one random item (buff prop, coin or food) at a random place.</summary>
+    public void SpawnFood(bool init)
+    {
+        var roll = game.Random.Range(0, 100);
+        byte type;
+        int score;
+        if (roll < game.PropPercent)
+        {
+            type = (byte)game.Random.Range(PropData.FirstBuffProp, PropData.LastBuffProp + 1);
+            score = game.GetConfig(MatchParams.PropScore);
+        }
+        else if (roll < game.PropPercent + game.CoinPercent)
+        {
+            type = PropData.Coin;
+            score = game.GetConfig(MatchParams.PropScore);
+        }
+        else
+        {
+            type = (byte)game.Random.Range(1, 15);
+            score = game.GetConfig(MatchParams.FoodScore);
+        }
+        SpawnProp(game.RandomBornPos(), type, score, 2f, init);
+    }
+
+    /// <summary>Queues one food item 4 to 6 seconds from now; equal times keep their order of arrival.</summary>
+    internal void QueuePropRespawn() => GameService.InsertAscending(RespawnQueue, game.Now + game.Random.Range(4f, 6f));
+
+    internal void ServeRespawns()
+    {
+        var served = 0;
+        while (RespawnQueue.Count > 0 && RespawnQueue[0] < game.Now && served < MaxPropRespawnsPerFrame)
+        {
+            RespawnQueue.RemoveAt(0);
+            SpawnFood(false);
+            served++;
+        }
+    }
+
+    /// <summary>Spawns a death drop at <paramref name="start"/> that then slides by <paramref name="offset"/>.</summary>
+    internal PropData SpawnScatteredDrop(Vector2 start, byte type, int score, Vector2 offset)
+    {
+        var prop = SpawnProp(start, type, score, 2f, false);
+        var scatter = DropScatter.Create(prop, offset, game.WorldMapSize);
+        _scatters.Add(scatter);
+        return prop;
+    }
+
+    internal void StepScatters(float dt)
+    {
+        for (var i = _scatters.Count - 1; i >= 0; i--)
+        {
+            var scatter = _scatters[i];
+            if (scatter.Step(game, dt)) continue;
+            _scatters.RemoveAt(i);
+            scatter.Release();
+        }
+    }
+
+    internal void ClearScatters()
+    {
+        foreach (var scatter in _scatters) scatter.Release();
+        _scatters.Clear();
+    }
+
+    internal List<PropData> GetOrMakeCell(int key)
+    {
+        if (!Cells.TryGetValue(key, out var cell))
+        {
+            cell = new List<PropData>(CellCapacity);
+            Cells[key] = cell;
+        }
+        return cell;
+    }
+}
