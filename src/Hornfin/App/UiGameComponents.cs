@@ -54,5 +54,6 @@ internal static class UiGameComponents
         registry.Register(nameof(SettingForm), static (_, _) => new SettingForm());
         registry.Register(nameof(CountryForm), static (_, _) => new CountryForm());
         registry.Register(nameof(LanguageForm), static (_, _) => new LanguageForm());
+        registry.Register(nameof(RateJumpForm), static (_, _) => new RateJumpForm());
     }
 }

@@ -38,13 +38,9 @@ public class ChallengeScreenTests
     public void The_list_claims_a_reached_level_pays_its_coins_and_the_popup_stays_longer_with_each_report_up_to_six_seconds()
     {
         using var world = new TestWorld();
-        world.Host.Resources.Synchronous = true;
-        _ = new StartedChain(null);
-        for (var i = 0; i < 400 && GameStartup.Flow?.Game.IsPlaying != true; i++) world.RunFrames(1);
+        MetaScreens.Start(world);
 
-        GameEntryBase.UI.OpenUIForm(UIFormId.ChallengeForm);
-        world.RunFrames(2);
-        var form = Assert.IsType<ChallengeForm>(GameEntryBase.UI.GetUIForm(UIFormId.ChallengeForm));
+        var form = MetaScreens.Open<ChallengeForm>(world, UIFormId.ChallengeForm);
         var challenges = ChallengeManager.Instance;
         var entry = challenges.ChallengeItemDatas[0];
         var row = challenges.GetTaskInfoById(entry.TaskItemData.TaskId)!;
@@ -65,9 +61,7 @@ public class ChallengeScreenTests
         form.Close(true);
 
         var open = challenges.ChallengeItemDatas.First(e => !e.IsComplete);
-        GameEntryBase.UI.OpenUIForm(UIFormId.ChallengePopupForm, open);
-        world.RunFrames(2);
-        var popup = Assert.IsType<ChallengePopupForm>(GameEntryBase.UI.GetUIForm(UIFormId.ChallengePopupForm));
+        var popup = MetaScreens.Open<ChallengePopupForm>(world, UIFormId.ChallengePopupForm, open);
         var left = popup.CountDown;
         popup.RefreshUI(open);
         Assert.Equal(left + 2f, popup.CountDown, 3);

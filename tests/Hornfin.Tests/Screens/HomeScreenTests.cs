@@ -14,9 +14,7 @@ public class HomeScreenTests
     /// <summary>A started world past the tutorial hints, with the home screen open over the tutorial match.</summary>
     private static HomeForm OpenHome(TestWorld world, Action? beforeOpen = null)
     {
-        world.Host.Resources.Synchronous = true;
-        _ = new StartedChain(null);
-        for (var i = 0; i < 400 && GameStartup.Flow?.Game.IsPlaying != true; i++) world.RunFrames(1);
+        MetaScreens.Start(world);
         var analytics = GameEntry.Analytics;
         for (var step = 0; step <= HomeForm.TaskGuideStep; step++) analytics.FinishGuide(step);
         beforeOpen?.Invoke();

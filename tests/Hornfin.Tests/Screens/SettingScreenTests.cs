@@ -13,19 +13,9 @@ namespace Hornfin.Tests.Screens;
 [Collection(WorldCollection.Name)]
 public class SettingScreenTests
 {
-    private static T Open<T>(TestWorld world, UIFormId id) where T : UGuiForm
-    {
-        GameEntryBase.UI.OpenUIForm(id);
-        world.RunFrames(2);
-        return Assert.IsType<T>(GameEntryBase.UI.GetUIForm(id));
-    }
+    private static T Open<T>(TestWorld world, UIFormId id) where T : UGuiForm => MetaScreens.Open<T>(world, id);
 
-    private static void Start(TestWorld world)
-    {
-        world.Host.Resources.Synchronous = true;
-        _ = new StartedChain(null);
-        for (var i = 0; i < 400 && GameStartup.Flow?.Game.IsPlaying != true; i++) world.RunFrames(1);
-    }
+    private static void Start(TestWorld world) => MetaScreens.Start(world);
 
     [Fact]
     public void Switches_write_their_keys_music_mutes_its_group_and_the_steering_toggles_swap_and_all_survive_a_restart()
@@ -106,5 +96,27 @@ public class SettingScreenTests
         world.RunFrames(3);
         Assert.Equal("Settings", GameEntryBase.Localization.GetString("Setting_Title"));
         Assert.Same(selected, english.Node.GetComponent<Hornfin.Engine.Ui.Image>()!.Sprite);
+    }
+}
+
+[Collection(WorldCollection.Name)]
+public class RatingPromptTests
+{
+    [Fact]
+    public void The_player_service_s_prompt_opens_the_rating_form_and_rating_ends_the_prompts()
+    {
+        using var world = new TestWorld();
+        MetaScreens.Start(world);
+        var player = PlayerService.Instance;
+        player.CheckRate();
+        world.RunFrames(2);
+        var form = Assert.IsType<RateJumpForm>(GameEntryBase.UI.GetUIForm(UIFormId.RateForm));
+        form.OnRate();
+        world.RunFrames(2);
+        Assert.Null(GameEntryBase.UI.GetUIForm(UIFormId.RateForm));
+        Assert.Equal(1, KXPlayerDataManager.Instance.GetValueById(PlayerDataIds.RatingOpened));
+        for (var i = 0; i < 8; i++) player.CheckRate();
+        world.RunFrames(2);
+        Assert.Null(GameEntryBase.UI.GetUIForm(UIFormId.RateForm));
     }
 }

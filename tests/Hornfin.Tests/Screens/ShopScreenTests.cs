@@ -13,12 +13,8 @@ public class ShopScreenTests
 {
     private static ShopForm OpenShop(TestWorld world, int page)
     {
-        world.Host.Resources.Synchronous = true;
-        _ = new StartedChain(null);
-        for (var i = 0; i < 400 && GameStartup.Flow?.Game.IsPlaying != true; i++) world.RunFrames(1);
-        GameEntryBase.UI.OpenUIForm(UIFormId.ShopForm, page);
-        world.RunFrames(2);
-        return Assert.IsType<ShopForm>(GameEntryBase.UI.GetUIForm(UIFormId.ShopForm));
+        MetaScreens.Start(world);
+        return MetaScreens.Open<ShopForm>(world, UIFormId.ShopForm, page);
     }
 
     [Fact]

@@ -24,17 +24,13 @@ public class TaskScreenTests
     {
         SlowAds.Plug();
         using var world = new TestWorld();
-        world.Host.Resources.Synchronous = true;
-        _ = new StartedChain(null);
-        for (var i = 0; i < 400 && GameStartup.Flow?.Game.IsPlaying != true; i++) world.RunFrames(1);
+        MetaScreens.Start(world);
         var tasks = TaskService.Instance;
         var counters = KXPlayerDataManager.Instance;
         var slot = tasks.ActiveTaskData.taskItemDatas[0];
         var row = tasks.GetTaskInfoById(slot.TaskId)!;
 
-        GameEntryBase.UI.OpenUIForm(UIFormId.TaskForm);
-        world.RunFrames(2);
-        var form = Assert.IsType<TaskForm>(GameEntryBase.UI.GetUIForm(UIFormId.TaskForm));
+        var form = MetaScreens.Open<TaskForm>(world, UIFormId.TaskForm);
         var item = form.Items[0];
         Assert.Equal((false, true, false, false), (item.TakeShown, item.ChangeShown, item.AgainShown, item.CompleteShown));
         Assert.Equal($"0 / {row.TaskTarget}", item.ProgressText);

@@ -1,0 +1,30 @@
+using Hornfin.App;
+using Hornfin.Progression;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Meta;
+
+/// <summary>The rating prompt: "Rate" asks the platform for the store's review page and ends the prompts; "Close" only closes.</summary>
+public sealed class RateJumpForm : UGuiForm
+{
+    public const int ReviewStars = 5;
+    public const int RatingOpenedDataType = 11;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        AddButtonListener("Contain/Close", () =>
+        {
+            ScreenSounds.Play(ScreenSounds.Button);
+            Close(true);
+        });
+        AddButtonListener("Contain/Rate", OnRate);
+    }
+
+    public void OnRate()
+    {
+        ScreenServices.Platform.GotoReview(ReviewStars);
+        Close(true);
+        KXPlayerDataManager.Instance.AddValue(RatingOpenedDataType, 1);
+    }
+}
