@@ -78,7 +78,8 @@ public class UIExtensionTests
     [Fact]
     public void A_third_form_closed_through_the_manager_keeps_the_group_held_and_one_closed_through_this_layer_frees_it()
     {
-        using var ui = new UiWorld();
+        // A rating form whose layout cannot be read: its open fails.
+        using var ui = new UiWorld(w => w.WriteAsset("Assets/GameMain/NResources/Modules/Common/Templates/RateJumpForm.prefab", "{ not a layout"));
         GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
         ui.Frames(1);
         var dialog = GameEntryBase.UI.GetUIForm(UIFormId.MsgDialog)!;
@@ -88,7 +89,7 @@ public class UIExtensionTests
         Assert.NotNull(GameEntryBase.UI.OpenUIForm(UIFormId.RateForm));
         ui.Frames(2);
 
-        // The rating form has no layout here: its failed open frees the group again.
+        // The rating form's failed open frees the group again.
         Assert.False(UIExtension.IsShowForm);
         GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, "Hint_Ad_Fail");
         ui.Frames(1);
