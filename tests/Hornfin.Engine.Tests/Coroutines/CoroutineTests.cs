@@ -218,10 +218,7 @@ public class CoroutineTests
         }
         _scheduler.Start(_scene.CreateNode("n"), Loop());
         Frames(5);
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocationCount.AtMost(0, () => Frames(100));
     }
 
     private sealed class Host : ICoroutineHost

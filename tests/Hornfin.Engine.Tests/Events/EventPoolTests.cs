@@ -129,12 +129,11 @@ public class EventPoolTests : IDisposable
         }
         for (var i = 0; i < 10; i++) Round();
 
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Round();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.Equal(880, sum);
+        AllocationCount.AtMost(0, () =>
+        {
+            sum = 0;
+            for (var i = 0; i < 100; i++) Round();
+        });
+        Assert.Equal(800, sum);
     }
 }

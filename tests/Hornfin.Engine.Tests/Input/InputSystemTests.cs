@@ -148,14 +148,14 @@ public class InputSystemTests
         Assert.True(seenDown);
 
         for (var i = 0; i < 10; i++) Frame();
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        AllocationCount.AtMost(0, () =>
         {
-            _script.Drag(3, new Vector2(i, i));
-            Frame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                _script.Drag(3, new Vector2(i, i));
+                Frame();
+            }
+        });
     }
 
     private static PointerState Single(InputSnapshot s) => Assert.Single(s.Pointers);

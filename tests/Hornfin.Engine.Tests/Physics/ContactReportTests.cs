@@ -164,10 +164,7 @@ public class ContactReportTests
         target.Node.AddComponent<ContactRecorder>();
         PhysicsScene.Drive(attacker, new Vector2(0.01f, 0f));
         s.Steps(20);
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        s.Steps(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocationCount.AtMost(0, () => s.Steps(100));
     }
 
     [Fact]

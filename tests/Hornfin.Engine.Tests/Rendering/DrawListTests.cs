@@ -139,14 +139,14 @@ public class DrawListTests
         }
         for (var i = 0; i < 60; i++) host.RunFrame(1f / 60f);  // particles reach their steady count, buffers their size
 
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        AllocationCount.AtMost(0, () =>
         {
-            map.GetChild(i).LocalPosition += new Vector3(0.01f, 0, 0);
-            host.RunFrame(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                map.GetChild(i).LocalPosition += new Vector3(0.01f, 0, 0);
+                host.RunFrame(1f / 60f);
+            }
+        });
         Assert.True(host.Draw.List.Items.Length > 320, "sprites, body parts and particles are all drawn");
     }
 

@@ -32,11 +32,6 @@ public class IoFrameAllocationTests
         }
         for (var i = 0; i < 10; i++) Frame();
 
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        AllocationCount.AtMost(0, () => { for (var i = 0; i < 100; i++) Frame(); });
     }
 }

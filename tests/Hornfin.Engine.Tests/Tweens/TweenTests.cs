@@ -208,14 +208,14 @@ public class TweenTests
         Assert.Equal(1, _tweens.ActiveCount);
 
         // Linking subscribes to the node (an allocation when the tween is made); running allocates nothing.
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        AllocationCount.AtMost(0, () =>
         {
-            _tweens.Move(node, new Vector3(i, 0f, 0f), 0.25f).SetEase(Ease.InOutSine);
-            Frames(1);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 20; i++)
+            {
+                _tweens.Move(node, new Vector3(i, 0f, 0f), 0.25f).SetEase(Ease.InOutSine);
+                Frames(1);
+            }
+        });
     }
 
     [Fact]

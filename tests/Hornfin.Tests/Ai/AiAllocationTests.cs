@@ -18,9 +18,6 @@ public class AiAllocationTests
         driver.LoadGame(GameService.ModeEndless);
         driver.RunFor(60f);
 
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        driver.Tick(3600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocationCount.AtMost(0, () => driver.Tick(3600));
     }
 }

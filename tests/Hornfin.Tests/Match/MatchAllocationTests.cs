@@ -10,43 +10,47 @@ public class MatchAllocationTests
     [Fact]
     public void A_running_endless_match_with_the_real_agents_and_horn_contacts_allocates_nothing_per_frame()
     {
-        // Recording the replay as every match does.
-        var recorder = new Hornfin.Headless.Replays.ReplayRecorder();
-        using var driver = new MatchDriver(ShippedMatchTables.Load(), seed: 1) { Autopilot = true, Recorder = recorder };
-        recorder.Begin(driver.FrameLength);
-        var game = driver.Game;
-        driver.LoadGame(GameService.ModeEndless);
-        // Past the start; the first boss arrives (and is killed) while measured.
-        driver.RunFor(100f);
-        Assert.Equal(0, game.BossId);
-        var deaths = 0;
-        var boss = 0;
-        var allocated = 0L;
-        AllocationCount.Settle();
-        for (var frame = 0; frame < 6000; frame++)
+        // Each run is a fresh match from the same seed: a match has one first boss to kill.
+        AllocationCount.AtMost(0, () =>
         {
-            // The boss's death (extra drops, release, a respawn) runs inside the measured frames too.
-            FishData? dying = null;
-            if (frame == 4000)
+            // Recording the replay as every match does.
+            var recorder = new Hornfin.Headless.Replays.ReplayRecorder();
+            using var driver = new MatchDriver(ShippedMatchTables.Load(), seed: 1) { Autopilot = true, Recorder = recorder };
+            recorder.Begin(driver.FrameLength);
+            var game = driver.Game;
+            driver.LoadGame(GameService.ModeEndless);
+            // Past the start; the first boss arrives (and is killed) while measured.
+            driver.RunFor(100f);
+            Assert.Equal(0, game.BossId);
+            var deaths = 0;
+            var boss = 0;
+            var allocated = 0L;
+            AllocationCount.Settle();
+            for (var frame = 0; frame < 6000; frame++)
             {
-                boss = game.BossId;
-                dying = game.GetFishData(boss)!;
-                MatchFixture.ClearBuffs(dying);
-                // On a crowded spot: its drops land nearly all in one cell, on top of what lies there.
-                for (var i = 0; i < 20; i++) game.SpawnProp(dying.Pos, 1, 10, 2f, false);
+                // The boss's death (extra drops, release, a respawn) runs inside the measured frames too.
+                FishData? dying = null;
+                if (frame == 4000)
+                {
+                    boss = game.BossId;
+                    dying = game.GetFishData(boss)!;
+                    MatchFixture.ClearBuffs(dying);
+                    // On a crowded spot: its drops land nearly all in one cell, on top of what lies there.
+                    for (var i = 0; i < 20; i++) game.SpawnProp(dying.Pos, 1, 10, 2f, false);
+                }
+                var alive = game.FishList.Count(f => !f.IsDead);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                dying?.ChangeHp(-dying.MaxHp, driver.Player);
+                driver.Tick();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                deaths += Math.Max(0, alive - game.FishList.Count(f => !f.IsDead));
             }
-            var alive = game.FishList.Count(f => !f.IsDead);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            dying?.ChangeHp(-dying.MaxHp, driver.Player);
-            driver.Tick();
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            deaths += Math.Max(0, alive - game.FishList.Count(f => !f.IsDead));
-        }
 
-        Assert.Equal(0, allocated);
-        Assert.True(game.IsPlaying);
-        Assert.Null(game.GetFishData(boss));
-        Assert.True(deaths > 5, "fish fought and died while measured");
-        Assert.True(recorder.Frames > 6000);
+            Assert.True(game.IsPlaying);
+            Assert.Null(game.GetFishData(boss));
+            Assert.True(deaths > 5, "fish fought and died while measured");
+            Assert.True(recorder.Frames > 6000);
+            return allocated;
+        });
     }
 }

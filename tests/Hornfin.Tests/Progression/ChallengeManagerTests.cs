@@ -138,9 +138,6 @@ public class ChallengeManagerTests
         }
         Match();
 
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Match();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocationCount.AtMost(0, Match);
     }
 }

@@ -170,16 +170,14 @@ public class KXPlayerDataManagerTests
         m.AddValue(1, 1);
         _ = m.GetValueById(3);
 
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        AllocationCount.AtMost(0, () =>
         {
-            m.AddValue(1, 1);
-            m.AddValue(3, i);
-            _ = m.GetValueById(4);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+            for (var i = 0; i < 1000; i++)
+            {
+                m.AddValue(1, 1);
+                m.AddValue(3, i);
+                _ = m.GetValueById(4);
+            }
+        });
     }
 }

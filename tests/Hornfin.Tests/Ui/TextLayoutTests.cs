@@ -81,14 +81,14 @@ public class TextLayoutTests
             text.SetNumber(i);
             _ = text.Layout;
         }
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 100; i < 400; i++)
+        AllocationCount.AtMost(0, () =>
         {
-            text.SetNumber(i);
-            _ = text.Layout;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 100; i < 400; i++)
+            {
+                text.SetNumber(i);
+                _ = text.Layout;
+            }
+        });
         Assert.Equal(3, text.Layout.Glyphs.Count);
         Assert.Equal("399", text.Value);
     }

@@ -39,12 +39,8 @@ public class UiAllocationTests
         }
         for (var i = 0; i < 60; i++) Step();
 
-        AllocationCount.Settle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Step();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        AllocationCount.AtMost(0, () => { for (var i = 0; i < 100; i++) Step(); });
 
         Assert.True(ui.Host.Draw.List.Items.Length > 10);
-        Assert.Equal(0, allocated);
     }
 }
