@@ -113,6 +113,7 @@ public sealed partial class GameForm : UGuiForm
         _redImage = Image(Node, "RedImage");
         foreach (var child in Node.Find("CompassNode")!.Children)
             if (child.GetComponent<Image>() is { } arrow) CompassPool.Add(arrow);
+        MarkerShapes.Apply(Crown, CompassPool[1], KillerMark.Node.GetComponent<Image>()!);
         BossWarningAnim = Node.Find("BossWarning")!;
         InitFeedback();
         _markers = new HudMarkers(this, _links);

@@ -67,11 +67,12 @@ public sealed class GameLeaderBoradItem
         {
             FishId = fish.Id;
             Name.Value = fish.Name ?? string.Empty;
+            var player = fish.IsPlayer;
             var c = game.GetNameColor(fish);
-            var color = new Color(c.X, c.Y, c.Z, c.W);
+            // The mode's name colour is about 1.1:1 on the own row's orange bar; dark navy there reads at about 6:1.
+            var color = player ? ReadableText.OnOwnRow : new Color(c.X, c.Y, c.Z, c.W);
             Name.Color = color;
             Score.Color = color;
-            var player = fish.IsPlayer;
             node.LocalScale = player ? new Vector3(1.2f, 1.2f, 1f) : Vector3.One;
             UIUtils.ReplaceImageAtlasInModules(Bg, HudItem.GameAtlas, player ? "ui_bg_youxi_2" : "ui_bg_youxi_1");
             Transform.SizeDelta = new Vector2((player ? 300f : 320f - Rank * 10f) * UnitScale, Transform.SizeDelta.Y);

@@ -68,7 +68,8 @@ public sealed class HudItem
         {
             Name.Value = fish.Name ?? string.Empty;
             var c = game.GetNameColor(fish);
-            Name.Color = new Color(c.X, c.Y, c.Z, c.W);
+            Name.Color = fish.IsPlayer ? ReadableText.OwnLabel : new Color(c.X, c.Y, c.Z, c.W);
+            ReadableText.Outline(Name, fish.IsPlayer);
         }
     }
 

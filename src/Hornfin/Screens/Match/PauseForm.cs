@@ -8,7 +8,7 @@ namespace Hornfin.Screens.Match;
 /// <summary>The pause menu over a paused match: resume, the settings, or quit to the home screen.</summary>
 public sealed class PauseForm : UGuiForm
 {
-    private const float FirstButtonY = 120f;
+    private const float FirstButtonY = 90f;
     private const float ButtonStep = 180f;
 
     private MatchPause? _pause;
