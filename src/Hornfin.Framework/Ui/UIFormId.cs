@@ -8,6 +8,7 @@ public enum UIFormId
     ShopForm = 102,
     TaskForm = 103,
     LeaderboardForm = 104,
+    HistoryForm = 105,
     ConfirmForm = 111,
     MsgDialog = 112,
     PopNotice = 113,

@@ -38,6 +38,7 @@ internal static class UiGameComponents
         registry.Register<ReviveForm>();
         registry.Register<PauseForm>();
         registry.Register<OptionsForm>();
+        registry.Register<HistoryForm>();
         registry.Register<ResultForm>();
         registry.Register(nameof(LeaderboardForm), static (_, _) => new LeaderboardForm());
         registry.Register(nameof(PopNotice), static (_, _) => new PopNotice());

@@ -108,6 +108,20 @@ public sealed class MatchPauseTests : IDisposable
     }
 
     [Fact]
+    public void Home_offers_the_survival_mode_and_the_history_from_their_own_buttons()
+    {
+        Tap(Key.Escape);
+        (GameEntryBase.UI.GetUIForm(UIFormId.PauseForm) as PauseForm)!.OnHome();
+        _w.Run(3);
+        var home = GameEntryBase.UI.GetUIForm(UIFormId.HomeForm)!;
+        home.Node.Find("RightNode/HistoryButton")!.GetComponent<Hornfin.Engine.Ui.Button>()!.OnClick.Invoke();
+        _w.Run(2);
+        Assert.True(GameEntryBase.UI.HasUIForm(UIFormId.HistoryForm));
+        home.Node.Find("PlayButton_3")!.GetComponent<Hornfin.Engine.Ui.Button>()!.OnClick.Invoke();
+        Assert.Equal(GameService.ModeSurvival, _w.Game.Mode);
+    }
+
+    [Fact]
     public void No_pause_once_the_player_is_dead()
     {
         _w.KillPlayer();

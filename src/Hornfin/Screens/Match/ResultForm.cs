@@ -182,6 +182,8 @@ public sealed partial class ResultForm : UGuiForm
         }
         Player.AddCoin(coins, true);
         LeaderboardForm.LocalBoard().Record(fish.Score, fish.Kill.Count, Game.MaxRank, Game.Mode);
+        var killer = fish.Killer != 0 ? Game.GetFishData(fish.Killer)?.Name : null;
+        HistoryForm.History().Record(Game.Mode, Game.MaxRank, fish.Score, fish.Kill.Count, killer, Game.Now - Game.GameStartTime);
         return coins;
     }
 

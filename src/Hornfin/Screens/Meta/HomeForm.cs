@@ -52,6 +52,7 @@ public sealed partial class HomeForm : UGuiForm
         _levelText = player?.Find("LevelNode/LevelText")?.GetComponent<Text>();
         AddButtonListener("PlayButton_1", () => PlayMode(GameService.ModeEndless));
         AddButtonListener("PlayButton_2", () => PlayMode(GameService.ModeSuddenDeath));
+        AddDesktopButtons();
         AddButtonListener("Skin_1", () => OnShop(SkinOffers.FishPage));
         AddButtonListener("Skin_2", () => OnShop(SkinOffers.HornPage));
         _nameInput = Node.Find("TopNode/PlayerInfoNode/Name")?.GetComponent<InputField>();
