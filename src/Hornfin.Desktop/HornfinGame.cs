@@ -58,6 +58,7 @@ internal sealed class HornfinGame : Game
         _logFile = RollingFileLogSink.InDataDirectory(dataDirectory, clock);
         log.AddSink(_logFile);
         Hornfin.Platform.PlatformHost.Rumble = _rumble;
+        if (KeyLabels.TryCreate() is { } labels) Hornfin.Platform.PlatformHost.KeyLabel = labels.Label;
         _engineOptions = new EngineOptions
         {
             // Asset names start with "Assets/", which the build copies next to the binaries.

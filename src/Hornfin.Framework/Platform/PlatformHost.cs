@@ -12,6 +12,8 @@ public static class PlatformHost
     public static IDeviceIdSource? DeviceIdSource { get; set; }
     public static CultureInfo? Language { get; set; }
     public static IAnalyticsSink? AnalyticsSink { get; set; }
+    /// <summary>The label a key carries on the player's keyboard layout; null shows the key's own name.</summary>
+    public static Func<Hornfin.Engine.Input.Key, string?>? KeyLabel { get; set; }
     /// <summary>An implementation that reaches real native services; null runs without one.</summary>
     public static Func<PlatformComponentBase, PlatformInterface>? Implementation { get; set; }
 
@@ -22,6 +24,7 @@ public static class PlatformHost
         DeviceIdSource = null;
         Language = null;
         AnalyticsSink = null;
+        KeyLabel = null;
         Implementation = null;
     }
 }

@@ -23,6 +23,7 @@ public enum UIFormId
     CountryForm = 142,
     LanguageForm = 143,
     OptionsForm = 144,
+    ControlsForm = 145,
     GameForm = 201,
     ReviveForm = 202,
     ResultForm = 203,

@@ -39,6 +39,7 @@ internal static class UiGameComponents
         registry.Register<PauseForm>();
         registry.Register<OptionsForm>();
         registry.Register<HistoryForm>();
+        registry.Register<ControlsForm>();
         registry.Register<ResultForm>();
         registry.Register(nameof(LeaderboardForm), static (_, _) => new LeaderboardForm());
         registry.Register(nameof(PopNotice), static (_, _) => new PopNotice());

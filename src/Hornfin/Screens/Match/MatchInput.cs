@@ -6,6 +6,7 @@ using Hornfin.Engine.Events;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Time;
 using Hornfin.Match;
+using Hornfin.Ui;
 
 namespace Hornfin.Screens.Match;
 
@@ -29,6 +30,8 @@ public sealed class MatchInput : IDisposable
         _game = game;
         Controls = new PlayerControls(game) { ControlMode = static () => GameEntryBase.Setting.GetInt("ControlMode") };
         Controls.PlayerScreenPosition = PlayerOnScreen;
+        Controls.Bindings = ControlBindings.Load(GameEntryBase.Setting);
+        GameEntryBase.Setting.Changed += OnSettingChanged;
         Pause = new MatchPause(game);
         _debugKeys = GameEntryBase.KXConfig.IsDebug;
         _update = GameEntryBase.Host.Loop.Add(FramePhase.Update, Order, OnUpdate);
@@ -68,8 +71,16 @@ public sealed class MatchInput : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    private static bool PauseAsked(InputSnapshot input) =>
-        input.GetKeyDown(Key.Escape) || input.Gamepad is { Connected: true } pad && pad.WasPressed(GamepadButtons.Start);
+    private void OnSettingChanged(string name)
+    {
+        if (name is ControlBindings.KeysSetting or ControlBindings.ButtonsSetting) Controls.Bindings = ControlBindings.Load(GameEntryBase.Setting);
+    }
+
+    // The controls page reads keys for itself while it is open (asked last: the form lookup allocates).
+    private bool PauseAsked(InputSnapshot input) =>
+        (input.GetKeyDown(Controls.Bindings.KeyOf(ControlAction.Pause))
+            || input.Gamepad is { Connected: true } pad && pad.WasPressed(Controls.Bindings.ButtonOf(ControlAction.Pause)))
+        && !GameEntryBase.UI.HasUIForm(UIFormId.ControlsForm);
 
     private void OnGameEvent(object? sender, GameEventArgs e)
     {
@@ -81,6 +92,7 @@ public sealed class MatchInput : IDisposable
     public void Dispose()
     {
         _update.Dispose();
+        GameEntryBase.Setting.Changed -= OnSettingChanged;
         KXNotification.RemoveNotification(KXEventIds.Game, OnGameEvent);
         if (Current == this) Current = null;
     }

@@ -36,6 +36,9 @@ public sealed class PlayerControls
 
     public PlayerControls(GameService game) => _game = game;
 
+    /// <summary>The player's keys and buttons; the match's input swaps in a new set when they are rebound.</summary>
+    public ControlBindings Bindings { get; set; } = new();
+
     /// <summary>The control mode, read at every touch (the "ControlMode" setting).</summary>
     public Func<int> ControlMode { get; set; } = static () => 0;
 
@@ -182,7 +185,7 @@ public sealed class PlayerControls
     private void UpdateKeys(InputSnapshot input, float deltaSeconds)
     {
         // Held rather than just pressed: a key held down while the match loads charges once it plays.
-        if (input.GetKey(Key.LeftShift))
+        if (input.GetKey(Bindings.KeyOf(ControlAction.Charge)))
         {
             if (SecondPointerId == null && !_shiftUsed)
             {
@@ -196,8 +199,9 @@ public sealed class PlayerControls
             OnReleasePointer(ChargeKeyPointerId);
         }
 
-        var x = Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left);
-        var y = Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down);
+        var b = Bindings;
+        var x = Axis(input, b.KeyOf(ControlAction.Right), Key.Right) - Axis(input, b.KeyOf(ControlAction.Left), Key.Left);
+        var y = Axis(input, b.KeyOf(ControlAction.Up), Key.Up) - Axis(input, b.KeyOf(ControlAction.Down), Key.Down);
         if (_keys.Step(x, y, deltaSeconds) is { } heading)
         {
             if (FirstPointerId != null || _game.GetPlayerFishData() is not { IsDead: false }) return;
@@ -227,7 +231,7 @@ public sealed class PlayerControls
             _game.SetTargetAngleDefault(_game.PlayerId);
         }
 
-        var charge = pad.Connected && alive && (pad.IsHeld(GamepadButtons.South)
+        var charge = pad.Connected && alive && (pad.IsHeld(Bindings.ButtonOf(ControlAction.Charge))
             || pad.LeftTrigger > TriggerThreshold || pad.RightTrigger > TriggerThreshold);
         if (charge && !_gamepadCharging && SecondPointerId == null)
         {

@@ -25,6 +25,11 @@ public sealed class OptionsForm : UGuiForm
             AddButtonListener(row + "/Next", () => Step(option, +1));
         }
         AddButtonListener("Contain/CloseButton", OnClose);
+        AddButtonListener("Contain/ControlsButton", () =>
+        {
+            ScreenSounds.Play(ScreenSounds.Button);
+            if (!GameEntryBase.UI.HasUIForm(UIFormId.ControlsForm)) GameEntryBase.UI.OpenUIForm(UIFormId.ControlsForm);
+        });
     }
 
     protected override void OnOpen(object? userData)
