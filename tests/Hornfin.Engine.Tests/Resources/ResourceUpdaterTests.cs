@@ -49,7 +49,8 @@ public sealed class ResourceUpdaterTests : IAsyncLifetime
             AssetsRoot = _folder.File("package"), DataDirectory = _folder.File("data"), UpdatableResources = true, Log = log,
         });
         Updater.UpdatePrefixUri = _server.BaseUrl + _tree.PrefixPath;
-        Updater.Timeout = 2f;
+        // Generous, so a loaded machine's slow answer is not taken for a stall; the stall case sets its own.
+        Updater.Timeout = 30f;
         return _host;
     }
 
@@ -137,6 +138,8 @@ public sealed class ResourceUpdaterTests : IAsyncLifetime
         StartHost();
         Assert.Equal((true, ""), UpdateList());
         Check();
+        // Three stalls must fit the frame loop's ten real seconds even when its sleeps run long.
+        if (fault == ServerFault.Hang) Updater.Timeout = 1f;
         await _server.SetFaultAsync(fault, FaultScope.Resources);
         var failures = new List<ResourceUpdateFailure>();
         Updater.ResourceUpdateFailure += failures.Add;
