@@ -28,6 +28,20 @@ public sealed class GuideFormTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     private GuideForm? Guide => _w.Form<GuideForm>(UIFormId.GuideForm);
+
+    [Fact]
+    public void Escape_moves_the_hints_on_without_pausing_but_losing_focus_pauses_the_tutorial()
+    {
+        _input.PressKey(Key.Escape);
+        _w.Run(1);
+        _input.ReleaseKey(Key.Escape);
+        _w.Run(1);
+        Assert.False(_w.Game.IsPaused);
+        Assert.False(GameEntryBase.UI.HasUIForm(UIFormId.PauseForm));
+        _input.HasFocus = false;
+        _w.Run(2);
+        Assert.True(_w.Game.IsPaused);
+    }
     private FishData Player => _w.Game.GetPlayerFishData()!;
 
     private void Frame(int count = 1)

@@ -76,11 +76,12 @@ public sealed class MatchInput : IDisposable
         if (name is ControlBindings.KeysSetting or ControlBindings.ButtonsSetting) Controls.Bindings = ControlBindings.Load(GameEntryBase.Setting);
     }
 
-    // The controls page reads keys for itself while it is open (asked last: the form lookup allocates).
+    // The controls page reads keys for itself while it is open, and the tutorial's hints take Escape to move on
+    // (asked last: the form lookup allocates). Losing focus still pauses the tutorial.
     private bool PauseAsked(InputSnapshot input) =>
         (input.GetKeyDown(Controls.Bindings.KeyOf(ControlAction.Pause))
             || input.Gamepad is { Connected: true } pad && pad.WasPressed(Controls.Bindings.ButtonOf(ControlAction.Pause)))
-        && !GameEntryBase.UI.HasUIForm(UIFormId.ControlsForm);
+        && !GameEntryBase.UI.HasUIForm(UIFormId.ControlsForm) && !GameEntryBase.UI.HasUIForm(UIFormId.GuideForm);
 
     private void OnGameEvent(object? sender, GameEventArgs e)
     {
