@@ -24,6 +24,25 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void The_play_hint_points_at_the_play_button_though_its_pivot_sits_on_its_bottom_edge()
+    {
+        using var world = new TestWorld();
+        MetaScreens.Start(world);
+        var analytics = GameEntry.Analytics;
+        analytics.Data.AbGroup = 1;
+        analytics.FinishGuide(0);
+        analytics.FinishGuide(1);
+        GameEntryBase.UI.OpenUIForm(UIFormId.HomeForm);
+        world.RunFrames(4);
+        var home = Assert.IsType<HomeForm>(GameEntryBase.UI.GetUIForm(UIFormId.HomeForm));
+        Assert.Equal(HomeForm.PlayGuideType, home.GuideType);
+        var hint = Assert.IsType<UIGuideForm>(GameEntryBase.UI.GetUIForm(UIFormId.UIGuideForm));
+        var finger = hint.FingerNode.Node.WorldMatrix.Translation;
+        var play = home.Node.Find("PlayButton_1")!.GetComponent<Hornfin.Engine.Ui.RectTransform>()!;
+        Assert.True(play.ContainsWorldPoint(new System.Numerics.Vector2(finger.X, finger.Y)), $"finger at {finger}");
+    }
+
+    [Fact]
     public void A_task_completed_before_home_opens_shows_the_red_dot_and_the_unlock_panel_sells_the_first_skin_in_reach()
     {
         using var world = new TestWorld();

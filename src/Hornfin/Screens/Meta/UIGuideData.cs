@@ -11,17 +11,23 @@ public sealed class UIGuideData
     public Vector3 HolePos { get; init; }
     public int Order { get; init; }
 
-    /// <summary>The home screen's form of a hint: a point and a hole around a target node.</summary>
+    /// <summary>
+    /// The home screen's form of a hint: a point and a hole around a target node, both measured from the middle
+    /// of the target's rectangle, since a button's pivot may sit on its edge.
+    /// </summary>
     public static UIGuideData From(FingerHint hint)
     {
         ArgumentNullException.ThrowIfNull(hint);
         var m = hint.Target.WorldMatrix;
+        var middle = hint.Target.GetComponent<Hornfin.Engine.Ui.RectTransform>() is { } rect
+            ? (new Vector2(0.5f) - rect.Pivot) * rect.Size
+            : Vector2.Zero;
         return new UIGuideData
         {
             LeftFinger = hint.LeftHand,
             HoleSize = hint.HoleSize ?? Vector2.Zero,
-            FingerPos = Vector3.Transform(new Vector3(hint.FingerPoint, 0f), m),
-            HolePos = Vector3.Transform(Vector3.Zero, m),
+            FingerPos = Vector3.Transform(new Vector3(middle + hint.FingerPoint, 0f), m),
+            HolePos = Vector3.Transform(new Vector3(middle, 0f), m),
             Order = hint.Order,
         };
     }
