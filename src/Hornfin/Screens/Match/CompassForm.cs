@@ -25,8 +25,7 @@ public sealed class CompassForm : UGuiForm
     {
         base.OnInit(userData);
         MiniMapRange = MiniMapMarks.ReadRange(MiniMapRange);
-        for (var i = 1; i <= MiniMapMarks.ColouredMarks; i++)
-            if (Node.Find("Marks/Mark" + i)?.GetComponent<Image>() is { } mark) MiniMapMarkPool.Add(mark);
+        MiniMapMarks.CollectMarks(Node, "Marks", MiniMapMarkPool);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)

@@ -35,8 +35,7 @@ public sealed class MiniMapForm : UGuiForm
     {
         base.OnInit(userData);
         MiniMapRange = MiniMapMarks.ReadRange(MiniMapRange);
-        for (var i = 1; i <= MiniMapMarks.ColouredMarks; i++)
-            if (Node.Find("Map/Marks/Mark" + i)?.GetComponent<Image>() is { } mark) MiniMapMarkPool.Add(mark);
+        MiniMapMarks.CollectMarks(Node, "Map/Marks", MiniMapMarkPool);
         _area = Node.Find("Map/Marks")?.GetComponent<RectTransform>();
         _sea = Node.Find("Map/SeaClip/Sea")?.GetComponent<RectTransform>();
         _playerMark = Node.Find("Map/Marks/Player")?.GetComponent<Image>();

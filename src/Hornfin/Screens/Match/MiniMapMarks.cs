@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornfin.App;
 using Hornfin.Config;
+using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
 
@@ -11,6 +12,13 @@ public static class MiniMapMarks
 {
     /// <summary>The first marks keep their own colours; later ones fade with distance.</summary>
     public const int ColouredMarks = 4;
+
+    /// <summary>Adds the coloured mark images under <paramref name="marks"/> ("…/Mark1" to "…/Mark4") to the pool.</summary>
+    public static void CollectMarks(Node form, string marks, List<Image> pool)
+    {
+        for (var i = 1; i <= ColouredMarks; i++)
+            if (form.Find(marks + "/Mark" + i)?.GetComponent<Image>() is { } mark) pool.Add(mark);
+    }
 
     /// <summary>World units from the camera to the map's edge: parameter row 1, read straight from the table (a map may open before any match caches its parameters).</summary>
     public static int ReadRange(int fallback) =>

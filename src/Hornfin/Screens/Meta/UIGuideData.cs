@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.Engine.Ui;
 
 namespace Hornfin.Screens.Meta;
 
@@ -19,7 +20,7 @@ public sealed class UIGuideData
     {
         ArgumentNullException.ThrowIfNull(hint);
         var m = hint.Target.WorldMatrix;
-        var middle = hint.Target.GetComponent<Hornfin.Engine.Ui.RectTransform>() is { } rect
+        var middle = hint.Target.GetComponent<RectTransform>() is { } rect
             ? (new Vector2(0.5f) - rect.Pivot) * rect.Size
             : Vector2.Zero;
         return new UIGuideData
