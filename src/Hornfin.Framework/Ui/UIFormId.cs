@@ -30,6 +30,7 @@ public enum UIFormId
     GameLoadingForm = 204,
     MiniMapForm = 205,
     PauseForm = 206,
+    ReplayForm = 207,
     ChallengeForm = 301,
     ChallengePopupForm = 302,
 }

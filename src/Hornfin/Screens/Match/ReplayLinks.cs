@@ -1,0 +1,11 @@
+using Hornfin.Core;
+
+namespace Hornfin.Screens.Match;
+
+/// <summary>The running world's replay library, set by the composition root; null where replays are not kept (most tests).</summary>
+public sealed class ReplayLinks : KXInstance<ReplayLinks>
+{
+    private ReplayLinks() { }
+
+    public IReplayLibrary? Library { get; set; }
+}
