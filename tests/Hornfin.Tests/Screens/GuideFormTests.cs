@@ -133,6 +133,20 @@ public sealed class GuideFormTests : IDisposable
     }
 
     [Fact]
+    public void The_steering_and_dash_hints_name_the_players_own_keys()
+    {
+        string Hint() => Guide!.ShowingGuide!.Node.GetComponentInChildren<UILocalizationText>(includeInactive: true)!.Node.GetComponent<Hornfin.Engine.Ui.Text>()!.Value;
+        Assert.Contains("W/A/S/D", Hint());
+        var bindings = ControlBindings.Load(GameEntryBase.Setting);
+        bindings.BindKey(ControlAction.Charge, Key.Q);
+        bindings.Save(GameEntryBase.Setting);
+        PlayTo(3);
+        Assert.Equal(3, Guide!.CurrentStep);
+        Assert.Contains("Q", Hint());
+        Assert.DoesNotContain("Shift", Hint());
+    }
+
+    [Fact]
     public void A_key_during_hint_5_shows_hint_6_while_the_computer_fish_lives()
     {
         PlayTo(5);

@@ -134,6 +134,30 @@ public class TextLayoutTests
         Assert.True(text.PreferredWidth > 260f);
     }
 
+    [Theory]
+    [InlineData("用 W/A/S/D 或方向键，或在屏幕左侧按住并拖动，控制鱼的方向。")]
+    [InlineData("按住屏幕右侧进行冲刺！击败更多的鱼来获得奖励。")]
+    public void Chinese_lines_break_between_characters_and_fill_the_width_but_never_before_closing_punctuation(string value)
+    {
+        var (ui, text) = Label(value, new Vector2(300f, 600f));
+        using var _ = ui;
+        var layout = text.Layout;
+        Assert.True(layout.LineCount >= 3);
+        for (var line = 0; line < layout.LineCount; line++)
+        {
+            var glyphs = layout.Glyphs.Where(g => g.Line == line).ToArray();
+            Assert.DoesNotContain((char)glyphs[0].CodePoint, "，。！");
+            var width = glyphs[^1].Position.X + glyphs[^1].Advance - glyphs[0].Position.X;
+            Assert.True(width <= 300f + 0.01f, $"line {line} is {width} wide");
+            // Every line but the last is full: the next line's first character would not have fitted.
+            if (line < layout.LineCount - 1)
+            {
+                var next = layout.Glyphs.First(g => g.Line == line + 1);
+                Assert.True(width + next.Advance > 300f - 40f, $"line {line} ends early at {width}");
+            }
+        }
+    }
+
     [Fact]
     public void Colour_tags_colour_their_characters_and_anything_else_shows_as_written()
     {

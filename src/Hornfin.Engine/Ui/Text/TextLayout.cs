@@ -52,7 +52,7 @@ public sealed class TextLayout
         var maxWidth = wrap ? rect.Width : float.MaxValue;
         var lineStart = 0;
         var x = 0f;
-        var lastSpace = -1;
+        var lastBreak = -1;
         var line = 0;
         var previous = -1;
         for (var i = 0; i < text.Length; i++)
@@ -73,7 +73,7 @@ public sealed class TextLayout
                 EndLine(lineStart, x);
                 lineStart = _glyphs.Count;
                 x = 0f;
-                lastSpace = -1;
+                lastBreak = -1;
                 previous = -1;
                 line++;
                 continue;
@@ -91,10 +91,11 @@ public sealed class TextLayout
                 advance = font.Advance(codePoint) * scale;
                 if (previous >= 0) x += font.Kerning(previous, codePoint) * scale;
             }
+            if (_glyphs.Count > lineStart && LineBreaks.Before(previous, codePoint)) lastBreak = _glyphs.Count;
             if (x + advance > maxWidth && _glyphs.Count > lineStart && codePoint != ' ')
             {
-                // Break after the last space of the line, or before this character when the word fills the line.
-                var breakAt = lastSpace >= lineStart ? lastSpace + 1 : _glyphs.Count;
+                // Break at the line's last opportunity, or before this character when the word fills the line.
+                var breakAt = lastBreak > lineStart ? lastBreak : _glyphs.Count;
                 var carried = breakAt < _glyphs.Count ? _glyphs[breakAt].Position.X : x;
                 EndLine(lineStart, breakAt > lineStart ? LineWidth(lineStart, breakAt) : x, breakAt);
                 line++;
@@ -105,9 +106,8 @@ public sealed class TextLayout
                 }
                 lineStart = breakAt;
                 x -= carried;
-                lastSpace = -1;
+                lastBreak = -1;
             }
-            if (codePoint == ' ') lastSpace = _glyphs.Count;
             _glyphs.Add(new TextGlyph(codePoint, new Vector2(x, 0f), advance, _colors.Peek(), i, line));
             x += advance;
             previous = codePoint;

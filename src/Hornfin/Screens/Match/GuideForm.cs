@@ -90,10 +90,23 @@ public sealed partial class GuideForm : UGuiForm
         ShowingGuide?.Node.SetActive(false);
         ShowingGuide = CurrentStep <= StepCount ? _panels[CurrentStep - 1] : null;
         ShowingGuide?.Node.SetActive(true);
+        if (ShowingGuide != null) NameKeys(ShowingGuide);
         var analytics = ScreenServices.Analytics;
         analytics.SetParam("id", CurrentStep);
         analytics.SetParam("abtest", analytics.GetAbGroup());
         analytics.OnEvent("guide_step");
+    }
+
+    // Hints that name keys ({0}–{3} steering, {4} charge) name the player's own, rebound or not.
+    private static void NameKeys(RectTransform panel)
+    {
+        var bindings = ControlBindings.Load(GameEntryBase.Setting);
+        var label = panel.Node.GetComponentInChildren<UILocalizationText>(includeInactive: true);
+        if (label == null) return;
+        label.Localization.Text.Text = GameEntryBase.Localization.GetString(label.Key,
+            ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Up)), ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Left)),
+            ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Down)), ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Right)),
+            ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Charge)));
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
