@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hornfin.Core;
 using Hornfin.Engine.Core;
 using System.Globalization;
@@ -50,6 +51,19 @@ public sealed partial class GameService
     }
 
     public void AddLoad() => ReadyCount++;
+
+    /// <summary>
+    /// Between matches the sea stays in view behind the screens: before any match it takes the size of
+    /// <paramref name="mode"/>'s map, the camera on its middle. Does nothing while a match runs.
+    /// </summary>
+    public void ShowSeaOf(int mode)
+    {
+        if (Mode != ModeNone) return;
+        var row = RequireRow<KXGameModeInfo>(mode);
+        MapSize = (row.Width / 10, row.Height / 10);
+        var middle = WorldMapSize * 0.5f;
+        Camera.Position = new Vector3(middle.X, middle.Y, Camera.Position.Z);
+    }
 
     /// <summary>A loading task was abandoned (a map skin replaced while it still loads).</summary>
     public void RemoveLoad() => ReadyCount--;

@@ -6,7 +6,9 @@ using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Ui;
 using Hornfin.Engine.Localization;
 using Hornfin.Engine.Logging;
+using Hornfin.Config;
 using Hornfin.Match;
+using Hornfin.Presentation;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Presentation;
 using Hornfin.Tests.Support;
@@ -52,6 +54,9 @@ public class StartupChainTests
                 Assert.Contains("music_2_home", Music());  // the calm track at home
                 var game = chain.Game!;
                 Assert.Equal(GameService.ModeNone, game.Mode);
+                // The sea stands behind home before any match; a match of another sea still waits for its own.
+                RunUntil(world, () => MapEntity.Instance is { SkinSerialId: not 0 } map && EntityExtension.GetGameEntity(map.SkinSerialId) != null);
+                Assert.Equal(game.RequireRow<KXGameModeInfo>(MapEntity.HomeSeaMode).MapSkinId, MapEntity.Instance!.SkinId);
 
                 var home = (HomeForm)GameEntryBase.UI.GetUIForm(UIFormId.HomeForm)!;
                 home.PlayMode(GameService.ModeSuddenDeath);

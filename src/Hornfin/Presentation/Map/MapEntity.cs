@@ -22,6 +22,7 @@ public sealed partial class MapEntity : Entity
 
     private MapEntityData? _data;
     private bool _skinLoading;
+    private bool _skinCounted;
     private Node? _bossRoot;
     private float _bossTime = -1f;
 
@@ -65,8 +66,12 @@ public sealed partial class MapEntity : Entity
         _data = userData as MapEntityData;
         _game = _data?.Game ?? _game;
         Instance = this;
-        RefreshSize();
-        if (Game.Mode != GameService.ModeNone) RefreshSkin();
+        if (Game.Mode != GameService.ModeNone)
+        {
+            RefreshSize();
+            RefreshSkin();
+        }
+        else ShowHomeSea();
         _bossRoot?.SetActive(false);
         _bossTime = -1f;
     }
@@ -82,7 +87,20 @@ public sealed partial class MapEntity : Entity
         data?.Recycle();
         SkinId = 0;
         SkinSerialId = 0;
-        _skinLoading = false;
+        _skinLoading = _skinCounted = false;
+    }
+
+    /// <summary>The mode the play button starts, whose sea stands behind the home screen before any match.</summary>
+    public const int HomeSeaMode = 2;
+
+    // No match waits for this skin; the match of the same skin then finds it shown.
+    private void ShowHomeSea()
+    {
+        var game = Game;
+        var row = game.RequireRow<KXGameModeInfo>(HomeSeaMode);
+        game.ShowSeaOf(HomeSeaMode);
+        RefreshSize();
+        ChangeSkin(row.MapSkinId, forMatch: false);
     }
 
     /// <summary>The wall runs one unit outside the map on every side.</summary>
@@ -97,15 +115,15 @@ public sealed partial class MapEntity : Entity
 
     public void RefreshSkin() => ChangeSkin(Game.RequireRow<KXGameModeInfo>(Game.Mode).MapSkinId);
 
-    /// <summary>Shows another background skin; its loading is a loading task of the match.</summary>
-    public void ChangeSkin(int skinId)
+    /// <summary>Shows another background skin; its loading is a loading task of the match unless not <paramref name="forMatch"/>.</summary>
+    public void ChangeSkin(int skinId, bool forMatch = true)
     {
         if (skinId == SkinId) return;
         var game = Game;
-        game.AddLoad();
+        if (forMatch) game.AddLoad();
         if (SkinSerialId != 0)
         {
-            if (_skinLoading) game.RemoveLoad();
+            if (_skinLoading && _skinCounted) game.RemoveLoad();
             var manager = GameEntryBase.Entity;
             if (manager.IsLoadingEntity(SkinSerialId)) manager.HideEntity(SkinSerialId);
             else if (EntityExtension.GetGameEntity(SkinSerialId) is { } old) EntityExtensionBase.HideEntity(old);
@@ -115,12 +133,13 @@ public sealed partial class MapEntity : Entity
         data.mParentEntityId = Id;
         data.mParentTransform = BgNode;
         _skinLoading = true;
+        _skinCounted = forMatch;
         SkinSerialId = EntityExtension.ShowEntity<MapSkinEntity>(data);
         if (SkinSerialId == 0)
         {
             // No such skin: nothing will ever finish the task.
-            _skinLoading = false;
-            game.RemoveLoad();
+            _skinLoading = _skinCounted = false;
+            if (forMatch) game.RemoveLoad();
         }
     }
 
@@ -129,6 +148,8 @@ public sealed partial class MapEntity : Entity
         base.OnAttached(childEntity, parentNode, userData);
         if (childEntity is not MapSkinEntity skin || skin.Id != SkinSerialId) return;
         _skinLoading = false;
+        if (!_skinCounted) return;
+        _skinCounted = false;
         Game.LoadReady(this);
     }
 
