@@ -15,6 +15,8 @@ public sealed class MatchRecord
     public int Seconds;
     /// <summary>When the match ended, as yyyy-MM-dd HH:mm in the player's time.</summary>
     public string Date = "";
+    /// <summary>File name of the match's kept replay, or empty when none was kept.</summary>
+    public string Replay = "";
 }
 
 /// <summary>The last <see cref="Capacity"/> matches, newest first, kept in the settings store.</summary>
@@ -27,7 +29,7 @@ public sealed class MatchHistory(SettingsStore settings, Func<DateTime> now)
     public List<MatchRecord> Entries() =>
         (settings.GetObject<List<MatchRecord>>(SettingKey) ?? []).Where(e => e != null).Take(Capacity).ToList();
 
-    public void Record(int mode, int rank, int score, int kills, string? killer, float seconds)
+    public void Record(int mode, int rank, int score, int kills, string? killer, float seconds, string? replay = null)
     {
         var list = Entries();
         list.Insert(0, new MatchRecord
@@ -39,6 +41,7 @@ public sealed class MatchHistory(SettingsStore settings, Func<DateTime> now)
             Killer = killer ?? "",
             Seconds = (int)MathF.Max(0f, MathF.Round(seconds)),
             Date = now().ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture),
+            Replay = replay ?? "",
         });
         if (list.Count > Capacity) list.RemoveRange(Capacity, list.Count - Capacity);
         settings.SetObject(SettingKey, list);
