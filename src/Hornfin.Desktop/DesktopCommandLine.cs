@@ -104,9 +104,16 @@ internal static class DesktopCommandLine
         CustomParser = r => HttpUrl(r),
     };
 
+    private static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Watch a replay file (.hfreplay) instead of the home screen; dropping one on the window plays it too",
+        HelpName = "FILE",
+        CustomParser = ExistingFile,
+    };
+
     private static readonly RootCommand Root = new("Hornfin: steer a horned fish around the sea, eat, dash and ram.")
     {
-        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Script, Seed, BossIn, SpriteBench, Size, UpdateServer,
+        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Script, Seed, BossIn, SpriteBench, Size, UpdateServer, Replay,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
@@ -127,6 +134,7 @@ internal static class DesktopCommandLine
         SpriteBench = parse.GetValue(SpriteBench),
         Size = parse.GetValue(Size),
         UpdateServer = parse.GetValue(UpdateServer),
+        ReplayFile = parse.GetValue(Replay),
     };
 
     private static string? HttpUrl(ArgumentResult result)
@@ -206,6 +214,18 @@ internal static class DesktopCommandLine
             result.AddError($"--script: '{path}': {e.Message}");
             return null;
         }
+    }
+
+    // What the file holds is the game's to judge (its refusal shows in the window); a file that is not there at all
+    // is the command line's mistake. The full path, so it is never taken for the name of a kept replay.
+    private static string? ExistingFile(ArgumentResult result)
+    {
+        var text = NotBlank(result, "--replay takes a file name");
+        if (text is null) return null;
+        var path = Path.GetFullPath(text);
+        if (File.Exists(path)) return path;
+        result.AddError(Directory.Exists(path) ? $"--replay: '{path}' is a folder, not a replay file" : $"--replay: '{path}' does not exist");
+        return null;
     }
 
     private static (int, int)? WindowSize(ArgumentResult result)

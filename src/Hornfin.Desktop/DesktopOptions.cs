@@ -47,10 +47,13 @@ internal sealed record DesktopOptions
     /// <summary>Base URL of a game and update server: resources update from it into the data folder before the preload.</summary>
     public string? UpdateServer { get; init; }
 
-    /// <summary>Null when the options are good; empty when help was asked for; else the parser's errors.</summary>
-    /// <summary>How frames are held to 60 Hz .</summary>
+    /// <summary>A replay file (full path) to watch once start-up is through, instead of the home screen; null for none.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>How frames are held to 60 Hz.</summary>
     public FramePacing Pacing { get; init; } = FramePacing.Wait;
 
+    /// <summary>Null when the options are good; empty when help was asked for; else the parser's errors.</summary>
     public string? Error { get; init; }
 
     /// <summary>Reads the arguments without running anything (help and errors land in <see cref="Error"/>).</summary>

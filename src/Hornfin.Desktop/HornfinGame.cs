@@ -86,6 +86,7 @@ internal sealed class HornfinGame : Game
         Window.AllowUserResizing = true;
         Window.Title = "Hornfin";
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.FileDrop += OnFileDrop;
         Activated += (_, _) => OnFocusChanged(focused: true);
         Deactivated += (_, _) => OnFocusChanged(focused: false);
         Exiting += (_, _) => OnQuit();
@@ -121,7 +122,7 @@ internal sealed class HornfinGame : Game
         if (!_options.RenderCheck && _options.SpriteBench is null)
         {
             var ui = new BuiltinStartupUi(Browser.Open, static () => GameEntryBase.Shutdown(ShutdownType.Quit));
-            GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode, Ui = ui });
+            GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode, ReplayFile = _options.ReplayFile, Ui = ui });
             _chainStarted = true;
         }
     }
@@ -344,6 +345,18 @@ internal sealed class HornfinGame : Game
         if (_graphics.SynchronizeWithVerticalRetrace == plan.VSync) return;
         _graphics.SynchronizeWithVerticalRetrace = plan.VSync;
         if (applyGraphics) _graphics.ApplyChanges();
+    }
+
+    // A replay dropped on the window plays once the game is past its start-up; the first of several files counts.
+    private void OnFileDrop(object? sender, FileDropEventArgs e)
+    {
+        if (e.Files is not { Length: > 0 } files) return;
+        if (GameStartup.Flow is null)
+        {
+            Engine.Log.Warning($"'{files[0]}' was dropped on the window before the game had started; drop it again.");
+            return;
+        }
+        Hornfin.Screens.Match.ReplayWatch.Open(Path.GetFullPath(files[0]));
     }
 
     private void OnFocusChanged(bool focused)

@@ -20,6 +20,26 @@ public class DesktopOptionsTests
         Assert.Equal(4, match.Mode);
         Assert.Equal([Hornfin.Engine.Input.Key.D, Hornfin.Engine.Input.Key.LeftShift], match.HoldKeys);
         Assert.Equal("http://127.0.0.1:8081/", DesktopOptions.Parse(["--update-server", "http://127.0.0.1:8081/"]).UpdateServer);
+        Assert.Null(options.ReplayFile);
+    }
+
+    [Fact]
+    public void A_replay_file_is_taken_by_its_full_path_and_one_that_is_not_there_is_refused()
+    {
+        var folder = Directory.CreateTempSubdirectory("hornfin-replay-option");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "m.hfreplay");
+            File.WriteAllText(file, "not checked here");
+            var relative = Path.GetRelativePath(Environment.CurrentDirectory, file);
+            Assert.Equal(file, DesktopOptions.Parse(["--replay", relative]).ReplayFile);
+            Assert.Contains("does not exist", DesktopOptions.Parse(["--replay", file + ".gone"]).Error);
+            Assert.Contains("is a folder", DesktopOptions.Parse(["--replay", folder.FullName]).Error);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Theory]
@@ -44,6 +64,7 @@ public class DesktopOptionsTests
     [InlineData("--update-server", "127.0.0.1:8081")]
     [InlineData("--size", "32768x32768")]
     [InlineData("--screenshot", "/proc/hornfin-nowhere/shot.png")]
+    [InlineData("--replay")]
     public void Refuses_malformed_options_with_a_message(params string[] args)
     {
         var options = DesktopOptions.Parse(args);

@@ -37,6 +37,7 @@ internal static class UiGameComponents
         registry.Register<AdStandInForm>();
         registry.Register<ReviveForm>();
         registry.Register<PauseForm>();
+        registry.Register<ReplayForm>();
         registry.Register<OptionsForm>();
         registry.Register<HistoryForm>();
         registry.Register<ControlsForm>();

@@ -24,6 +24,15 @@ public sealed class MatchCamera
 
     public ICameraTarget? Follower { get; private set; }
 
+    /// <summary>
+    /// A fish the viewer chose to follow in place of <see cref="Follower"/> (a replay's number keys or a click);
+    /// null follows the follower. Dropped once that fish dies or its record is reused.
+    /// </summary>
+    public FishData? Watched => _watched is { IsDead: false } fish && fish.Id == _watchedId ? fish : null;
+
+    private FishData? _watched;
+    private int _watchedId;
+
     /// <summary>Remaining catch-up distance after a change of follower.</summary>
     public float Diff { get; set; }
 
@@ -35,15 +44,36 @@ public sealed class MatchCamera
 
     public void SetFollower(ICameraTarget? target)
     {
-        Diff = Follower is not null && target is not null ? Vector2.Distance(Follower.Position, target.Position) : 0f;
+        // A watched fish keeps the camera; the glide is its own.
+        if (Watched is null) Diff = Follower is not null && target is not null ? Vector2.Distance(Follower.Position, target.Position) : 0f;
         Follower = target;
     }
 
-    /// <summary>Glides onto the follower, the allowed lag shrinking every frame.</summary>
+    /// <summary>Follows <paramref name="fish"/> instead of the follower (null: back to it), gliding over as a change of follower does.</summary>
+    public void Watch(FishData? fish)
+    {
+        _watched = fish is { IsDead: false } ? fish : null;
+        _watchedId = _watched?.Id ?? 0;
+        GlideTo(Target());
+    }
+
+    private Vector2? Target()
+    {
+        if (Watched is { } fish) return fish.GetPos();
+        if (_watched is null) return Follower?.Position;
+        // The watched fish died: glide back to the follower from where it fell.
+        _watched = null;
+        GlideTo(Follower?.Position);
+        return Follower?.Position;
+    }
+
+    private void GlideTo(Vector2? target) =>
+        Diff = target is { } p ? Vector2.Distance(new Vector2(Position.X, Position.Y), p) : 0f;
+
+    /// <summary>Glides onto the watched fish or the follower, the allowed lag shrinking every frame.</summary>
     public void Follow()
     {
-        if (Follower is null) return;
-        var p = Follower.Position;
+        if (Target() is not { } p) return;
         var target = new Vector3(p.X, p.Y, Position.Z);
         if (Diff > 0f)
         {
@@ -90,6 +120,7 @@ public sealed class MatchCamera
     {
         _zooming = false;
         Follower = null;
+        _watched = null;
         Diff = 0f;
         Scale = 1f;
         Position = new Vector3(0f, 0f, -DefaultDistance);

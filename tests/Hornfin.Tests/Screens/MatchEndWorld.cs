@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.App.Procedures;
 using Hornfin.Match;
 using Hornfin.Tests.Presentation;
 using Hornfin.Tests.Support;
@@ -11,12 +12,12 @@ internal sealed class MatchEndWorld : IDisposable
 {
     private readonly SeaAssets _assets = new();
 
-    public MatchEndWorld(int? mode = GameService.ModeEndless, bool slowAds = false)
+    public MatchEndWorld(int? mode = GameService.ModeEndless, bool slowAds = false, IStartupUi? ui = null, string? replayFile = null)
     {
         if (slowAds) SlowAds.Plug();
         World = new TestWorld(assetsRoot: _assets.Root);
         World.Host.Resources.Synchronous = true;
-        Session = new StartedChain(mode);
+        Session = new StartedChain(mode, ui, replayFile);
     }
 
     public TestWorld World { get; }

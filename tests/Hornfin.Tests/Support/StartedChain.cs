@@ -7,9 +7,9 @@ namespace Hornfin.Tests.Support;
 /// <summary>The start-up chain begun in a test world, with the developer shortcut to one match mode or without.</summary>
 internal sealed class StartedChain : IDisposable
 {
-    public StartedChain(int? mode, IStartupUi? ui = null)
+    public StartedChain(int? mode, IStartupUi? ui = null, string? replayFile = null)
     {
-        GameStartup.Begin(new StartupOptions { DeveloperMode = mode, Ui = ui });
+        GameStartup.Begin(new StartupOptions { DeveloperMode = mode, Ui = ui, ReplayFile = replayFile });
         GameEntryBase.Procedure.GetProcedure<ProcedurePreload>().Failed += (asset, error) => Failure = $"{asset}: {error}";
     }
 

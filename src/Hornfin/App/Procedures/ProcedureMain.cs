@@ -3,14 +3,17 @@ using Hornfin.Match;
 using Hornfin.Platform;
 using Hornfin.Presentation;
 using Hornfin.Progression;
+using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using Hornfin.Ui;
+using Hornfin.Util;
 
 namespace Hornfin.App.Procedures;
 
 /// <summary>
 /// The last procedure: the font of the language, the sea map, music, then the home screen for a returning player
-/// or the first tutorial match for a new one; from then on it ticks the match every frame.
+/// or the first tutorial match for a new one (or the replay the host was asked to play); from then on it ticks
+/// the match every frame.
 /// </summary>
 public sealed class ProcedureMain : ProcedureBase
 {
@@ -18,6 +21,7 @@ public sealed class ProcedureMain : ProcedureBase
     public const int HomeMusicId = 2;
     public const int MatchMusicId = 1;
     public const string BannerPlaceId = "ba_001";
+    public const string ConfirmKey = "Common_Confirm";
 
     private readonly StartupOptions _options;
 
@@ -37,14 +41,22 @@ public sealed class ProcedureMain : ProcedureBase
         if (ChallengeManager.HasInstance) ChallengeManager.Instance.Notices = notices;
         // The flow shows the map entity unless it exists already.
         Flow = new MatchFlow(GameService.Instance);
-        var analytics = GameEntry.Analytics;
-        var tutorialDone = analytics.HasFinishGuide(0) || analytics.HasFinishGuide(1);
-        GameEntryBase.Sound.PlayMusic(_options.DeveloperMode == null && tutorialDone ? HomeMusicId : MatchMusicId);
         if (_options.DeveloperMode is { } mode)
         {
+            GameEntryBase.Sound.PlayMusic(MatchMusicId);
             Flow.Play(mode);
             return;
         }
+        if (_options.ReplayFile is { } file && WatchReplay(file)) return;
+        StartAsUsual();
+    }
+
+    /// <summary>The home screen for a returning player, else the tutorial match.</summary>
+    private void StartAsUsual()
+    {
+        var analytics = GameEntry.Analytics;
+        var tutorialDone = analytics.HasFinishGuide(0) || analytics.HasFinishGuide(1);
+        GameEntryBase.Sound.PlayMusic(tutorialDone ? HomeMusicId : MatchMusicId);
         if (tutorialDone)
         {
             GameEntryBase.UI.OpenUIForm(UIFormId.HomeForm);
@@ -56,7 +68,26 @@ public sealed class ProcedureMain : ProcedureBase
             return;
         }
         // The tutorial match; the flow announces it with "Procedure_EnterGameMode" once the map is in.
-        Flow.Play(GameService.ModeGuide);
+        Flow!.Play(GameService.ModeGuide);
+    }
+
+    /// <summary>Starts the replay of <paramref name="file"/>; a refusal is told in a dialog over the usual start. False without a library.</summary>
+    private bool WatchReplay(string file)
+    {
+        if (ReplayLinks.Instance.Library is not { } library)
+        {
+            KXDebug.LogWarning($"No replays in this build; '{file}' is not played.");
+            return false;
+        }
+        if (library.Watch(file) is not { } problem)
+        {
+            GameEntryBase.Sound.PlayMusic(MatchMusicId);
+            return true;
+        }
+        KXDebug.LogWarning($"The replay '{file}' was refused: {problem}");
+        StartAsUsual();
+        _options.Ui?.ShowConfirm(new StartupDialog(problem, GameEntryBase.Localization.GetString(ConfirmKey), "", TwoButtons: false), static () => { }, null);
+        return true;
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds) => Flow?.Tick(elapseSeconds, realElapseSeconds);

@@ -9,6 +9,12 @@ public sealed record StartupOptions
     /// </summary>
     public int? DeveloperMode { get; init; }
 
+    /// <summary>
+    /// A replay file to watch once the chain reaches the main procedure, instead of the home screen or the tutorial;
+    /// a file the game refuses shows its reason in a dialog over the usual start. Null for the player's start.
+    /// </summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>The confirm dialog, progress form and browser of the version check and resource update; logged when null.</summary>
     public IStartupUi? Ui { get; init; }
 

@@ -159,6 +159,7 @@ public sealed partial class GameForm : UGuiForm
         _handlers.Clear();
         HudRunsLateTick = false;
         _nextRank = -1f;
+        ShowAsReplay(false);
         CloseFeedback();
         if (!isShutdown)
         {

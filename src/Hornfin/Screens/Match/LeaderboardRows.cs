@@ -52,6 +52,20 @@ public static class LeaderboardRows
         return 0;
     }
 
+    /// <summary>The fish at <paramref name="place"/> (1 = first) of the board's order, or null past its end.</summary>
+    public static FishData? AtPlace(IReadOnlyList<FishData> sorted, int place)
+    {
+        ArgumentNullException.ThrowIfNull(sorted);
+        for (var i = 0; i < sorted.Count && place > 0; i++)
+        {
+            var fish = sorted[i];
+            if (fish.IsBoss) continue;
+            if (fish.IsDead) return null;
+            if (--place == 0) return fish;
+        }
+        return null;
+    }
+
     /// <summary>How many fish the board ranks: the live ones that are not bosses.</summary>
     public static int Ranked(IReadOnlyList<FishData> fish)
     {

@@ -46,12 +46,18 @@ public sealed class MatchInput : IDisposable
 
     public MatchPause Pause { get; }
 
+    /// <summary>
+    /// Set while a replay plays: the recorded match steers the fish, so the devices, the pause and the test keys
+    /// are left to the replay's own screen.
+    /// </summary>
+    public bool Watching { get; set; }
+
     /// <summary>Screen pixels to interface units; the HUD sets it to its canvas's conversion.</summary>
     public Func<Vector2, Vector2> ScreenToUi { get; set; } = static p => p;
 
     private void OnUpdate(EngineClock clock)
     {
-        if (!_game.IsPlaying) return;
+        if (!_game.IsPlaying || Watching) return;
         var input = GameEntryBase.Host.Input.Current;
         if (PauseAsked(input))
         {

@@ -61,6 +61,7 @@ public sealed partial class ResultForm : UGuiForm
     public List<Text> JumpExpText { get; private set; } = new();
 
     private Button? _returnButton;
+    private Button? _watchButton;
 
     private static GameService Game => GameService.Instance;
     private static PlayerService Player => PlayerService.Instance;
@@ -106,6 +107,7 @@ public sealed partial class ResultForm : UGuiForm
         _returnButton = AddButtonListener("ReturnButton", OnReturn);
         AddButtonListener("RetryButton", OnRetry);
         AddButtonListener("ShopButton", OnShop);
+        _watchButton = AddButtonListener("WatchButton", OnWatch);
     }
 
     private T Get<T>(string path) where T : class =>
@@ -151,6 +153,7 @@ public sealed partial class ResultForm : UGuiForm
         StartSequence(CountHead(fish, row.RewardExp));
         StartSequence(ShowNodeFloat());
         if (_returnButton != null) _returnButton.Node.SetActive(HomeScreen.IsAvailable);
+        _watchButton?.Node.SetActive(ReplayWatch.CanWatch(ReplayWatch.Library?.LastKept));
 
         var analytics = ScreenServices.Analytics;
         analytics.LevelEnd(game.Mode.ToString(CultureInfo.InvariantCulture), (long)Math.Floor(game.GameStartTime * 1000.0), true);
@@ -183,7 +186,7 @@ public sealed partial class ResultForm : UGuiForm
         Player.AddCoin(coins, true);
         LeaderboardForm.LocalBoard().Record(fish.Score, fish.Kill.Count, Game.MaxRank, Game.Mode);
         var killer = fish.Killer != 0 ? Game.GetFishData(fish.Killer)?.Name : null;
-        HistoryForm.History().Record(Game.Mode, Game.MaxRank, fish.Score, fish.Kill.Count, killer, Game.Now - Game.GameStartTime);
+        HistoryForm.History().Record(Game.Mode, Game.MaxRank, fish.Score, fish.Kill.Count, killer, Game.Now - Game.GameStartTime, ReplayWatch.Library?.LastKept);
         return coins;
     }
 
@@ -237,6 +240,15 @@ public sealed partial class ResultForm : UGuiForm
         Game.LoadGame(mode);
         ScreenServices.Analytics.OnEvent("game_result_retry");
         ScreenServices.Platform.CloseAd(AdsType.AT_Banner_Bottom);
+    }
+
+    /// <summary>Watches the match just played; the library ends it and the replay takes the screen.</summary>
+    public void OnWatch()
+    {
+        if (Busy || ReplayWatch.Library?.LastKept is not { } name) return;
+        ScreenSounds.Play(ScreenSounds.Button);
+        ScreenServices.Platform.CloseAd(AdsType.AT_Banner_Bottom);
+        if (ReplayWatch.Start(name) && GameEntryBase.UI.HasUIForm(UIFormId.ResultForm)) GameEntryBase.UI.CloseUIForm(this);
     }
 
     public void OnShop()

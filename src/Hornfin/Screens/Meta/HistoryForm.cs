@@ -3,11 +3,15 @@ using Hornfin.App;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Progression;
+using Hornfin.Screens.Match;
 using Hornfin.Ui;
 
 namespace Hornfin.Screens.Meta;
 
-/// <summary>The last fifty matches, newest first, ten to a page: mode, best place, score, kills, killer, length, date.</summary>
+/// <summary>
+/// The last fifty matches, newest first, ten to a page: mode, best place, score, kills, killer, length, date, and
+/// "Watch" where the match's replay is still kept.
+/// </summary>
 public sealed class HistoryForm : UGuiForm
 {
     public const int PageSize = 10;
@@ -38,7 +42,14 @@ public sealed class HistoryForm : UGuiForm
         AddButtonListener("Contain/Prev", () => Turn(-1));
         AddButtonListener("Contain/Next", () => Turn(+1));
         if (Node.Find("Contain/Rows") is { } rows)
+        {
             foreach (var row in rows.Children) _rows.Add(row);
+            for (var i = 0; i < _rows.Count; i++)
+            {
+                var slot = i;
+                if (_rows[i].Find("Watch")?.GetComponent<Button>() is { } watch) watch.OnClick.AddListener(() => Watch(slot));
+            }
+        }
         _empty = Node.Find("Contain/Empty");
         _page = Node.Find("Contain/PageText")?.GetComponent<Text>();
     }
@@ -77,9 +88,26 @@ public sealed class HistoryForm : UGuiForm
             SetText(row, "Killer", e.Killer.Length > 0 ? e.Killer : "-");
             SetText(row, "Duration", (e.Seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (e.Seconds % 60).ToString("00", CultureInfo.InvariantCulture));
             SetText(row, "Date", e.Date);
+            row.Find("Watch")?.SetActive(ReplayWatch.CanWatch(e.Replay));
         }
         _empty?.SetActive(_entries.Count == 0);
         if (_page != null) _page.Value = (Page + 1).ToString(CultureInfo.InvariantCulture) + " / " + PageCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Watches the replay of the match in row <paramref name="slot"/> of this page; the history and home give way to it.</summary>
+    public void Watch(int slot)
+    {
+        var index = Page * PageSize + slot;
+        if (index >= _entries.Count || _entries[index].Replay is not { Length: > 0 } name) return;
+        ScreenSounds.Play(ScreenSounds.Button);
+        if (!ReplayWatch.Start(name))
+        {
+            Show();  // a replay gone meanwhile loses its button
+            return;
+        }
+        var ui = GameEntryBase.UI;
+        if (ui.HasUIForm(UIFormId.HistoryForm)) Close(true);
+        if (ui.GetUIForm(UIFormId.HomeForm) is { } home) ui.CloseUIForm(home);
     }
 
     private static void SetText(Node row, string child, string value)

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Hornfin.App;
+using Hornfin.Engine.Input;
+using Hornfin.Engine.Scene;
+using Hornfin.Engine.Ui;
+using Hornfin.Match;
+using Hornfin.Presentation;
+using Hornfin.Screens.Meta;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Match;
+
+/// <summary>
+/// The controls over a replay playing in the sea (opened with its <see cref="IReplayControls"/>): play and pause,
+/// the speeds, a seek bar with the played and total time, which fish the camera follows, the seeking and ended
+/// states, and the reason when the playback stopped on a problem. The HUD's own stick, charge button and pause
+/// are off meanwhile; the sea, the fish, their names and the board stay.
+/// </summary>
+public sealed class ReplayForm : UGuiForm
+{
+    public const string StatusKey = "Replay_Title";
+    public const string FollowingKey = "Replay_Following";
+    public const string SeekingKey = "Replay_Seeking";
+    public const string PausedKey = "Replay_Paused";
+    public const string EndedKey = "Replay_Ended";
+
+    private readonly ReplayClockText _clock = new();
+    private ReplayCommands? _commands;
+    private Node? _bar;
+    private Node? _playIcon;
+    private Node? _pauseIcon;
+    private Node?[] _speedOn = [];
+    private SeekBar? _seek;
+    private Text? _time;
+    private Text? _status;
+    private Node? _problemNode;
+    private Text? _problemText;
+    private string? _timeShown;
+    private int _statusFish = -1;
+    private string? _statusKey;
+
+    /// <summary>The playback the form drives; null while closed.</summary>
+    public IReplayControls? Controls => _commands?.Controls;
+
+    public ReplayCommands? Commands => _commands;
+
+    public SeekBar? Seek => _seek;
+
+    private static GameService Game => GameService.Instance;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        _bar = Node.Find("Bar");
+        AddButtonListener("Bar/PlayButton", OnPlay);
+        _playIcon = Node.Find("Bar/PlayButton/PlayIcon");
+        _pauseIcon = Node.Find("Bar/PlayButton/PauseIcon");
+        _speedOn = new Node?[ReplayCommands.Speeds.Length];
+        for (var i = 0; i < ReplayCommands.Speeds.Length; i++)
+        {
+            var speed = ReplayCommands.Speeds[i];
+            AddButtonListener("Bar/Speed_" + i, () => OnSpeed(speed));
+            _speedOn[i] = Node.Find("Bar/Speed_" + i + "/On");
+        }
+        if (Node.Find("Bar/SeekBar") is { } seekNode)
+        {
+            _seek = seekNode.AddComponent(new SeekBar());
+            _seek.Bind(seekNode.Find("Fill")?.GetComponent<RectTransform>(), seekNode.Find("Knob")?.GetComponent<RectTransform>());
+            _seek.Released = OnSeekReleased;
+        }
+        _time = Node.Find("Bar/TimeText")?.GetComponent<Text>();
+        AddButtonListener("Bar/LeaveButton", OnLeave);
+        _status = Node.Find("Status/StatusText")?.GetComponent<Text>();
+        _problemNode = Node.Find("ProblemNode");
+        _problemText = _problemNode?.Find("Panel/ProblemText")?.GetComponent<Text>();
+        AddButtonListener("ProblemNode/Panel/LeaveButton", OnLeave);
+        if (Node.Find("Sea") is { } sea) sea.AddComponent(new SeaTap()).Tapped = OnSeaTapped;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        _commands = userData is IReplayControls controls ? new ReplayCommands(controls) : null;
+        _clock.Prepare(_commands?.Controls.Length ?? 0f);
+        _timeShown = null;
+        _statusKey = null;
+        _statusFish = -1;
+        if (MatchInput.Current is { } input)
+        {
+            input.Watching = true;
+            input.Controls.ReleaseAll();
+        }
+        Refresh();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        _commands = null;
+        if (!isShutdown)
+        {
+            if (MatchInput.Current is { } input) input.Watching = false;
+            GameForm.Instance?.ShowAsReplay(false);
+        }
+        base.OnClose(isShutdown, userData);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (_commands is null) return;
+        ReplayKeys.Apply(GameEntryBase.Host.Input.Current, _commands, OnPlace, OnLeave);
+        if (_commands != null) Refresh();
+    }
+
+    public override void ChangLanguageFont()
+    {
+        base.ChangLanguageFont();
+        if (MainFont is not { } font) return;
+        var ui = UiTextLabel.ToUiFont(font);
+        foreach (var text in (Text?[])[_status, _problemText, _time])
+            if (text != null) text.Font = ui;
+    }
+
+    public override void Localization()
+    {
+        base.Localization();
+        _statusKey = null;
+    }
+
+    public void OnPlay()
+    {
+        ScreenSounds.Play(ScreenSounds.Button);
+        _commands?.TogglePlay();
+    }
+
+    public void OnSpeed(float speed)
+    {
+        ScreenSounds.Play(ScreenSounds.Button);
+        _commands?.SetSpeed(speed);
+    }
+
+    public void OnLeave()
+    {
+        if (_commands is not { } commands) return;
+        ScreenSounds.Play(ScreenSounds.Button);
+        _commands = null;
+        commands.Controls.Leave();
+        if (IsOpen) Close(true);
+    }
+
+    private bool IsOpen => GameEntryBase.UI.HasUIForm(UIFormId.ReplayForm);
+
+    private void OnSeekReleased(float place) => _commands?.SeekToPlace(place);
+
+    private void OnPlace(int place)
+    {
+        if (place == 0) Game.Camera.Watch(null);
+        else ReplayFollow.FollowPlace(Game, place);
+    }
+
+    private void OnSeaTapped(Vector2 screen)
+    {
+        if (_commands?.Controls.Problem is null) ReplayFollow.FollowAt(Game, GameEntryBase.MainCamera, screen);
+    }
+
+    /// <summary>Brings every part of the screen up to the playback's state; texts change only when what they say does.</summary>
+    private void Refresh()
+    {
+        if (_commands is not { } commands) return;
+        // The HUD may open after this screen, or again after a seek.
+        GameForm.Instance?.ShowAsReplay(true);
+        var controls = commands.Controls;
+        var problem = controls.Problem;
+        _problemNode?.SetActive(problem != null);
+        if (problem != null && _problemText != null && _problemText.Value != problem) _problemText.Value = problem;
+        _bar?.SetActive(problem == null);
+        var playing = !controls.Paused && !controls.Finished;
+        _playIcon?.SetActive(!playing);
+        _pauseIcon?.SetActive(playing);
+        for (var i = 0; i < _speedOn.Length; i++) _speedOn[i]?.SetActive(ReplayCommands.Speeds[i] == controls.Speed);
+        _seek?.Show(commands.Place);
+        var time = _seek is { Held: true } held ? _clock.At(commands.SecondsAt((int)MathF.Round(held.HeldAt * controls.Frames)))
+            : controls.Finished && problem == null ? _clock.End : _clock.At(commands.Seconds);
+        if (!ReferenceEquals(time, _timeShown) && _time != null)
+        {
+            _timeShown = time;
+            _time.Value = time;
+        }
+        RefreshStatus(controls);
+    }
+
+    private void RefreshStatus(IReplayControls controls)
+    {
+        var key = controls.Seeking ? SeekingKey : controls.Finished ? EndedKey : controls.Paused ? PausedKey : FollowingKey;
+        var fish = ReplayFollow.Followed(Game);
+        var id = key == FollowingKey ? fish?.Id ?? 0 : 0;
+        if (key == _statusKey && id == _statusFish) return;
+        _statusKey = key;
+        _statusFish = id;
+        if (_status == null) return;
+        var localization = GameEntryBase.Localization;
+        var title = localization.GetString(StatusKey);
+        var state = key == FollowingKey
+            ? (fish?.Name is { } name ? string.Format(System.Globalization.CultureInfo.InvariantCulture, localization.GetString(FollowingKey), name) : "")
+            : localization.GetString(key);
+        _status.Value = state.Length > 0 ? title + "  ·  " + state : title;
+    }
+}

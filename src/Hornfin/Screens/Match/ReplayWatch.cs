@@ -1,0 +1,49 @@
+using Hornfin.App;
+using Hornfin.Match;
+using Hornfin.Screens.Meta;
+using Hornfin.Ui;
+
+namespace Hornfin.Screens.Match;
+
+/// <summary>The "Watch" buttons' way into a replay: the kept library starts it, or its refusal shows as a notice.</summary>
+public static class ReplayWatch
+{
+    /// <summary>How long a refusal stays on screen.</summary>
+    public const float NoticeSeconds = 5f;
+
+    public const string AfterMatchKey = "Replay_AfterMatch";
+
+    /// <summary>The running world's kept replays, or null where none are kept.</summary>
+    public static IReplayLibrary? Library => ReplayLinks.Instance.Library;
+
+    /// <summary>True when the replay of <paramref name="name"/> is still kept, so a button may offer it.</summary>
+    public static bool CanWatch(string? name) => !string.IsNullOrEmpty(name) && Library is { } library && library.IsKept(name);
+
+    /// <summary>Starts the replay of <paramref name="nameOrPath"/>; false (with the reason shown) when it did not start.</summary>
+    public static bool Start(string nameOrPath)
+    {
+        if (Library is not { } library) return false;
+        if (library.Watch(nameOrPath) is not { } problem) return true;
+        ShowProblem(problem);
+        return false;
+    }
+
+    /// <summary>
+    /// A replay file handed to the window (dropped on it): watched at once, unless the player is in a match of
+    /// their own, which a replay would end unpaid; then a notice asks to finish it first.
+    /// </summary>
+    public static bool Open(string path)
+    {
+        var ui = GameEntryBase.UI;
+        if (GameService.Instance.IsPlaying && !ui.HasUIForm(UIFormId.ReplayForm))
+        {
+            ShowProblem(GameEntryBase.Localization.GetString(AfterMatchKey));
+            return false;
+        }
+        return Start(path);
+    }
+
+    /// <summary>Shows why a replay could not be watched, as it stands, low on the screen for a few seconds.</summary>
+    public static void ShowProblem(string problem) =>
+        GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, new MsgDialog.Notice(problem, NoticeSeconds));
+}
