@@ -198,7 +198,7 @@ public class GameDataTests : IClassFixture<ShippedGameData>
         var sounds = Path.Combine(_data.AssetsRoot, "GameMain", "NResources", "Sounds");
         Assert.All(_data.Sounds.GetAllDataRows(), r => Assert.True(File.Exists(Path.Combine(sounds, r.AssetName + ".ogg")), $"sound {r.Id}: {r.AssetName}.ogg"));
 
-        int[] formIds = [101, 102, 103, 104, 105, 111, 112, 113, 121, 122, 123, 131, 132, 133, 134, 141, 142, 143, 144, 145, 201, 202, 203, 204, 205, 206, 301, 302];
+        int[] formIds = [101, 102, 103, 104, 105, 111, 112, 113, 121, 122, 123, 131, 132, 133, 134, 141, 142, 143, 144, 145, 201, 202, 203, 204, 205, 206, 207, 301, 302];
         Assert.Equal(formIds.Order(), _data.Forms.GetAllDataRows().Select(r => r.Id).Order());
         Assert.True(_data.Forms.GetDataRow(113)!.AllowMultiInstance, "notices stack");
     }
