@@ -24,6 +24,8 @@ public sealed class ReplayForm : UGuiForm
     public const string PausedKey = "Replay_Paused";
     public const string EndedKey = "Replay_Ended";
 
+    private const float SpinPerSecond = 2f * MathF.PI / 1.2f;
+
     private readonly ReplayClockText _clock = new();
     private ReplayCommands? _commands;
     private Node? _bar;
@@ -33,6 +35,8 @@ public sealed class ReplayForm : UGuiForm
     private SeekBar? _seek;
     private Text? _time;
     private Text? _status;
+    private Node? _spinner;
+    private float _spin;
     private Node? _problemNode;
     private Text? _problemText;
     private string? _timeShown;
@@ -71,6 +75,7 @@ public sealed class ReplayForm : UGuiForm
         _time = Node.Find("Bar/TimeText")?.GetComponent<Text>();
         AddButtonListener("Bar/LeaveButton", OnLeave);
         _status = Node.Find("Status/StatusText")?.GetComponent<Text>();
+        _spinner = Node.Find("Status/Spinner");
         _problemNode = Node.Find("ProblemNode");
         _problemText = _problemNode?.Find("Panel/ProblemText")?.GetComponent<Text>();
         AddButtonListener("ProblemNode/Panel/LeaveButton", OnLeave);
@@ -110,6 +115,12 @@ public sealed class ReplayForm : UGuiForm
         if (_commands is null) return;
         ReplayKeys.Apply(GameEntryBase.Host.Input.Current, _commands, OnPlace, OnLeave);
         if (_commands != null) Refresh();
+        // A seek re-simulates without drawing the sea: the spinner shows the screen is at work.
+        if (_spinner is { ActiveSelf: true } spinner)
+        {
+            _spin = (_spin + realElapseSeconds * SpinPerSecond) % (2f * MathF.PI);
+            spinner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -_spin);
+        }
     }
 
     public override void ChangLanguageFont()
@@ -186,6 +197,7 @@ public sealed class ReplayForm : UGuiForm
             _timeShown = time;
             _time.Value = time;
         }
+        if (_spinner != null && _spinner.ActiveSelf != controls.Seeking) _spinner.SetActive(controls.Seeking);
         RefreshStatus(controls);
     }
 
