@@ -47,6 +47,17 @@ internal sealed class MatchEndWorld : IDisposable
         player.ChangeHp(-100_000, killer);
     }
 
+    /// <summary>Kills the player, skips the revive offer and runs until the result screen is up.</summary>
+    public Hornfin.Screens.Match.ResultForm EndToResultScreen()
+    {
+        KillPlayer();
+        RunUntil(() => Form<Hornfin.Screens.Match.ReviveForm>(UIFormId.ReviveForm) != null, "no revive offer");
+        Run(2);
+        Form<Hornfin.Screens.Match.ReviveForm>(UIFormId.ReviveForm)!.OnSkip();
+        RunUntil(() => Form<Hornfin.Screens.Match.ResultForm>(UIFormId.ResultForm) != null, "no result screen");
+        return Form<Hornfin.Screens.Match.ResultForm>(UIFormId.ResultForm)!;
+    }
+
     public SlowAds Ads => SlowAds.Current!;
 
     public void Dispose()

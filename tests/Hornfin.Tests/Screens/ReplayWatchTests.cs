@@ -22,12 +22,9 @@ public sealed class ReplayWatchTests : IDisposable
     private ResultForm EndMatch()
     {
         _w.PlayUntilStarted();
-        _w.KillPlayer();
-        _w.RunUntil(() => _w.Form<ReviveForm>(UIFormId.ReviveForm) != null, "no revive offer");
-        _w.Run(2);
-        _w.Form<ReviveForm>(UIFormId.ReviveForm)!.OnSkip();
-        _w.RunUntil(() => _w.Form<ResultForm>(UIFormId.ResultForm) is { FinishCountHead: true } || CloseLevelUp(), "no result screen", 600);
-        return _w.Form<ResultForm>(UIFormId.ResultForm)!;
+        var form = _w.EndToResultScreen();
+        _w.RunUntil(() => form.FinishCountHead || CloseLevelUp(), "the payout animation never ended", 600);
+        return form;
     }
 
     private bool CloseLevelUp()

@@ -22,12 +22,7 @@ public sealed class ResultFormTests : IDisposable
         _w.PlayUntilStarted();
         var player = _w.Game.GetPlayerFishData()!;
         player.Kill.AddRange(kills);
-        _w.KillPlayer();
-        _w.RunUntil(() => _w.Form<ReviveForm>(UIFormId.ReviveForm) != null, "no revive offer");
-        _w.Run(2);
-        _w.Form<ReviveForm>(UIFormId.ReviveForm)!.OnSkip();
-        _w.RunUntil(() => _w.Form<ResultForm>(UIFormId.ResultForm) != null, "no result screen");
-        return _w.Form<ResultForm>(UIFormId.ResultForm)!;
+        return _w.EndToResultScreen();
     }
 
     private KXResultInfo RankRow()

@@ -35,6 +35,9 @@ public sealed class ReplayForm : UGuiForm
     private SeekBar? _seek;
     private Text? _time;
     private Text? _status;
+    // Made once: method groups handed over every frame would be new delegates each time.
+    private Action<int>? _onPlace;
+    private Action? _onLeave;
     private Node? _spinner;
     private float _spin;
     private Node? _problemNode;
@@ -55,6 +58,8 @@ public sealed class ReplayForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        _onPlace = OnPlace;
+        _onLeave = OnLeave;
         _bar = Node.Find("Bar");
         AddButtonListener("Bar/PlayButton", OnPlay);
         _playIcon = Node.Find("Bar/PlayButton/PlayIcon");
@@ -113,7 +118,7 @@ public sealed class ReplayForm : UGuiForm
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         if (_commands is null) return;
-        ReplayKeys.Apply(GameEntryBase.Host.Input.Current, _commands, OnPlace, OnLeave);
+        ReplayKeys.Apply(GameEntryBase.Host.Input.Current, _commands, _onPlace!, _onLeave!);
         if (_commands != null) Refresh();
         // A seek re-simulates without drawing the sea: the spinner shows the screen is at work.
         if (_spinner is { ActiveSelf: true } spinner)
