@@ -32,7 +32,7 @@ public sealed partial class EngineHost
         Entities = new EntityManager(Scene, Resources, Log, Clock);
         _entityUpdate = Loop.Add(FramePhase.Update, FrameOrder.Entities, Entities.Update);
         _sceneUpdate = Loop.Add(FramePhase.LateUpdate, SceneFrameOrder.ComponentUpdates, Scene.Update);
-        _drawListBuild = Loop.Add(FramePhase.EndOfFrame, FrameOrder.DrawList, c => Draw.Build(c.FrameCount));
+        _drawListBuild = Loop.Add(FramePhase.EndOfFrame, FrameOrder.DrawList, c => Draw.Build(c.FrameCount), whileFrozen: true);
         InitSceneMotion();
     }
 

@@ -21,9 +21,9 @@ public sealed partial class EngineHost
         UiPrefabComponents.RegisterAll(PrefabComponents);
         Resources.RegisterLoader(static c => new UiFont(c.AssetName, c.ReadAllBytes()));
         Draw.AddSource(Canvas);
-        _uiRoute = Loop.Add(FramePhase.Input, UiEventSystem.RouteOrder, _ => UiEvents.Route(Input.Current));
+        _uiRoute = Loop.Add(FramePhase.Input, UiEventSystem.RouteOrder, _ => UiEvents.Route(Input.Current), whileFrozen: true);
         // Rectangles are placed again just before the draw list is built.
-        _uiLayout = Loop.Add(FramePhase.EndOfFrame, FrameOrder.DrawList - 10, _ => Canvas.Layout());
+        _uiLayout = Loop.Add(FramePhase.EndOfFrame, FrameOrder.DrawList - 10, _ => Canvas.Layout(), whileFrozen: true);
         InitUiForms();
     }
 

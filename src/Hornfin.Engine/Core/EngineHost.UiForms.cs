@@ -13,7 +13,7 @@ public sealed partial class EngineHost
     partial void InitUiForms()
     {
         UI = new UIFormManager(Scene, Resources, Events, Log);
-        _uiFormUpdate = Loop.Add(FramePhase.Update, FrameOrder.UiForms, UI.Update);
+        _uiFormUpdate = Loop.Add(FramePhase.Update, FrameOrder.UiForms, UI.Update, whileFrozen: true);
     }
 
     partial void DisposeUiForms()

@@ -26,10 +26,11 @@ public sealed class FrameLoop
     public FramePhase? CurrentPhase { get; private set; }
 
     /// <summary>Registers a handler; dispose the result to remove it.</summary>
-    public IDisposable Add(FramePhase phase, int order, Action<EngineClock> handler)
+    /// <param name="whileFrozen">Also runs in frozen frames (<see cref="RunFrozenFrame"/>): input routing, interface, drawing.</param>
+    public IDisposable Add(FramePhase phase, int order, Action<EngineClock> handler, bool whileFrozen = false)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var entry = new Entry(phase, order, handler, this);
+        var entry = new Entry(phase, order, handler, this, whileFrozen);
         _phases[(int)phase].Pending.Add(entry);
         return entry;
     }
@@ -78,16 +79,44 @@ public sealed class FrameLoop
         CurrentPhase = null;
     }
 
+    /// <summary>
+    /// A frame in which no time passes and only the handlers registered to run while frozen run: the interface
+    /// answers and the scene is drawn, while everything that moves the world (physics, timers, events, entities,
+    /// procedures) waits. A replay that stands still runs these.
+    /// </summary>
+    public void RunFrozenFrame()
+    {
+        Clock.BeginFrame(0f);
+        Frozen = true;
+        try
+        {
+            Run(FramePhase.Input);
+            Run(FramePhase.Framework);
+            Run(FramePhase.Update);
+            Run(FramePhase.LateUpdate);
+            Run(FramePhase.EndOfFrame);
+        }
+        finally
+        {
+            Frozen = false;
+            CurrentPhase = null;
+        }
+    }
+
+    /// <summary>True during <see cref="RunFrozenFrame"/>.</summary>
+    public bool Frozen { get; private set; }
+
     private void Run(FramePhase phase)
     {
         CurrentPhase = phase;
         var list = _phases[(int)phase];
         list.ApplyPending();
         var items = list.Items;
+        var frozen = Frozen;
         for (var i = 0; i < items.Count; i++)
         {
             var entry = items[i];
-            if (!entry.Removed) entry.Handler(Clock);
+            if (!entry.Removed && (!frozen || entry.WhileFrozen)) entry.Handler(Clock);
         }
         list.ApplyPending();
     }
@@ -118,9 +147,10 @@ public sealed class FrameLoop
         }
     }
 
-    private sealed class Entry(FramePhase phase, int order, Action<EngineClock> handler, FrameLoop owner) : IDisposable
+    private sealed class Entry(FramePhase phase, int order, Action<EngineClock> handler, FrameLoop owner, bool whileFrozen) : IDisposable
     {
         public readonly int Order = order;
+        public readonly bool WhileFrozen = whileFrozen;
         public readonly Action<EngineClock> Handler = handler;
         public bool Removed;
 

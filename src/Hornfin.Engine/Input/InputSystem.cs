@@ -22,7 +22,7 @@ public sealed class InputSystem : IDisposable
 
     public InputSystem(FrameLoop? loop = null)
     {
-        if (loop != null) _handler = loop.Add(FramePhase.Input, SnapshotOrder, Take);
+        if (loop != null) _handler = loop.Add(FramePhase.Input, SnapshotOrder, Take, whileFrozen: true);
     }
 
     public InputSnapshot Current { get; } = new();

@@ -27,6 +27,8 @@ public abstract class Collider : Component
     internal int Id;
     internal bool GeometryDirty = true;
     internal bool Registered;
+    // In the world's list (a removed one stays listed until the list is compacted).
+    internal bool Listed;
 
     /// <summary>Centre of the shape in its node's frame.</summary>
     public Vector2 Offset
@@ -78,6 +80,7 @@ public abstract class Collider : Component
         _ownBody = null;
         World = null;
         Registered = false;
+        Listed = false;
         AttachedBody = null;
         GeometryDirty = true;
         Id = 0;
@@ -161,7 +164,7 @@ public abstract class Collider : Component
         }
     }
 
-    private RigidBody? FindBody()
+    internal RigidBody? FindBody()
     {
         for (var n = Node; n != null && !n.IsSceneRoot; n = n.Parent)
         {

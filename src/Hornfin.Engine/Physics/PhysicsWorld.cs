@@ -16,11 +16,11 @@ public sealed class PhysicsWorld : IDisposable
 {
     private static readonly ConditionalWeakTable<SceneGraph, PhysicsWorld> Worlds = new();
 
-    private readonly AetherWorld _world = new(nkast.Aether.Physics2D.Common.Vector2.Zero);
+    private AetherWorld _world = new(nkast.Aether.Physics2D.Common.Vector2.Zero);
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly ContactTracker _contacts = new();
-    private readonly Action? _findNewContacts;
+    private Action? _findNewContacts;
     private readonly List<IDisposable> _handlers = new();
     private bool _bodiesRemoved;
     private bool _collidersRemoved;
@@ -57,6 +57,33 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The physics world of <paramref name="scene"/>, or null if it has none.</summary>
     public static PhysicsWorld? Of(SceneGraph scene) => Worlds.TryGetValue(scene, out var world) ? world : null;
 
+    /// <summary>
+    /// Starts the simulation afresh with the bodies and shapes there are now, as if they had just been added in
+    /// the order of <see cref="RigidBody.Order"/>. The library's internal lists and trees remember every body that
+    /// came and went, and the order they hold decides how touching bodies push each other to the last bit; after
+    /// a reset, what follows depends only on the bodies' poses and velocities, not on what the world held before.
+    /// </summary>
+    public void Reset()
+    {
+        Compact();
+        foreach (var c in _colliders) c.Detach(_world);
+        foreach (var b in _bodies) b.Release(_world);
+        _contacts.Clear();
+        _world = new AetherWorld(nkast.Aether.Physics2D.Common.Vector2.Zero);
+        _findNewContacts = NewContactFinder(_world);
+        _world.ContactManager.PreSolve = SkipSensors;
+        SortStable(_bodies, static b => b.Order);
+        SortStable(_colliders, static c => c.FindBody()?.Order ?? int.MinValue);
+        foreach (var b in _bodies) b.CreateIn(_world);
+    }
+
+    private static void SortStable<T>(List<T> list, Func<T, int> key)
+    {
+        var sorted = list.Select((item, index) => (item, index)).OrderBy(p => key(p.item)).ThenBy(p => p.index).Select(p => p.item).ToList();
+        list.Clear();
+        list.AddRange(sorted);
+    }
+
     /// <summary>One whole step: stepping callbacks, simulation, contact reports. The frame loop runs the three parts itself.</summary>
     public void Step(float dt)
     {
@@ -70,9 +97,15 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var h in _handlers) h.Dispose();
         _handlers.Clear();
         foreach (var c in _colliders)
+        {
+            c.Listed = false;
             if (c.Registered) { c.Detach(_world); c.Registered = false; c.World = null; }
+        }
         foreach (var b in _bodies)
+        {
+            b.Listed = false;
             if (b.Registered) { b.Release(_world); b.Registered = false; b.World = null; }
+        }
         _colliders.Clear();
         _bodies.Clear();
         _contacts.Clear();
@@ -86,6 +119,9 @@ public sealed class PhysicsWorld : IDisposable
         body.Registered = true;
         body.World = this;
         body.CreateIn(_world);
+        // Taken out and put back before the list was compacted: it is still listed, and must step once.
+        if (body.Listed) return;
+        body.Listed = true;
         _bodies.Add(body);
     }
 
@@ -108,6 +144,8 @@ public sealed class PhysicsWorld : IDisposable
         collider.World = this;
         if (collider.Id == 0) collider.Id = ++_nextColliderId;
         collider.GeometryDirty = true;
+        if (collider.Listed) return;
+        collider.Listed = true;
         _colliders.Add(collider);
     }
 
@@ -166,12 +204,12 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (_bodiesRemoved)
         {
-            _bodies.RemoveAll(static b => !b.Registered);
+            _bodies.RemoveAll(static b => !(b.Listed = b.Registered));
             _bodiesRemoved = false;
         }
         if (_collidersRemoved)
         {
-            _colliders.RemoveAll(static c => !c.Registered);
+            _colliders.RemoveAll(static c => !(c.Listed = c.Registered));
             _collidersRemoved = false;
         }
     }

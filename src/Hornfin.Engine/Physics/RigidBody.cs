@@ -26,10 +26,15 @@ public sealed class RigidBody : Component
     internal PhysicsWorld? World;
     internal AetherBody? Aether;
     internal bool Registered;
+    // In the world's list (a removed one stays listed until the list is compacted).
+    internal bool Listed;
     internal bool MassDirty = true;
     internal Vector2 SyncedPosition;
     internal float SyncedAngle;
     internal Matrix3x2 NodeFrameInverse = Matrix3x2.Identity;
+
+    /// <summary>Where the body stands among the others when the world is reset (<see cref="PhysicsWorld.Reset"/>), lowest first.</summary>
+    public int Order { get; set; }
 
     /// <summary>Raised at the start of every physics step while the body is simulated, with the step length.</summary>
     public event Action<RigidBody, float>? Stepping;
@@ -162,6 +167,7 @@ public sealed class RigidBody : Component
         World = null;
         Aether = null;
         Registered = false;
+        Listed = false;
         MassDirty = true;
         Stepping = null;
         var from = (RigidBody)source;

@@ -26,6 +26,9 @@ public sealed class EngineClock
     /// <summary>Real clock as single-precision seconds, for timers and tweens on real time.</summary>
     public float UnscaledTime => (float)RealTimeSinceStartup;
 
+    /// <summary>Real length of the current frame as the host gave it (not clamped).</summary>
+    public float RealDeltaTime { get; private set; }
+
     /// <summary>Real length of the current frame (clamped to <see cref="MaxFrameDelta"/>).</summary>
     public float UnscaledDeltaTime { get; private set; }
 
@@ -51,11 +54,30 @@ public sealed class EngineClock
 
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>Everything the clock holds, so a recorded run can start again from the same clock.</summary>
+    public ClockState State => new(Time, DeltaTime, RealTimeSinceStartup, UnscaledDeltaTime, FixedTime, FixedAccumulator, _timeScale);
+
+    /// <summary>
+    /// Puts the clock back to <paramref name="state"/> (a replay starts where its match started). Times already
+    /// scheduled on the clock keep their absolute values.
+    /// </summary>
+    public void Restore(ClockState state)
+    {
+        Time = state.Time;
+        DeltaTime = state.DeltaTime;
+        RealTimeSinceStartup = state.RealTime;
+        UnscaledDeltaTime = state.UnscaledDeltaTime;
+        FixedTime = state.FixedTime;
+        FixedAccumulator = state.FixedAccumulator;
+        TimeScale = state.TimeScale;
+    }
+
     /// <summary>Starts a frame of <paramref name="realDelta"/> real seconds.</summary>
     internal void BeginFrame(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
         RealTimeSinceStartup += realDelta;
+        RealDeltaTime = realDelta;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameDelta);
         DeltaTime = UnscaledDeltaTime * _timeScale;
         Time += DeltaTime;

@@ -78,8 +78,15 @@ public sealed class GameWorld
         }
     }
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
-    public void RunFrame(float realDeltaSeconds) => Host.RunFrame(realDeltaSeconds);
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real seconds (a replay playing runs its own frames instead).</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        if (FrameDriver is { } driver) driver.RunFrame(Host, realDeltaSeconds);
+        else Host.RunFrame(realDeltaSeconds);
+    }
+
+    /// <summary>Runs the frames in the host's place while set: a replay feeding its recorded frames.</summary>
+    internal Replays.IFrameDriver? FrameDriver { get; set; }
 
     // Start order; they stop in the reverse order, so the interface closes before the platform goes.
     private static WorldModule[] Modules() =>
@@ -92,6 +99,7 @@ public sealed class GameWorld
         new InterfaceModule(),
         new StartupModule(),
         new MatchModule(),
+        new ReplayModule(),
         new ChallengeModule(),
         new NetModule(),
     ];

@@ -21,6 +21,9 @@ public sealed class MatchFlow : IDisposable
     private readonly MatchPresentation _presentation;
     private readonly MatchInput _input;
     private readonly EventHandler<GameEventArgs> _onProcedure;
+    private readonly Replays.WindowMatchRecorder? _recorder;
+    private readonly Replays.ReplayLibrary? _replays;
+    private Replays.IMatchTap? _tap;
     private int _pendingMode = GameService.ModeNone;
     private Vector2? _spawn;
 
@@ -33,7 +36,27 @@ public sealed class MatchFlow : IDisposable
         _onProcedure = OnProcedure;
         KXNotification.AddNotification(KXEventIds.Procedure, _onProcedure);
         MatchPresentation.ShowMap();
+        _replays = ReplayLinks.Instance.Library as Replays.ReplayLibrary;
+        if (_replays is { } replays)
+        {
+            _replays.Flow = this;
+            _recorder = new Replays.WindowMatchRecorder(game, GameEntryBase.Host.Loop, replays.Keep, () => replays.TablesHash);
+        }
     }
+
+    /// <summary>What records or plays the matches: the recorder unless a replay plays (null restores the recorder).</summary>
+    internal Replays.IMatchTap? Tap
+    {
+        get => _tap ?? _recorder;
+        set
+        {
+            _tap = value;
+            if (value != null) _recorder?.Cancel();
+        }
+    }
+
+    /// <summary>The recording of the running match, when replays are kept.</summary>
+    internal Replays.WindowMatchRecorder? Recorder => _recorder;
 
     public GameService Game => _game;
 
@@ -54,10 +77,15 @@ public sealed class MatchFlow : IDisposable
             var mode = _pendingMode;
             _pendingMode = GameService.ModeNone;
             if (_game.Mode != GameService.ModeNone) _game.ExitGame();
+            var tap = Tap;
+            if (tap == _recorder) _replays?.Forget();
+            tap?.BeforeLoad(mode);
             _game.LoadGame(mode);
+            tap?.AfterLoad();
             KXNotification.Push(this, KXEventIds.Procedure, KXEventNames.Procedure_EnterGameMode);
         }
         if (_game.Mode == GameService.ModeNone) return;
+        Tap?.AtTick();
         _game.Update(elapseSeconds, realElapseSeconds);
         if (_game.IsPlaying && _game.GetPlayerFishData() is { IsDead: false } player)
         {
@@ -110,6 +138,9 @@ public sealed class MatchFlow : IDisposable
     public void Dispose()
     {
         KXNotification.RemoveNotification(KXEventIds.Procedure, _onProcedure);
+        _replays?.StopPlayback();
+        if (_replays?.Flow == this) _replays.Flow = null;
+        _recorder?.Dispose();
         // The match's forms close while the world still runs, so their hooks can unsubscribe.
         if (GameWorld.Current != null) CloseMatchForms();
         _input.Dispose();

@@ -35,6 +35,16 @@ public sealed class MatchPresentation : IDisposable
         game.Bodies = new FishBodies();
         game.Map = new MatchMap();
         _late = host.Loop.Add(FramePhase.LateUpdate, CameraOrder, OnLateUpdate);
+        game.PlayStarted += OnPlayStarted;
+    }
+
+    // The match starts from its seed alone: bodies join now, in the order of their fish, in a physics world
+    // that forgets the matches before (its internal order decides how touching bodies push to the last bit).
+    private void OnPlayStarted()
+    {
+        foreach (var fish in _game.FishList)
+            if (fish.Entity is FishEntity body) body.JoinPlay();
+        GameEntryBase.Host.Physics.Reset();
     }
 
     private static void RegisterForm<T>(EngineHost host) where T : Hornfin.Engine.Scene.Component, new()
@@ -72,6 +82,7 @@ public sealed class MatchPresentation : IDisposable
     public void Dispose()
     {
         _late.Dispose();
+        _game.PlayStarted -= OnPlayStarted;
         if (_game.Bodies is FishBodies) _game.Bodies = null;
         if (_game.Map is MatchMap) _game.Map = null;
     }

@@ -82,7 +82,14 @@ public sealed partial class GameService
     }
 
     /// <summary>The player declined the revive (or its time ran out): the result screen opens; the match stays for it.</summary>
-    public void GameEnd(int state) => Screens?.OpenResultScreen();
+    public void GameEnd(int state)
+    {
+        Ended?.Invoke();
+        Screens?.OpenResultScreen();
+    }
+
+    /// <summary>Raised when the match is over for the player (before the result screen opens); the sea runs on under it.</summary>
+    public event Action? Ended;
 
     /// <summary>Ends the match: every fish and item goes back to its pool and the queues empty.</summary>
     public void ExitGame()

@@ -25,7 +25,14 @@ public sealed partial class GameService
 
     public int RandomNpcHornSkin() => Spawner.RandomNpcHornSkin();
 
-    public void Revive(int id) => Spawner.Revive(id);
+    public void Revive(int id)
+    {
+        if (id == PlayerId) PlayerRevived?.Invoke();
+        Spawner.Revive(id);
+    }
+
+    /// <summary>Raised when the player's fish is brought back (the player took a revive), before it is.</summary>
+    public event Action? PlayerRevived;
 
     public void SetTargetAngle(int id, float angle)
     {

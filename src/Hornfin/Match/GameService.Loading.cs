@@ -17,7 +17,8 @@ public sealed partial class GameService
         if (_inGameWorld)
         {
             Player ??= _worldPlayer!();
-            MatchSeed = unchecked((int)Cosmetic.NextUInt());
+            MatchSeed = NextMatchSeed ?? unchecked((int)Cosmetic.NextUInt());
+            NextMatchSeed = null;
             Random.Reseed(MatchSeed);
         }
         Mode = mode;
@@ -74,13 +75,30 @@ public sealed partial class GameService
         Feedback.Notify(KXEventIds.Procedure, KXEventNames.Procedure_IsReady, sender, sender, immediate: false);
         if (Step != StepLoading || ReadyCount <= 0) return;
         ReadyCount--;
-        if (ReadyCount > 0) return;
+        if (ReadyCount > 0 || HoldStart) return;
+        BeginPlay();
+    }
 
+    /// <summary>
+    /// While set, loading never starts play by itself: a replay starts it with <see cref="BeginPlay"/> on the
+    /// frame its match started, however long the loading screen and the assets take this time.
+    /// </summary>
+    public bool HoldStart { get; set; }
+
+    /// <summary>Raised the moment play starts, before anything of the match has moved.</summary>
+    public event Action? PlayStarted;
+
+    /// <summary>Loading is over: the match plays from now on.</summary>
+    public void BeginPlay()
+    {
+        if (Step != StepLoading) return;
+        ReadyCount = 0;
         Step = StepPlaying;
         Feedback.Notify(KXEventIds.Game, KXEventNames.Game_Start, this, null, immediate: false);
         Feedback.Notify(KXEventIds.Procedure, KXEventNames.Procedure_LoadFinish, this, null, immediate: false);
         GameStartTime = Now;
         Boss.Restart(GameStartTime + GetConfig(MatchParams.BossInterval));
+        PlayStarted?.Invoke();
         Feedback.LoadResourcesFinished();
     }
 

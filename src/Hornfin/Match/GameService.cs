@@ -77,6 +77,9 @@ public sealed partial class GameService : KXInstance<GameService>
     /// <summary>The seed the running match's <see cref="Random"/> started from (the game's matches draw a new one each).</summary>
     public int MatchSeed { get; private set; }
 
+    /// <summary>The seed the next match of the game's singleton starts from instead of a new one (a replay's).</summary>
+    public int? NextMatchSeed { get; set; }
+
     /// <summary>Game time (scaled seconds).</summary>
     public float Now => Clock.Time;
 

@@ -23,6 +23,51 @@ public class FrameLoopTests
         Assert.Equal(new[] { "input", "fixed", "framework", "update100", "update200", "late", "end" }, log);
     }
 
+    [Fact]
+    public void A_frozen_frame_runs_only_the_handlers_that_run_while_frozen_and_no_time_passes()
+    {
+        var clock = new EngineClock();
+        var loop = new FrameLoop(clock);
+        var log = new List<string>();
+        loop.Add(FramePhase.Input, 0, _ => log.Add("input"), whileFrozen: true);
+        loop.Add(FramePhase.FixedStep, 0, _ => log.Add("fixed"));
+        loop.Add(FramePhase.Framework, 0, _ => log.Add("timers"));
+        loop.Add(FramePhase.Update, 0, _ => log.Add("match"));
+        loop.Add(FramePhase.Update, 1, c => log.Add("forms " + c.DeltaTime), whileFrozen: true);
+        loop.Add(FramePhase.EndOfFrame, 0, _ => log.Add("draw"), whileFrozen: true);
+        loop.RunFrame(0.05f);
+        var state = clock.State;
+        log.Clear();
+
+        loop.RunFrozenFrame();
+
+        Assert.Equal(["input", "forms 0", "draw"], log);
+        Assert.Equal((state.Time, state.RealTime, state.FixedTime, state.FixedAccumulator), (clock.Time, clock.RealTimeSinceStartup, clock.FixedTime, clock.State.FixedAccumulator));
+        Assert.False(loop.Frozen);
+    }
+
+    [Fact]
+    public void A_clock_restored_to_a_saved_state_runs_on_exactly_as_from_there()
+    {
+        static ClockState Run(EngineClock clock, FrameLoop loop)
+        {
+            foreach (var d in new[] { 0.016f, 0.4f, 0.021f, 0.0333f }) loop.RunFrame(d);
+            return clock.State;
+        }
+        var first = new EngineClock();
+        var loop = new FrameLoop(first);
+        loop.RunFrame(0.013f);
+        first.TimeScale = 0.2f;
+        var saved = first.State;
+        var expected = Run(first, loop);
+
+        var second = new EngineClock();
+        var other = new FrameLoop(second);
+        other.RunFrame(3.7f);
+        second.Restore(saved);
+        Assert.Equal(expected, Run(second, other));
+    }
+
     [Theory]
     [InlineData(1f / 60f, 3, 2)]  // three 60 fps frames hold 0.05 s: two steps of 0.02 s
     [InlineData(1f / 30f, 3, 5)]

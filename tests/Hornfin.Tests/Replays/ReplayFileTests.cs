@@ -19,6 +19,8 @@ public class ReplayFileTests
         Seconds = 15f,
         Input = [3, 1, 0, 0, 52, 66, 7],
         Revives = [true, false],
+        ReviveFrames = [400, 812],
+        Window = new ReplayWindowStart(new ClockState(1234.5f, 0.016f, 99.25, 0.017f, 1234.48f, 0.004f, 0.2f), 147),
         Checkpoints = [new(300, 1), new(600, ulong.MaxValue)],
         FinalScores = [new(1, 420), new(2, 0)],
         FinalHash = 99,
@@ -33,6 +35,9 @@ public class ReplayFileTests
         Assert.Equal((Record.Seed, Record.Mode, Record.Scale, Record.Frames, Record.GameVersion), (read.Seed, read.Mode, read.Scale, read.Frames, read.GameVersion));
         Assert.Equal(Record.Input, read.Input);
         Assert.Equal(Record.Checkpoints, read.Checkpoints);
+        Assert.Equal(Record.Window, read.Window);
+        Assert.Equal(Record.ReviveFrames, read.ReviveFrames);
+        Assert.Null(ReplayFile.Read(ReplayFile.Write(Record with { Window = null, ReviveFrames = [] }), Tables).Window);
     }
 
     public static TheoryData<string, string> Refused() => new()
@@ -43,7 +48,8 @@ public class ReplayFileTests
         { "cut before the checksum", ReplayFileException.Truncated },
         { "one byte changed", ReplayFileException.Damaged },
         { "bytes added at the end", ReplayFileException.Damaged },
-        { "a later format", ReplayFileException.OtherFormat(2) },
+        { "a later format", ReplayFileException.OtherFormat(3) },
+        { "the first format", ReplayFileException.OtherFormat(1) },
         { "other tables", ReplayFileException.OtherTables("1.2.3") },
     };
 
@@ -62,7 +68,8 @@ public class ReplayFileTests
             case "cut before the checksum": bytes = good[..^32]; break;
             case "one byte changed": bytes = (byte[])good.Clone(); bytes[good.Length / 2] ^= 0x10; break;
             case "bytes added at the end": bytes = [.. good, 0]; break;
-            case "a later format": bytes = (byte[])good.Clone(); bytes[4] = 2; break;
+            case "a later format": bytes = (byte[])good.Clone(); bytes[4] = 3; break;
+            case "the first format": bytes = (byte[])good.Clone(); bytes[4] = 1; break;
             default: bytes = good; tables = Tables + 1; break;
         }
 
@@ -71,24 +78,25 @@ public class ReplayFileTests
     }
 
     [Fact]
-    public void The_frames_read_back_as_written_with_runs_lengths_charges_and_draws()
+    public void The_frames_read_back_as_written_with_runs_lengths_charges_draws_pauses_and_scales()
     {
         const float Sixtieth = 1f / 60f;
-        var frames = new (float Delta, float Angle, bool Charge, long Draws)[]
+        var frames = new (float Delta, float Angle, bool Charge, long Draws, bool Tick, bool Late, float Scale)[]
         {
-            (Sixtieth, 0f, false, 0), (Sixtieth, 0f, false, 0), (Sixtieth, 90f, false, 0), (Sixtieth, 90f, true, 0),
-            (0.02f, 90f, true, 0), (Sixtieth, 90f, true, 3), (Sixtieth, -0f, true, 0), (0f, 12.5f, false, 300),
-            (Sixtieth, 12.5f, false, 0), (Sixtieth, 12.5f, false, 0),
+            (Sixtieth, 0f, false, 0, false, false, 1f), (Sixtieth, 0f, false, 0, false, false, 1f), (Sixtieth, 90f, false, 0, false, false, 1f),
+            (Sixtieth, 90f, true, 0, false, false, 1f), (0.02f, 90f, true, 0, false, false, 0.05f), (Sixtieth, 90f, true, 3, false, false, 0.05f),
+            (Sixtieth, -0f, true, 0, false, false, 1f), (0f, 12.5f, false, 300, false, false, 1f), (Sixtieth, 12.5f, false, 0, true, true, 0f),
+            (Sixtieth, 12.5f, false, 0, true, true, 0f), (Sixtieth, 12.5f, false, 0, true, false, 1f), (Sixtieth, 12.5f, false, 0, false, false, 1f),
         };
         var writer = new ReplayFrameWriter();
-        foreach (var f in frames) writer.Add(f.Delta, f.Angle, f.Charge, f.Draws);
+        foreach (var f in frames) writer.Add(f.Delta, f.Angle, f.Charge, f.Draws, f.Tick, f.Late, f.Scale);
         var reader = new ReplayFrameReader(writer.ToArray());
 
         foreach (var f in frames)
         {
             reader.Next();
-            Assert.Equal((f.Delta, BitConverter.SingleToInt32Bits(f.Angle), f.Charge, f.Draws),
-                (reader.Delta, BitConverter.SingleToInt32Bits(reader.Angle), reader.Charge, reader.Draws));
+            Assert.Equal((f.Delta, BitConverter.SingleToInt32Bits(f.Angle), f.Charge, f.Draws, f.Tick, f.Late, f.Scale),
+                (reader.Delta, BitConverter.SingleToInt32Bits(reader.Angle), reader.Charge, reader.Draws, reader.PausedAtTick, reader.PausedLate, reader.Scale));
         }
         Assert.Equal(frames.Length, writer.Frames);
     }

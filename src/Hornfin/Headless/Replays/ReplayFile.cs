@@ -6,12 +6,12 @@ namespace Hornfin.Headless.Replays;
 
 /// <summary>
 /// The replay file: a magic, the format version, a header (game version, tables' hash, seed, mode, scale, frame
-/// length, frames), the body (revive choices, checkpoints, final scores and hash, the deflated input) and a
+/// length, frames, how a window's match started), the body (revive choices and their frames, checkpoints, final scores and hash, the deflated input) and a
 /// SHA-256 of all before it. Little-endian throughout.
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     public const string Extension = ".hfreplay";
     private static readonly byte[] Magic = "HFRP"u8.ToArray();
     private const int ChecksumLength = 32;
@@ -33,8 +33,23 @@ public static class ReplayFile
             w.Write(record.FrameLength);
             w.Write(record.Frames);
             w.Write(record.Seconds);
+            w.Write(record.Window.HasValue);
+            if (record.Window is { } window)
+            {
+                var c = window.Clock;
+                w.Write(c.Time);
+                w.Write(c.DeltaTime);
+                w.Write(c.RealTime);
+                w.Write(c.UnscaledDeltaTime);
+                w.Write(c.FixedTime);
+                w.Write(c.FixedAccumulator);
+                w.Write(c.TimeScale);
+                w.Write(window.PlayStartFrame);
+            }
             w.Write(record.Revives.Length);
             foreach (var revive in record.Revives) w.Write(revive);
+            w.Write(record.ReviveFrames.Length);
+            foreach (var frame in record.ReviveFrames) w.Write(frame);
             w.Write(record.Checkpoints.Length);
             foreach (var c in record.Checkpoints)
             {
@@ -100,8 +115,18 @@ public static class ReplayFile
         var frameLength = r.ReadSingle();
         var frames = r.ReadInt32();
         var seconds = r.ReadSingle();
+        ReplayWindowStart? window = null;
+        if (r.ReadBoolean())
+        {
+            var clock = new Engine.Time.ClockState(r.ReadSingle(), r.ReadSingle(), r.ReadDouble(), r.ReadSingle(), r.ReadSingle(),
+                r.ReadSingle(), r.ReadSingle());
+            window = new ReplayWindowStart(clock, r.ReadInt32());
+            if (!(clock.TimeScale >= 0f) || window.Value.PlayStartFrame < 0) throw new InvalidDataException();
+        }
         var revives = new bool[Count(r, body.Length)];
         for (var i = 0; i < revives.Length; i++) revives[i] = r.ReadBoolean();
+        var reviveFrames = new int[Count(r, body.Length / 4)];
+        for (var i = 0; i < reviveFrames.Length; i++) reviveFrames[i] = r.ReadInt32();
         var checkpoints = new ReplayCheckpoint[Count(r, body.Length / 12)];
         for (var i = 0; i < checkpoints.Length; i++) checkpoints[i] = new ReplayCheckpoint(r.ReadInt32(), r.ReadUInt64());
         var scores = new ReplayScore[Count(r, body.Length / 8)];
@@ -123,6 +148,8 @@ public static class ReplayFile
             Seconds = seconds,
             Input = Inflate(packed, inputLength),
             Revives = revives,
+            ReviveFrames = reviveFrames,
+            Window = window,
             Checkpoints = checkpoints,
             FinalScores = scores,
             FinalHash = finalHash,

@@ -19,8 +19,23 @@ public sealed class ReplayFrameReader
     public float Angle { get; private set; }
     public bool Charge { get; private set; }
 
+    /// <summary>The match stood paused at its tick, and at its late tick.</summary>
+    public bool PausedAtTick { get; private set; }
+    public bool PausedLate { get; private set; }
+
+    /// <summary>The time scale the frame ended with.</summary>
+    public float Scale { get; private set; } = 1f;
+
     /// <summary>Random values the recorded controller drew in this frame.</summary>
     public long Draws { get; private set; }
+
+    /// <summary>The real length of the next frame, without moving to it.</summary>
+    public float PeekDelta()
+    {
+        if (_same > 0 || _position >= _data.Length) return Delta;
+        if ((_data[_position] & ReplayFrameWriter.DeltaChanged) == 0) return Delta;
+        return _position + 5 <= _data.Length ? BitConverter.Int32BitsToSingle(BitConverter.ToInt32(_data, _position + 1)) : Delta;
+    }
 
     /// <summary>Moves to the next frame; past the last change every frame repeats it.</summary>
     public void Next()
@@ -34,7 +49,10 @@ public sealed class ReplayFrameReader
         var flags = Read();
         if ((flags & ReplayFrameWriter.DeltaChanged) != 0) Delta = ReadSingle();
         if ((flags & ReplayFrameWriter.AngleChanged) != 0) Angle = ReadSingle();
+        if ((flags & ReplayFrameWriter.ScaleChanged) != 0) Scale = ReadSingle();
         Charge = (flags & ReplayFrameWriter.Charging) != 0;
+        PausedAtTick = (flags & ReplayFrameWriter.PausedAtTick) != 0;
+        PausedLate = (flags & ReplayFrameWriter.PausedLate) != 0;
         if ((flags & ReplayFrameWriter.HasDraws) != 0) Draws = (long)ReadVarint();
         _same = _position < _data.Length ? (long)ReadVarint() : long.MaxValue;
     }

@@ -7,6 +7,12 @@ public readonly record struct ReplayCheckpoint(int Frame, ulong Hash);
 public readonly record struct ReplayScore(int FishId, int Score);
 
 /// <summary>
+/// How a match recorded in the window started: the clock as it stood when the match loaded (its times decide how
+/// the rules' sums round) and the frame on which loading ended and play began.
+/// </summary>
+public readonly record struct ReplayWindowStart(Hornfin.Engine.Time.ClockState Clock, int PlayStartFrame);
+
+/// <summary>
 /// Everything a match needs to be played again: what started it (seed, mode, tables, frame length), the player's
 /// coded input and revive choices, and what it came to (state hashes along the way, final scores and state).
 /// </summary>
@@ -23,6 +29,12 @@ public sealed record ReplayRecord
     public required int Frames { get; init; }
     public required byte[] Input { get; init; }
     public required bool[] Revives { get; init; }
+
+    /// <summary>For a match played in the window: the frame in which each revive answer was given; else empty.</summary>
+    public int[] ReviveFrames { get; init; } = [];
+
+    /// <summary>Set for a match played in the window (its frames include the loading); null for a headless one.</summary>
+    public ReplayWindowStart? Window { get; init; }
     public required ReplayCheckpoint[] Checkpoints { get; init; }
     public required ReplayScore[] FinalScores { get; init; }
     public required ulong FinalHash { get; init; }

@@ -12,6 +12,7 @@ public sealed class ReplayRecorder
 
     private readonly ReplayFrameWriter _frames = new();
     private readonly List<bool> _revives = new(16);
+    private readonly List<int> _reviveFrames = new(16);
     private readonly List<ReplayCheckpoint> _checkpoints = new(512);
     private float _angle;
     private bool _charge;
@@ -26,15 +27,30 @@ public sealed class ReplayRecorder
     /// <summary>The frame's real length and the input the player's fish swims by in it; a dead fish keeps the last input.</summary>
     public void Capture(float frameDelta, FishData? player, long controllerDraws)
     {
-        if (player is { IsDead: false })
-        {
-            _angle = player.TargetAngle;
-            _charge = player.IsCharge;
-        }
+        TakeInput(player);
         _frames.Add(frameDelta, _angle, _charge, controllerDraws);
     }
 
+    /// <summary>The input the player's fish swims by in this frame (a window's match: taken at its tick, written with <see cref="CaptureFrame"/>).</summary>
+    public void TakeInput(FishData? player)
+    {
+        if (player is not { IsDead: false }) return;
+        _angle = player.TargetAngle;
+        _charge = player.IsCharge;
+    }
+
+    /// <summary>A whole frame of a match in the window, with the input taken last.</summary>
+    public void CaptureFrame(float frameDelta, bool pausedAtTick, bool pausedLate, float scale) =>
+        _frames.Add(frameDelta, _angle, _charge, 0, pausedAtTick, pausedLate, scale);
+
     public void Revive(bool accepted) => _revives.Add(accepted);
+
+    /// <summary>A revive answer given during frame <paramref name="frame"/> (in the window the player takes a while).</summary>
+    public void Revive(bool accepted, int frame)
+    {
+        _revives.Add(accepted);
+        _reviveFrames.Add(frame);
+    }
 
     /// <summary>After a whole frame.</summary>
     public void AfterFrame(GameService game)
@@ -43,7 +59,9 @@ public sealed class ReplayRecorder
     }
 
     /// <param name="seconds">The length the match was asked to run; the frames' by default.</param>
-    public ReplayRecord Finish(GameService game, int seed, int scale, float frameLength, ulong tablesHash, float? seconds = null)
+    /// <param name="window">How a match in the window started; null for a headless one.</param>
+    public ReplayRecord Finish(GameService game, int seed, int scale, float frameLength, ulong tablesHash, float? seconds = null,
+        ReplayWindowStart? window = null)
     {
         var scores = new ReplayScore[game.FishList.Count];
         for (var i = 0; i < scores.Length; i++) scores[i] = new ReplayScore(game.FishList[i].Id, game.FishList[i].Score);
@@ -59,6 +77,8 @@ public sealed class ReplayRecorder
             Seconds = seconds ?? Frames * frameLength,
             Input = _frames.ToArray(),
             Revives = _revives.ToArray(),
+            ReviveFrames = _reviveFrames.ToArray(),
+            Window = window,
             Checkpoints = _checkpoints.ToArray(),
             FinalScores = scores,
             FinalHash = MatchStateHash.Of(game),

@@ -95,8 +95,11 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
         Node.LocalScale = new Vector3(s, s, 1f);
         Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, fish.TargetAngle * (MathF.PI / 180f));
         Rigid.Mass = FishMotion.Mass(fish);
+        Rigid.Order = fish.Id;
         Rigid.Simulated = true;
+        // A pooled body still spins as it did when its last fish died.
         Rigid.Velocity = Vector2.Zero;
+        Rigid.AngularVelocity = 0f;
         // The body was made where the pooled node last stood: place it with the node, then turn it.
         Rigid.Position = fish.Pos;
         Rigid.Rotation = fish.TargetAngle;
@@ -138,7 +141,9 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
         if (!_waitingReady || Horn.Sprite == null || !Horn.Enabled || !Body.HasAsset) return;
         _waitingReady = false;
         _ready = true;
-        Rigid.Simulated = true;
+        // Bodies that are ready while the match loads join when play starts (JoinPlay): however long the
+        // loading takes, the match starts from the poses its fish were given.
+        Rigid.Simulated = Game.IsPlaying;
         Game.LoadReady(this);
     }
 
@@ -165,6 +170,12 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
         if (ChargeEffect is not { } effect) return;
         if (fish.IsCharge && !effect.IsEmitting) effect.Play();
         else if (!fish.IsCharge && effect.IsEmitting) effect.Stop();
+    }
+
+    /// <summary>Play started: a body made ready during the loading joins the simulation.</summary>
+    public void JoinPlay()
+    {
+        if (_ready) Rigid.Simulated = true;
     }
 
     /// <summary>Another fish's horn touches this fish's body: that fish attacks this one.</summary>

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Hornfin.App;
+using Hornfin.App.Procedures;
+using Hornfin.App.Replays;
+using Hornfin.Engine.Core;
+using Hornfin.Headless.Replays;
+using Hornfin.Match;
+using Hornfin.Screens.Match;
+using Hornfin.Tests.Support;
+using Hornfin.Ui;
+
+namespace Hornfin.Tests.Replays;
+
+/// <summary>
+/// Matches played through the window's match flow in a window-less world: recorded, kept in the data folder, and
+/// played back in the same world after other matches and in a fresh one.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class WindowReplayTests
+{
+    // Frames of varying length as a window gives them, a stall longer than the engine takes among them.
+    private static float Delta(int i) => i == 700 ? 0.4f : i % 7 == 0 ? 1f / 30f : i % 5 == 0 ? 1f / 50f : 1f / 60f;
+
+    private sealed class Window : IDisposable
+    {
+        public Window(string? dataDirectory = null)
+        {
+            World = new TestWorld(dataDirectory: dataDirectory);
+            World.Host.Resources.Synchronous = true;
+            World.Host.Scene.ScreenSize = new Vector2(1280f, 720f);
+            GameStartup.Begin(new StartupOptions { DeveloperMode = GameService.ModeEndless });
+            Until(() => Flow?.Game is { IsPlaying: true }, "the first match did not start");
+        }
+
+        public TestWorld World { get; }
+        public static MatchFlow? Flow => GameStartup.Flow;
+        public GameService Game => Flow!.Game;
+        public ReplayLibrary Library => (ReplayLibrary)ReplayLinks.Instance.Library!;
+        public int Frames { get; private set; }
+
+        public void Run(int frames = 1)
+        {
+            for (var i = 0; i < frames; i++) World.World.RunFrame(Delta(Frames++));
+        }
+
+        public void Until(Func<bool> done, Func<string> what, int limit = 20000)
+        {
+            for (var i = 0; i < limit && !done(); i++) Run();
+            Assert.True(done(), what());
+        }
+
+        public void Until(Func<bool> done, string what, int limit = 20000) => Until(done, () => what, limit);
+
+        public void Dispose() => World.Dispose();
+    }
+
+    // The player steers by a script of its own frames (before the match's tick, where the devices steer), pauses
+    // through the pause menu, takes one revive and declines the next. The sea kills the player's fish at two
+    // moments of its life (as a rule of the match would, so a playback meets them too).
+    private sealed class Player : IDisposable
+    {
+        private readonly Window _window;
+        private readonly List<IDisposable> _handlers = new();
+        private int _alive;
+        private int _pausedFrames;
+        private int _offerFrames;
+
+        public Player(Window window, bool steers)
+        {
+            _window = window;
+            var loop = window.World.Host.Loop;
+            _handlers.Add(loop.Add(FramePhase.Update, MatchInput.Order + 1, _ => Live(steers)));
+            if (steers) _handlers.Add(loop.Add(FramePhase.Update, FrameOrder.UiForms + 5, _ => Answer()));
+        }
+
+        public bool Revived { get; private set; }
+
+        private void Live(bool steers)
+        {
+            var game = _window.Game;
+            if (game.Step == GameService.StepLoading) _alive = 0;
+            if (!game.IsPlaying || game.IsPaused || game.GetPlayerFishData() is not { IsDead: false } fish) return;
+            if (++_alive is 900 or 1500) Kill(fish);
+            if (!steers || fish.IsDead) return;
+            if (_alive == 400) Assert.True(MatchInput.Current!.Pause.Pause());
+            game.SetTargetAngle(game.PlayerId, _alive * 7 % 360 - 180f + _alive / 90 * 37f);
+            game.SetCharge(game.PlayerId, _alive % 200 < 30 && fish.Stamina > 10f);
+        }
+
+        // Where the pause menu's and the revive screen's buttons answer.
+        private void Answer()
+        {
+            var game = _window.Game;
+            if (game.IsPaused && ++_pausedFrames == 45) MatchInput.Current!.Pause.Back();
+            if (GameEntryBase.UI.GetUIForm(UIFormId.ReviveForm) is not ReviveForm revive || ++_offerFrames != 50) return;
+            _offerFrames = 0;
+            if (Revived)
+            {
+                revive.OnSkip();
+                return;
+            }
+            Revived = true;
+            game.Revive(game.PlayerId);
+            GameEntryBase.UI.CloseUIForm(revive);
+        }
+
+        private static void Kill(FishData fish)
+        {
+            foreach (var buff in fish.BuffList) buff.Release();
+            fish.BuffList.Clear();
+            fish.BuffMark = 0;
+            fish.ChangeHp(-100_000, null);
+        }
+
+        public void Dispose()
+        {
+            foreach (var handler in _handlers) handler.Dispose();
+        }
+    }
+
+    /// <summary>Plays <paramref name="playback"/> to its end, noting the state hash at <paramref name="marks"/>.</summary>
+    private static Dictionary<int, ulong> PlayToEnd(Window window, IReplayControls playback, params int[] marks)
+    {
+        var hashes = new Dictionary<int, ulong>();
+        for (var i = 0; i < 40000 && !playback.Finished; i++)
+        {
+            window.Run();
+            if (marks.Contains(playback.Frame) && !hashes.ContainsKey(playback.Frame)) hashes[playback.Frame] = MatchStateHash.Of(window.Game);
+        }
+        Assert.True(playback.Finished, "the replay did not finish");
+        Assert.Null(playback.Problem);
+        Assert.Equal(playback.Frames, playback.Frame);
+        return hashes;
+    }
+
+    [Fact]
+    public void A_window_match_after_another_replays_exactly_in_its_world_and_after_a_restart_and_seeks_land_on_straight_playback()
+    {
+        var data = Directory.CreateTempSubdirectory("hornfin-replays-").FullName;
+        try
+        {
+            Play(data);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Play(string data)
+    {
+        string name;
+        ReplayRecord record;
+        Dictionary<int, ulong> straight;
+        int early, late;
+        using (var window = new Window(data))
+        {
+            window.Run(600);
+            using (var player = new Player(window, steers: true))
+            {
+                Window.Flow!.Play(GameService.ModeEndless);
+                window.Until(() => window.Library.LastKept != null, () => "the second match was not kept: " +
+                    $"revived {player.Revived} mode {window.Game.Mode} dead {window.Game.GetPlayerFishData()?.IsDead} paused {window.Game.IsPaused} recording {Window.Flow.Recorder?.Recording} frames {Window.Flow.Recorder?.Frames} revive {GameEntryBase.UI.HasUIForm(UIFormId.ReviveForm)} result {GameEntryBase.UI.HasUIForm(UIFormId.ResultForm)}");
+                Assert.True(player.Revived);
+            }
+            name = window.Library.LastKept!;
+            Assert.True(window.Library.IsKept(name));
+            record = ReplayFile.Read(File.ReadAllBytes(Path.Combine(data, ReplayStore.FolderName, name)), window.Library.TablesHash);
+            Assert.Equal(GameService.ModeEndless, record.Mode);
+            Assert.Single(record.ReviveFrames);
+            Assert.True(record.Frames > 600, $"{record.Frames} frames");
+            window.Until(() => GameEntryBase.UI.HasUIForm(UIFormId.ResultForm), "the result screen did not open");
+            window.Run(30);
+            Assert.Equal(name, HistoryFormEntries(window)[0].Replay);
+
+            Assert.Null(window.Library.Watch(name));
+            var playback = window.Library.Playing!;
+            Assert.False(window.Game.IsPaused);
+            (early, late) = (record.Frames / 4, record.Frames * 3 / 4);
+            using (new Player(window, steers: false)) straight = PlayToEnd(window, playback, early, late);
+            Assert.Equal(record.FinalHash, MatchStateHash.Of(window.Game));
+
+            // Standing still moves nothing, however long.
+            var end = MatchStateHash.Of(window.Game);
+            window.Run(120);
+            Assert.Equal(end, MatchStateHash.Of(window.Game));
+            playback.Leave();
+            window.Run(5);
+            Assert.True(GameEntryBase.UI.HasUIForm(UIFormId.HomeForm) || GameEntryBase.UI.IsLoadingUIForm(UIFormId.HomeForm));
+        }
+
+        using (var restarted = new Window(data))
+        {
+            Assert.True(restarted.Library.IsKept(name));
+            Assert.Null(restarted.Library.Watch(name));
+            var playback = restarted.Library.Playing!;
+            using var fate = new Player(restarted, steers: false);
+            foreach (var frame in new[] { late, early, late, early })
+            {
+                playback.Seek(frame);
+                for (var i = 0; i < 1000 && (playback.Seeking || playback.Frame != frame); i++) restarted.Run();
+                Assert.Equal(frame, playback.Frame);
+                Assert.Equal(straight[frame], MatchStateHash.Of(restarted.Game));
+            }
+            playback.Speed = 4f;
+            PlayToEnd(restarted, playback);
+        }
+    }
+
+    private static List<Hornfin.Progression.MatchRecord> HistoryFormEntries(Window window) => Hornfin.Screens.Meta.HistoryForm.History().Entries();
+}
