@@ -53,4 +53,33 @@ public class MatchAllocationTests
             return allocated;
         });
     }
+
+    [Fact]
+    public void Recording_a_match_as_the_window_does_allocates_nothing_per_frame()
+    {
+        AllocationCount.AtMost(0, () =>
+        {
+            using var driver = new MatchDriver(ShippedMatchTables.Load(), seed: 3) { Autopilot = true };
+            var kept = 0;
+            using var recorder = new Hornfin.App.Replays.WindowMatchRecorder(driver.Game, driver.Loop, _ => kept++, () => 0UL);
+            using var tick = driver.Loop.Add(Hornfin.Engine.Core.FramePhase.Update, Hornfin.Engine.Core.FrameOrder.Procedures - 1, _ => recorder.AtTick());
+            recorder.BeforeLoad(GameService.ModeEndless);
+            driver.LoadGame(GameService.ModeEndless);
+            driver.RunFor(30f);
+            var allocated = 0L;
+            AllocationCount.Settle();
+            for (var frame = 0; frame < 6000; frame++)
+            {
+                // Pauses and time scales change as in the window, so the coded frames change too.
+                driver.Game.IsPaused = frame % 1000 < 20;
+                driver.Clock.TimeScale = frame % 700 < 5 ? 0.05f : 1f;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                driver.Tick();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            Assert.True(recorder.Frames > 6000);
+            Assert.Equal(0, kept);
+            return allocated;
+        });
+    }
 }

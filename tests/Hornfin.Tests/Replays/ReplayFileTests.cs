@@ -102,6 +102,39 @@ public class ReplayFileTests
     }
 
     [Fact]
+    public void Window_frames_of_whole_ticks_read_back_bit_for_bit_and_five_minutes_of_them_stay_under_100_KB()
+    {
+        // A window's frames: whole 100 ns ticks around 1/60 s with jitter, a stall now and then, and a player who
+        // steers in every frame (a held key turns the heading a little each frame) and charges in bursts.
+        var random = new Random(5);
+        var writer = new ReplayFrameWriter();
+        var frames = new List<(float Delta, float Angle, bool Charge)>();
+        var angle = 0f;
+        for (var i = 0; i < 5 * 60 * 60; i++)
+        {
+            var ticks = random.Next(20) == 0 ? random.Next(200_000, 600_000) : 166_667 + random.Next(-900, 900);
+            var delta = (float)(ticks / 10_000_000.0);
+            if (i % 97 == 0) delta = 1f / 60f;
+            angle = random.Next(4) == 0 ? angle : angle + random.Next(-60, 60) * 0.1f;
+            var charge = i % 300 < 40;
+            frames.Add((delta, angle, charge));
+            writer.Add(delta, angle, charge, 0, false, false, 1f);
+        }
+        var reader = new ReplayFrameReader(writer.ToArray());
+        foreach (var f in frames)
+        {
+            var peek = reader.PeekDelta();
+            reader.Next();
+            Assert.Equal(BitConverter.SingleToInt32Bits(f.Delta), BitConverter.SingleToInt32Bits(reader.Delta));
+            Assert.Equal(BitConverter.SingleToInt32Bits(f.Delta), BitConverter.SingleToInt32Bits(peek));
+            Assert.Equal((f.Angle, f.Charge), (reader.Angle, reader.Charge));
+        }
+
+        var file = ReplayFile.Write(Record with { Frames = writer.Frames, Input = writer.ToArray() });
+        Assert.True(file.Length < 100_000, $"{file.Length} bytes");
+    }
+
+    [Fact]
     public void The_store_keeps_the_newest_twenty_replays()
     {
         var folder = Directory.CreateTempSubdirectory("hornfin-replays-").FullName;

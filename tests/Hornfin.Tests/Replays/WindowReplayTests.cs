@@ -187,6 +187,34 @@ public sealed class WindowReplayTests
             playback.Leave();
             window.Run(5);
             Assert.True(GameEntryBase.UI.HasUIForm(UIFormId.HomeForm) || GameEntryBase.UI.IsLoadingUIForm(UIFormId.HomeForm));
+
+            // A record the game no longer plays alike stops where it parts, with the message, and shows nothing after.
+            var changed = Path.Combine(data, "changed" + ReplayFile.Extension);
+            var parted = record.Checkpoints[2];
+            File.WriteAllBytes(changed, ReplayFile.Write(record with { Checkpoints = [.. record.Checkpoints[..2], parted with { Hash = parted.Hash + 1 }] }));
+            Assert.Null(window.Library.Watch(changed));
+            var wrong = window.Library.Playing!;
+            using (new Player(window, steers: false)) window.Until(() => wrong.Finished, "the changed replay did not stop");
+            Assert.Equal((ReplayFileException.Mismatch, parted.Frame), (wrong.Problem, wrong.Frame));
+            var stopped = MatchStateHash.Of(window.Game);
+            window.Run(60);
+            Assert.Equal(stopped, MatchStateHash.Of(window.Game));
+            wrong.Leave();
+
+            // Files the window cannot play are refused with their reason, and what ran goes on.
+            var headless = Path.Combine(data, "simulated" + ReplayFile.Extension);
+            File.WriteAllBytes(headless, ReplayFile.Write(record with { Window = null }));
+            var cut = Path.Combine(data, "cut" + ReplayFile.Extension);
+            File.WriteAllBytes(cut, File.ReadAllBytes(Path.Combine(data, ReplayStore.FolderName, name))[..300]);
+            foreach (var (file, message) in new[]
+            {
+                (headless, ReplayLibrary.NotFromTheWindow),
+                (cut, ReplayFileException.Truncated),
+                (Path.Combine(data, "missing" + ReplayFile.Extension), ReplayLibrary.Unreadable),
+                ("no-such-replay" + ReplayFile.Extension, ReplayLibrary.Unreadable),
+            })
+                Assert.Equal(message, window.Library.Watch(file));
+            Assert.Null(window.Library.Playing);
         }
 
         using (var restarted = new Window(data))

@@ -29,8 +29,10 @@ internal sealed class ReplayLibrary : IReplayLibrary
     /// <summary>The match flow of the running main procedure, which replays play through.</summary>
     public MatchFlow? Flow { get; set; }
 
-    /// <summary>The replay playing now, if any.</summary>
-    public WindowReplayPlayback? Playing { get; private set; }
+    private WindowReplayPlayback? _playing;
+
+    /// <summary>The replay playing now, if any (one that was left is none).</summary>
+    public WindowReplayPlayback? Playing => _playing is { HasLeft: false } playing ? playing : null;
 
     /// <summary>The hash of the match tables this game plays by, read once.</summary>
     public ulong TablesHash => _tablesHash ??= ReplayVersions.TablesHash(_host.Options.AssetsRoot);
@@ -75,15 +77,15 @@ internal sealed class ReplayLibrary : IReplayLibrary
         }
         if (record.Window is null) return NotFromTheWindow;
         StopPlayback();
-        Playing = WindowReplayPlayback.Start(record, flow, world);
+        _playing = WindowReplayPlayback.Start(record, flow, world);
         return null;
     }
 
     /// <summary>Ends a playback still running (another starts, or the world stops).</summary>
     public void StopPlayback()
     {
-        Playing?.Stop();
-        Playing = null;
+        _playing?.Stop();
+        _playing = null;
     }
 
     // A kept replay is named by its file alone; anything with a folder in it is a path.

@@ -6,6 +6,7 @@ public sealed class ReplayFrameReader
     private readonly byte[] _data;
     private int _position;
     private long _same;
+    private long _ticks;
 
     public ReplayFrameReader(byte[] data)
     {
@@ -33,8 +34,26 @@ public sealed class ReplayFrameReader
     public float PeekDelta()
     {
         if (_same > 0 || _position >= _data.Length) return Delta;
-        if ((_data[_position] & ReplayFrameWriter.DeltaChanged) == 0) return Delta;
+        var flags = _data[_position];
+        if ((flags & ReplayFrameWriter.DeltaChanged) == 0) return Delta;
+        if ((flags & ReplayFrameWriter.DeltaInTicks) != 0)
+        {
+            var (change, _) = PeekVarint(_position + 1);
+            return FrameTicks.Seconds(_ticks + FrameTicks.UnZigZag(change));
+        }
         return _position + 5 <= _data.Length ? BitConverter.Int32BitsToSingle(BitConverter.ToInt32(_data, _position + 1)) : Delta;
+    }
+
+    private (ulong Value, int End) PeekVarint(int at)
+    {
+        ulong value = 0;
+        for (var shift = 0; shift < 64 && at < _data.Length; shift += 7)
+        {
+            var b = _data[at++];
+            value |= (ulong)(b & 0x7F) << shift;
+            if (b < 0x80) return (value, at);
+        }
+        return (0, at);
     }
 
     /// <summary>Moves to the next frame; past the last change every frame repeats it.</summary>
@@ -47,7 +66,16 @@ public sealed class ReplayFrameReader
             return;
         }
         var flags = Read();
-        if ((flags & ReplayFrameWriter.DeltaChanged) != 0) Delta = ReadSingle();
+        if ((flags & ReplayFrameWriter.DeltaInTicks) != 0)
+        {
+            _ticks += FrameTicks.UnZigZag(ReadVarint());
+            Delta = FrameTicks.Seconds(_ticks);
+        }
+        else if ((flags & ReplayFrameWriter.DeltaChanged) != 0)
+        {
+            Delta = ReadSingle();
+            _ticks = FrameTicks.Of(Delta);
+        }
         if ((flags & ReplayFrameWriter.AngleChanged) != 0) Angle = ReadSingle();
         if ((flags & ReplayFrameWriter.ScaleChanged) != 0) Scale = ReadSingle();
         Charge = (flags & ReplayFrameWriter.Charging) != 0;

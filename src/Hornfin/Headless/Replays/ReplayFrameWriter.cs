@@ -14,12 +14,14 @@ public sealed class ReplayFrameWriter
     internal const byte PausedAtTick = 16;
     internal const byte PausedLate = 32;
     internal const byte ScaleChanged = 64;
+    internal const byte DeltaInTicks = 128;
 
     // Room for a quarter of an hour at sixty frames of changing input before the buffer grows.
     private byte[] _buffer = new byte[384 * 1024];
     private int _length;
     private int _run;
     private float _delta;
+    private long _ticks;
     private float _angle;
     private bool _charge;
     private bool _pausedTick;
@@ -50,13 +52,17 @@ public sealed class ReplayFrameWriter
             _run++;
             return;
         }
-        Ensure(5 + 1 + 4 + 4 + 4 + 10);
+        Ensure(5 + 1 + 10 + 4 + 4 + 10);
         WriteVarint((ulong)_run);
         _run = 0;
+        var ticks = FrameTicks.Of(delta);
+        var inTicks = deltaChanged && FrameTicks.Seconds(ticks) is var back && BitConverter.SingleToInt32Bits(back) == BitConverter.SingleToInt32Bits(delta);
         _buffer[_length++] = (byte)((angleChanged ? AngleChanged : 0) | (charge ? Charging : 0) | (draws != 0 ? HasDraws : 0)
             | (deltaChanged ? DeltaChanged : 0) | (pausedAtTick ? PausedAtTick : 0) | (pausedLate ? PausedLate : 0)
-            | (scaleChanged ? ScaleChanged : 0));
-        if (deltaChanged) WriteSingle(delta);
+            | (scaleChanged ? ScaleChanged : 0) | (inTicks ? DeltaInTicks : 0));
+        if (inTicks) WriteVarint(FrameTicks.ZigZag(ticks - _ticks));
+        else if (deltaChanged) WriteSingle(delta);
+        if (deltaChanged) _ticks = ticks;
         if (angleChanged) WriteSingle(angle);
         if (scaleChanged) WriteSingle(scale);
         if (draws != 0) WriteVarint((ulong)draws);
