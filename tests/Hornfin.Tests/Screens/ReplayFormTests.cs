@@ -151,6 +151,14 @@ public sealed class ReplayFormTests : IDisposable
         AssertCameraOn(game, third);
         Assert.Contains(third.Name!, Text("Status/StatusText"));
 
+        // A seek back re-runs the match from its start: the same fish (by its id in the match) is followed again.
+        var id = third.Id;
+        game.ExitGame();
+        game.LoadGame(GameService.ModeEndless);
+        _w.RunUntil(() => game.IsPlaying && game.Camera.Watched != null, "the chosen fish was not followed again");
+        Assert.Equal(id, game.Camera.Watched!.Id);
+        third = game.Camera.Watched;
+
         Tap(Key.Digit0);
         Assert.Null(game.Camera.Watched);
         _w.Run(40);

@@ -40,6 +40,8 @@ public sealed class ReplayForm : UGuiForm
     private Action? _onLeave;
     private Node? _spinner;
     private float _spin;
+    // The fish chosen to follow, by its id in the match: a seek back re-runs the match, and the camera finds it again.
+    private int _chosenFish;
     private Node? _problemNode;
     private Text? _problemText;
     private string? _timeShown;
@@ -95,6 +97,7 @@ public sealed class ReplayForm : UGuiForm
         _timeShown = null;
         _statusKey = null;
         _statusFish = -1;
+        _chosenFish = 0;
         if (MatchInput.Current is { } input)
         {
             input.Watching = true;
@@ -172,11 +175,23 @@ public sealed class ReplayForm : UGuiForm
     {
         if (place == 0) Game.Camera.Watch(null);
         else ReplayFollow.FollowPlace(Game, place);
+        _chosenFish = Game.Camera.Watched?.Id ?? 0;
     }
 
     private void OnSeaTapped(Vector2 screen)
     {
-        if (_commands?.Controls.Problem is null) ReplayFollow.FollowAt(Game, GameEntryBase.MainCamera, screen);
+        if (_commands?.Controls.Problem is not null || !ReplayFollow.FollowAt(Game, GameEntryBase.MainCamera, screen)) return;
+        _chosenFish = Game.Camera.Watched?.Id ?? 0;
+    }
+
+    // The chosen fish while it lives; once it died the camera stays on the player's, and a match re-run by a seek
+    // hands the chosen one back as soon as it swims again.
+    private void KeepChosenFish()
+    {
+        if (_chosenFish == 0 || Game.Camera.Watched is not null) return;
+        if (Game.GetFishData(_chosenFish) is not { } fish) return;
+        if (fish.IsDead) _chosenFish = 0;
+        else Game.Camera.Watch(fish);
     }
 
     /// <summary>Brings every part of the screen up to the playback's state; texts change only when what they say does.</summary>
@@ -185,6 +200,7 @@ public sealed class ReplayForm : UGuiForm
         if (_commands is not { } commands) return;
         // The HUD may open after this screen, or again after a seek.
         GameForm.Instance?.ShowAsReplay(true);
+        KeepChosenFish();
         var controls = commands.Controls;
         var problem = controls.Problem;
         _problemNode?.SetActive(problem != null);
