@@ -15,6 +15,13 @@ public interface IReplayControls
     /// <summary>Match seconds at the record's end.</summary>
     float Length { get; }
 
+    /// <summary>
+    /// Match seconds once <paramref name="frame"/> frames have played (0 to <see cref="Frames"/>), never falling as
+    /// the frame grows: 0 through the loading frames, then the match's own time. The seek bar and the five-second
+    /// steps go by it; the stand-in spreads the length evenly over the frames.
+    /// </summary>
+    float SecondsAt(int frame) => Frames > 0 ? Length * Math.Clamp(frame, 0, Frames) / Frames : 0f;
+
     bool Paused { get; set; }
 
     /// <summary>How many recorded frames play per real frame's worth of time: 0.5, 1, 2 or 4.</summary>
