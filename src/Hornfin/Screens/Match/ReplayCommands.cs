@@ -17,13 +17,11 @@ public sealed class ReplayCommands(IReplayControls controls)
 
     private bool Stopped => controls.Problem != null;
 
-    /// <summary>Where the bar shows the playback, 0 to 1: the place a seek is going to while it runs.</summary>
-    public float Place => controls.Frames > 0 ? (float)Shown / controls.Frames : 0f;
+    /// <summary>Where the bar shows the playback, 0 to 1 of the match's time: the place a seek is going to while it runs.</summary>
+    public float Place => controls.Length > 0f ? Math.Clamp(Seconds / controls.Length, 0f, 1f) : 0f;
 
     /// <summary>Match seconds the clock shows: those of the seek's target while it runs.</summary>
-    public float Seconds => controls.Seeking && _target >= 0 ? SecondsAt(_target) : controls.Seconds;
-
-    private int Shown => controls.Seeking && _target >= 0 ? _target : controls.Frame;
+    public float Seconds => controls.Seeking && _target >= 0 ? controls.SecondsAt(_target) : controls.Seconds;
 
     public void TogglePlay()
     {
@@ -45,19 +43,33 @@ public sealed class ReplayCommands(IReplayControls controls)
     /// <summary>Five seconds back (−1) or on (+1), from where a running seek is going, so presses add up.</summary>
     public void Step(int direction)
     {
-        if (Stopped || controls.Length <= 0f) return;
-        var frames = (int)MathF.Round(StepSeconds * controls.Frames / controls.Length);
-        SeekTo(Shown + direction * Math.Max(1, frames));
+        if (Stopped) return;
+        var from = controls.Seeking && _target >= 0 ? _target : controls.Frame;
+        var to = FrameAt(Seconds + direction * StepSeconds);
+        // Where the clock stands still (the loading, a pause), a step still moves.
+        if (to == from) to += direction;
+        SeekTo(to);
     }
 
-    /// <summary>Seeks to a place on the bar, 0 (start) to 1 (end).</summary>
+    /// <summary>Seeks to a place on the bar, 0 (start) to 1 (end of the match's time).</summary>
     public void SeekToPlace(float place)
     {
-        if (!Stopped) SeekTo((int)MathF.Round(Math.Clamp(place, 0f, 1f) * controls.Frames));
+        if (!Stopped) SeekTo(FrameAt(Math.Clamp(place, 0f, 1f) * controls.Length));
     }
 
-    /// <summary>Match seconds at a frame, as the bar and the clock estimate them between start and end.</summary>
-    public float SecondsAt(int frame) => controls.Frames > 0 ? controls.Length * frame / controls.Frames : 0f;
+    /// <summary>The first frame at which the match has run <paramref name="seconds"/> (the start for 0 or less, the end past the length).</summary>
+    public int FrameAt(float seconds)
+    {
+        if (seconds <= 0f) return 0;
+        int low = 0, high = controls.Frames;
+        while (low < high)
+        {
+            var middle = low + (high - low) / 2;
+            if (controls.SecondsAt(middle) >= seconds) high = middle;
+            else low = middle + 1;
+        }
+        return low;
+    }
 
     private void SeekTo(int frame)
     {

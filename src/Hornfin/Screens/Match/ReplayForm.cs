@@ -23,6 +23,7 @@ public sealed class ReplayForm : UGuiForm
     public const string SeekingKey = "Replay_Seeking";
     public const string PausedKey = "Replay_Paused";
     public const string EndedKey = "Replay_Ended";
+    public const string StoppedKey = "Replay_Stopped";
 
     private const float SpinPerSecond = 2f * MathF.PI / 1.2f;
 
@@ -211,7 +212,7 @@ public sealed class ReplayForm : UGuiForm
         _pauseIcon?.SetActive(playing);
         for (var i = 0; i < _speedOn.Length; i++) _speedOn[i]?.SetActive(ReplayCommands.Speeds[i] == controls.Speed);
         _seek?.Show(commands.Place);
-        var time = _seek is { Held: true } held ? _clock.At(commands.SecondsAt((int)MathF.Round(held.HeldAt * controls.Frames)))
+        var time = _seek is { Held: true } held ? _clock.At(held.HeldAt * controls.Length)
             : controls.Finished && problem == null ? _clock.End : _clock.At(commands.Seconds);
         if (!ReferenceEquals(time, _timeShown) && _time != null)
         {
@@ -224,7 +225,7 @@ public sealed class ReplayForm : UGuiForm
 
     private void RefreshStatus(IReplayControls controls)
     {
-        var key = controls.Seeking ? SeekingKey : controls.Finished ? EndedKey : controls.Paused ? PausedKey : FollowingKey;
+        var key = controls.Problem != null ? StoppedKey : controls.Seeking ? SeekingKey : controls.Finished ? EndedKey : controls.Paused ? PausedKey : FollowingKey;
         var fish = ReplayFollow.Followed(Game);
         var id = key == FollowingKey ? fish?.Id ?? 0 : 0;
         if (key == _statusKey && id == _statusFish) return;
