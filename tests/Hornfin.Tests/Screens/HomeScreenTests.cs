@@ -1,6 +1,8 @@
 using Hornfin.App;
 using Hornfin.App.Procedures;
+using Hornfin.Engine.Input;
 using Hornfin.Engine.Scene;
+using Hornfin.Engine.Ui;
 using Hornfin.Progression;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
@@ -43,17 +45,50 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void The_task_hint_lights_the_whole_task_button_so_a_click_on_it_opens_the_tasks()
+    {
+        using var world = new TestWorld();
+        var mouse = new ScriptedInput();
+        world.Host.Input.AddDevice(mouse);
+        mouse.ScreenSize = world.Host.Scene.ScreenSize;
+        MetaScreens.Start(world);
+        world.RunFrames(180);  // the tutorial's loading screen takes the clicks until it has faded
+        var analytics = GameEntry.Analytics;
+        analytics.Data.AbGroup = 2;  // the group that gets the task hint and not the play hint
+        for (var step = 0; step <= HomeForm.PlayGuideStep; step++) analytics.FinishGuide(step);
+        CompleteFirstTask();
+        GameEntryBase.UI.OpenUIForm(UIFormId.HomeForm);
+        world.RunFrames(4);
+        var home = Assert.IsType<HomeForm>(GameEntryBase.UI.GetUIForm(UIFormId.HomeForm));
+        Assert.Equal(HomeForm.TaskGuideType, home.GuideType);
+
+        var hole = Assert.IsType<UIGuideForm>(GameEntryBase.UI.GetUIForm(UIFormId.UIGuideForm)).Hollow.WorldBounds;
+        var button = home.Node.Find("RightNode/TaskButton")!.GetComponent<RectTransform>()!.WorldBounds;
+        Assert.True(hole.Contains(button.Min) && hole.Contains(button.Max), $"hole {hole}, button {button}");
+
+        mouse.MovePointer(PointerIds.MouseLeft, button.Center);
+        mouse.Press(PointerIds.MouseLeft, button.Center);
+        world.RunFrames(1);
+        mouse.Release(PointerIds.MouseLeft);
+        world.RunFrames(2);
+        Assert.Equal(0, home.GuideType);
+        Assert.True(GameEntryBase.UI.HasUIForm(UIFormId.TaskForm));
+    }
+
+    private static void CompleteFirstTask()
+    {
+        var tasks = TaskService.Instance;
+        var slot = tasks.ActiveTaskData.taskItemDatas[0];
+        var row = tasks.GetTaskInfoById(slot.TaskId)!;
+        var counters = KXPlayerDataManager.Instance;
+        counters.AddValue(counters.GetInfoById(row.PlayerDataId)!.DataType, row.TaskTarget);
+    }
+
+    [Fact]
     public void A_task_completed_before_home_opens_shows_the_red_dot_and_the_unlock_panel_sells_the_first_skin_in_reach()
     {
         using var world = new TestWorld();
-        var home = OpenHome(world, () =>
-        {
-            var tasks = TaskService.Instance;
-            var slot = tasks.ActiveTaskData.taskItemDatas[0];
-            var row = tasks.GetTaskInfoById(slot.TaskId)!;
-            var counters = KXPlayerDataManager.Instance;
-            counters.AddValue(counters.GetInfoById(row.PlayerDataId)!.DataType, row.TaskTarget);
-        });
+        var home = OpenHome(world, CompleteFirstTask);
         Assert.True(home.TaskRedShown);
 
         // Level 1 with only the starter skins: the level-2 fish is not in reach yet.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Engine.Ui;
 using Hornfin.Progression;
 using Hornfin.Ui;
 
@@ -42,8 +43,10 @@ public sealed partial class HomeForm
             analytics.FinishGuide(TaskGuideStep);
             return;
         }
-        if (Node.Find("RightNode/TaskButton") is { Parent: { } parent }
-            && OpenHint(new FingerHint(parent, new Vector2(-20f, -20f), new Vector2(80f, 80f), true, Depth + 2)))
+        // The hole is the button itself: its parent here is the whole column, whose middle is a label, and a
+        // smaller hole would leave part of the button under the mask that takes the clicks.
+        if (Node.Find("RightNode/TaskButton") is { } button && button.GetComponent<RectTransform>() is { } rect
+            && OpenHint(new FingerHint(button, new Vector2(-20f, -20f), rect.Size, true, Depth + 2)))
             GuideType = TaskGuideType;
     }
 
