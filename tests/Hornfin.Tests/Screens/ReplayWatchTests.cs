@@ -58,9 +58,10 @@ public sealed class ReplayWatchTests : IDisposable
         Assert.Equal("This replay file is damaged.", _w.Form<MsgDialog>(UIFormId.MsgDialog)!.Node.Find("Image/MessageTxt")!.GetComponent<Text>()!.Value);
 
         _library.Refusal = null;
+        Assert.True(ReplayWatch.Open("/x/dropped.hfreplay"));  // over the result screen the match is paid: a dropped file plays
         form.OnWatch();
         _w.Run(2);
-        Assert.Equal(2, _library.Watched.Count);
+        Assert.Equal(3, _library.Watched.Count);
         Assert.False(GameEntryBase.UI.HasUIForm(UIFormId.ResultForm));
     }
 

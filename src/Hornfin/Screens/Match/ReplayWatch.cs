@@ -30,12 +30,13 @@ public static class ReplayWatch
 
     /// <summary>
     /// A replay file handed to the window (dropped on it): watched at once, unless the player is in a match of
-    /// their own, which a replay would end unpaid; then a notice asks to finish it first.
+    /// their own, which a replay would end unpaid; then a notice asks to finish it first. Over the result screen the
+    /// match is paid and over another replay nothing is lost.
     /// </summary>
     public static bool Open(string path)
     {
         var ui = GameEntryBase.UI;
-        if (GameService.Instance.IsPlaying && !ui.HasUIForm(UIFormId.ReplayForm))
+        if (GameService.Instance.IsPlaying && !ui.HasUIForm(UIFormId.ReplayForm) && !ui.HasUIForm(UIFormId.ResultForm))
         {
             ShowProblem(GameEntryBase.Localization.GetString(AfterMatchKey));
             return false;
