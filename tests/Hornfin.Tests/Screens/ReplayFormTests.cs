@@ -187,6 +187,28 @@ public sealed class ReplayFormTests : IDisposable
         AssertCameraOn(game, game.GetPlayerFishData()!);
     }
 
+    [Fact]
+    public void A_playing_or_seeking_replay_screen_allocates_nothing_per_frame()
+    {
+        var input = _w.World.Host.Input.Current;
+        var form = Form;  // the form lookup itself allocates
+        long Bytes(bool seeking)
+        {
+            _controls.Seeking = seeking;
+            form.Step(input, TestWorld.Frame60);  // the status line changes once, outside the count
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame <= _controls.Frames; frame += 5)
+            {
+                _controls.Frame = frame;
+                form.Step(input, TestWorld.Frame60);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Bytes(seeking: false);  // the first layout of each second's text
+        Bytes(seeking: true);
+        Assert.Equal((0L, 0L), (Bytes(seeking: false), Bytes(seeking: true)));
+    }
+
     private static void AssertCameraOn(GameService game, FishData fish)
     {
         var c = game.Camera.Position;

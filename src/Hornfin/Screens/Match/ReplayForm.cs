@@ -121,8 +121,14 @@ public sealed class ReplayForm : UGuiForm
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        Step(GameEntryBase.Host.Input.Current, realElapseSeconds);
+    }
+
+    /// <summary>One frame of the screen: this frame's keys, then every part brought up to the playback.</summary>
+    internal void Step(InputSnapshot input, float realElapseSeconds)
+    {
         if (_commands is null) return;
-        ReplayKeys.Apply(GameEntryBase.Host.Input.Current, _commands, _onPlace!, _onLeave!);
+        ReplayKeys.Apply(input, _commands, _onPlace!, _onLeave!);
         if (_commands != null) Refresh();
         // A seek re-simulates without drawing the sea: the spinner shows the screen is at work.
         if (_spinner is { ActiveSelf: true } spinner)
