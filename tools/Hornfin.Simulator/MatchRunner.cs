@@ -12,7 +12,7 @@ namespace Hornfin.Simulator;
 /// <summary>Runs one headless match with the real AI, physical motion and horn contacts, and reports it.</summary>
 internal sealed class MatchRunner
 {
-    private const float FoodSampleSeconds = 30f;
+    public const float FoodSampleSeconds = 30f;
 
     private readonly DataTableComponent _tables;
     private readonly SimulatorOptions _options;
@@ -74,40 +74,44 @@ internal sealed class MatchRunner
         }
 
         if (playback is { Mismatched: true }) throw new ReplayFileException(ReplayFileException.Mismatch);
-        var playerFish = driver.Player;
-        var report = new MatchReport
-        {
-            Match = match,
-            Seed = seed,
-            Seconds = seconds,
-            Frames = frames,
-            Kills = recorder.Kills,
-            Deaths = recorder.Deaths,
-            PlayerDeaths = recorder.PlayerDeaths,
-            PlayerRevives = driver.PlayerRevives,
-            Revives = recorder.Revives - driver.PlayerRevives,
-            Respawns = recorder.Respawns,
-            BossAppearances = recorder.BossAppearances,
-            BossKills = recorder.BossKills,
-            LeaderChanges = recorder.LeaderChanges,
-            PlayerScore = playerFish?.Score ?? 0,
-            PlayerBestRank = game.MaxRank,
-            HornLevels = recorder.HornLevels(),
-            ScoreByProfile = recorder.ScoreBy(byProfile: true),
-            ScoreBySkin = recorder.ScoreBy(byProfile: false),
-            ActionShare = recorder.ActionShare(),
-            FoodOverTime = recorder.FoodOverTime,
-            FoodSampleSeconds = FoodSampleSeconds,
-            ScoreOverTime = recorder.ScoreOverTime,
-            LeaderChangesOverTime = recorder.LeaderChangesOverTime,
-            KillsPerMinute = recorder.KillsPerMinute,
-            SeriesSampleSeconds = MatchRecorder.SeriesSampleSeconds,
-            MicrosecondsPerFrame = frames > 0 ? Math.Round(watch.Elapsed.TotalMicroseconds / frames, 2) : 0,
-            MaxMicrosecondsPerFrame = Math.Round(worst * 1_000_000.0 / Stopwatch.Frequency, 1),
-        };
+        var report = Report(recorder, game, match, seed, seconds, frames, driver.PlayerRevives,
+            frames > 0 ? Math.Round(watch.Elapsed.TotalMicroseconds / frames, 2) : 0, Math.Round(worst * 1_000_000.0 / Stopwatch.Frequency, 1));
         report = report with { Replay = replayRecorder?.Finish(game, seed, _options.Scale, driver.FrameLength, _tablesHash, seconds) };
         playerAgent?.Release();
         driver.ExitGame();
         return report;
     }
+
+    /// <summary>What a watched match came to, as the report shows it.</summary>
+    public static MatchReport Report(MatchRecorder recorder, GameService game, int match, int seed, float seconds, int frames,
+        int playerRevives, double microsecondsPerFrame, double maxMicrosecondsPerFrame) => new()
+    {
+        Match = match,
+        Seed = seed,
+        Seconds = seconds,
+        Frames = frames,
+        Kills = recorder.Kills,
+        Deaths = recorder.Deaths,
+        PlayerDeaths = recorder.PlayerDeaths,
+        PlayerRevives = playerRevives,
+        Revives = recorder.Revives - playerRevives,
+        Respawns = recorder.Respawns,
+        BossAppearances = recorder.BossAppearances,
+        BossKills = recorder.BossKills,
+        LeaderChanges = recorder.LeaderChanges,
+        PlayerScore = game.GetPlayerFishData()?.Score ?? 0,
+        PlayerBestRank = game.MaxRank,
+        HornLevels = recorder.HornLevels(),
+        ScoreByProfile = recorder.ScoreBy(byProfile: true),
+        ScoreBySkin = recorder.ScoreBy(byProfile: false),
+        ActionShare = recorder.ActionShare(),
+        FoodOverTime = recorder.FoodOverTime,
+        FoodSampleSeconds = FoodSampleSeconds,
+        ScoreOverTime = recorder.ScoreOverTime,
+        LeaderChangesOverTime = recorder.LeaderChangesOverTime,
+        KillsPerMinute = recorder.KillsPerMinute,
+        SeriesSampleSeconds = MatchRecorder.SeriesSampleSeconds,
+        MicrosecondsPerFrame = microsecondsPerFrame,
+        MaxMicrosecondsPerFrame = maxMicrosecondsPerFrame,
+    };
 }

@@ -6,7 +6,7 @@ using Hornfin.Headless.Replays;
 namespace Hornfin.Simulator;
 
 // dotnet run -c Release --project tools/Hornfin.Simulator -- --mode 2 --seed 1 --seconds 300 --matches 5
-// dotnet run -c Release --project tools/Hornfin.Simulator -- --replay match.hfreplay
+// dotnet run -c Release --project tools/Hornfin.Simulator -- --replay match.hfreplay   (the simulator's or the window's)
 internal static class Program
 {
     private static int Main(string[] args)
@@ -26,7 +26,8 @@ internal static class Program
                 var record = ReplayFile.Read(ReadReplay(replayPath), tablesHash);
                 MatchScale.Apply(tables, record.Mode, record.Scale);
                 var bar = new ProgressBar(Console.Error, 1, enabled: record.Seconds >= 120f);
-                report = Simulation.Replay(tables, record, bar.Report);
+                // One recorded in the window plays as the window plays it: presentation, physics and screens.
+                report = record.Window is null ? Simulation.Replay(tables, record, bar.Report) : Simulation.ReplayWindow(replayPath, record, bar.Report);
                 bar.Done();
             }
             else

@@ -47,6 +47,15 @@ internal static class Simulation
         return Report(options, [report]);
     }
 
+    /// <summary>Plays a replay recorded in the window, in a window-less game world, and reports it as one simulated match.</summary>
+    public static SimulationReport ReplayWindow(string path, ReplayRecord record, Action<int, double>? progress = null)
+    {
+        var options = new SimulatorOptions { Mode = record.Mode, Seed = record.Seed, Seconds = record.Seconds, Scale = record.Scale, Player = PlayerDriving.Replay };
+        var report = WindowReplayRunner.Run(path, record, share => progress?.Invoke(1, share));
+        progress?.Invoke(1, 1.0);
+        return Report(options, [report]);
+    }
+
     private static SimulationReport Report(SimulatorOptions options, List<MatchReport> matches)
     {
         return new SimulationReport

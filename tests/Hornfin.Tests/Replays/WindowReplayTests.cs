@@ -64,10 +64,18 @@ public sealed class WindowReplayTests
         private int _alive;
         private int _pausedFrames;
         private int _offerFrames;
+        private bool _ended;
 
-        public Player(Window window, bool steers)
+        private readonly bool _kills;
+        private readonly int _endAt;
+
+        /// <param name="kills">The sea kills the fish at two moments (else nothing but the match's own fish may).</param>
+        /// <param name="endAt">The player ends the match after this many frames alive, as the revive screen's skip does.</param>
+        public Player(Window window, bool steers, bool kills = true, int endAt = 0)
         {
             _window = window;
+            _kills = kills;
+            _endAt = endAt;
             var loop = window.World.Host.Loop;
             _handlers.Add(loop.Add(FramePhase.Update, MatchInput.Order + 1, _ => Live(steers)));
             if (steers) _handlers.Add(loop.Add(FramePhase.Update, FrameOrder.UiForms + 5, _ => Answer()));
@@ -75,12 +83,17 @@ public sealed class WindowReplayTests
 
         public bool Revived { get; private set; }
 
+        /// <summary>The player's fish's id in the match.</summary>
+        public int FishId { get; private set; }
+
         private void Live(bool steers)
         {
             var game = _window.Game;
             if (game.Step == GameService.StepLoading) _alive = 0;
             if (!game.IsPlaying || game.IsPaused || game.GetPlayerFishData() is not { IsDead: false } fish) return;
-            if (++_alive is 900 or 1500) Kill(fish);
+            FishId = fish.Id;
+            _alive++;
+            if (_kills && (_alive == 900 || _alive == 1500)) Kill(fish);
             if (!steers || fish.IsDead) return;
             if (_alive == 400) Assert.True(MatchInput.Current!.Pause.Pause());
             game.SetTargetAngle(game.PlayerId, _alive * 7 % 360 - 180f + _alive / 90 * 37f);
@@ -92,6 +105,11 @@ public sealed class WindowReplayTests
         {
             var game = _window.Game;
             if (game.IsPaused && ++_pausedFrames == 45) MatchInput.Current!.Pause.Back();
+            if (_alive == _endAt && _endAt > 0 && !_ended)
+            {
+                _ended = true;
+                game.GameEnd(0);
+            }
             if (GameEntryBase.UI.GetUIForm(UIFormId.ReviveForm) is not ReviveForm revive || ++_offerFrames != 50) return;
             _offerFrames = 0;
             if (Revived)
@@ -152,7 +170,8 @@ public sealed class WindowReplayTests
         string name;
         ReplayRecord record;
         Dictionary<int, ulong> straight;
-        int early, late;
+        int early, late, cleanPlayer;
+        string clean;
         using (var window = new Window(data))
         {
             window.Run(600);
@@ -215,7 +234,28 @@ public sealed class WindowReplayTests
             })
                 Assert.Equal(message, window.Library.Watch(file));
             Assert.Null(window.Library.Playing);
+
+            // A match with nothing from outside it but the player's input, for the simulator.
+            using (var player = new Player(window, steers: true, kills: false, endAt: 1300))
+            {
+                Window.Flow!.Play(GameService.ModeEndless);
+                window.Until(() => window.Library.LastKept is { } kept && kept != name, "the clean match was not kept");
+                cleanPlayer = player.FishId;
+            }
+            clean = Path.Combine(data, ReplayStore.FolderName, window.Library.LastKept!);
         }
+
+        // The simulator plays the window's file the window's way, to the same end, and reports it.
+        // Another player's world (a data folder of its own) plays it alike.
+        using (var other = new Window())
+        {
+            Assert.Null(other.Library.Watch(clean));
+            PlayToEnd(other, other.Library.Playing!);
+        }
+        var cleanRecord = ReplayFile.Read(File.ReadAllBytes(clean), Hornfin.Headless.Replays.ReplayVersions.TablesHash());
+        var simulated = Hornfin.Simulator.Simulation.ReplayWindow(clean, cleanRecord).Matches[0];
+        Assert.Equal(cleanRecord.FinalScores.Where(f => f.FishId == cleanPlayer).Select(f => f.Score).DefaultIfEmpty(0).Single(), simulated.PlayerScore);
+        Assert.True(simulated.Deaths > 0, "fish died in the simulated match");
 
         using (var restarted = new Window(data))
         {

@@ -28,6 +28,7 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
     private readonly IDisposable _end;
     private ReplayRecorder? _recorder;
     private ClockState _start;
+    private ReplayPlayer _player;
     private int _frame;
     private int _playStart;
     private bool _pausedAtTick;
@@ -59,12 +60,19 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
         _recorder = mode == GameService.ModeGuide ? null : new ReplayRecorder();
         _recorder?.Begin(NominalFrame);
         _start = _clock.State;
+        _player = default;
         _frame = 0;
         _playStart = -1;
         _ending = false;
     }
 
-    public void AfterLoad() { }
+    public void AfterLoad() => TakePlayer();
+
+    // The player's fish as the profile made it; taken at the load, or at the start of play if it came later.
+    private void TakePlayer()
+    {
+        if (_game.GetPlayerFishData() is { } fish) _player = new ReplayPlayer(fish.Name ?? "", fish.Country, fish.FishSkin, fish.HornSkin);
+    }
 
     /// <summary>Drops the running recording (a replay takes the match over).</summary>
     public void Cancel() => _recorder = null;
@@ -78,7 +86,9 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
 
     private void OnPlayStarted()
     {
-        if (_recorder != null) _playStart = _frame;
+        if (_recorder == null) return;
+        _playStart = _frame;
+        if (_player.Name == null) TakePlayer();
     }
 
     private void OnRevived() => _recorder?.Revive(true, _frame);
@@ -106,7 +116,7 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
         if (!_ending || _playStart < 0) return;
         _recorder = null;
         var record = recorder.Finish(_game, _game.MatchSeed, 1, NominalFrame, _tablesHash(), _game.Now - _game.GameStartTime,
-            new ReplayWindowStart(_start, _playStart));
+            new ReplayWindowStart(_start, _playStart, _player with { Name = _player.Name ?? "" }));
         _keep(record);
     }
 

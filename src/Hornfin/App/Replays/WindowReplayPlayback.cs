@@ -34,6 +34,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     private readonly EngineClock _clock;
     private readonly IDisposable[] _handlers;
     private readonly IMatchScreens? _screens;
+    private readonly IMatchPlayer? _player;
     private ReplayFrameReader _frames = null!;
     private bool _loaded;
     private bool _inFrame;
@@ -60,6 +61,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
             loop.Add(FramePhase.EndOfFrame, WindowMatchRecorder.EndOrder, _ => EndFrame()),
         ];
         _screens = _game.Screens;
+        _player = _game.Player;
     }
 
     /// <summary>Leaves whatever runs and starts playing <paramref name="record"/> (recorded in the window) in the running world.</summary>
@@ -122,6 +124,8 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     public void BeforeLoad(int mode)
     {
         _game.NextMatchSeed = _record.Seed;
+        var player = _start.Player;
+        _game.Player = new DefaultMatchPlayer { Name = player.Name, Country = player.Country, FishSkinId = player.FishSkin, HornSkinId = player.HornSkin };
         _game.IsPaused = false;
         _clock.Restore(_start.Clock);
     }
@@ -250,6 +254,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         _game.IsPaused = false;
         _clock.TimeScale = 1f;
         if (_game.Screens is ReplayScreens screens) _game.Screens = screens.Inner;
+        if (_game.Player is DefaultMatchPlayer) _game.Player = _player;
         if (MatchInput.Current is { } input) input.Watching = false;
         Dispose();
     }

@@ -11,7 +11,7 @@ namespace Hornfin.Headless.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
     public const string Extension = ".hfreplay";
     private static readonly byte[] Magic = "HFRP"u8.ToArray();
     private const int ChecksumLength = 32;
@@ -45,6 +45,10 @@ public static class ReplayFile
                 w.Write(c.FixedAccumulator);
                 w.Write(c.TimeScale);
                 w.Write(window.PlayStartFrame);
+                w.Write(window.Player.Name ?? "");
+                w.Write(window.Player.Country);
+                w.Write(window.Player.FishSkin);
+                w.Write(window.Player.HornSkin);
             }
             w.Write(record.Revives.Length);
             foreach (var revive in record.Revives) w.Write(revive);
@@ -120,7 +124,7 @@ public static class ReplayFile
         {
             var clock = new Engine.Time.ClockState(r.ReadSingle(), r.ReadSingle(), r.ReadDouble(), r.ReadSingle(), r.ReadSingle(),
                 r.ReadSingle(), r.ReadSingle());
-            window = new ReplayWindowStart(clock, r.ReadInt32());
+            window = new ReplayWindowStart(clock, r.ReadInt32(), new ReplayPlayer(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()));
             if (!(clock.TimeScale >= 0f) || window.Value.PlayStartFrame < 0) throw new InvalidDataException();
         }
         var revives = new bool[Count(r, body.Length)];

@@ -8,9 +8,13 @@ public readonly record struct ReplayScore(int FishId, int Score);
 
 /// <summary>
 /// How a match recorded in the window started: the clock as it stood when the match loaded (its times decide how
-/// the rules' sums round) and the frame on which loading ended and play began.
+/// the rules' sums round), the frame on which loading ended and play began, and the player's fish as the profile
+/// made it (name, country, fish and horn skins: a replay plays the recorded player, whoever watches).
 /// </summary>
-public readonly record struct ReplayWindowStart(Hornfin.Engine.Time.ClockState Clock, int PlayStartFrame);
+public readonly record struct ReplayWindowStart(Hornfin.Engine.Time.ClockState Clock, int PlayStartFrame, ReplayPlayer Player);
+
+/// <summary>The player's fish of a recorded match.</summary>
+public readonly record struct ReplayPlayer(string Name, int Country, int FishSkin, int HornSkin);
 
 /// <summary>
 /// Everything a match needs to be played again: what started it (seed, mode, tables, frame length), the player's

@@ -128,10 +128,13 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
         }
     }
 
-    /// <summary>Out of the simulation until the horn sprite and the skin are in; then ready.</summary>
+    /// <summary>
+    /// Ready once the horn sprite and the skin are in. The body swims meanwhile if play is on: when art arrives
+    /// must not decide how the match goes (a replay loads it at other moments).
+    /// </summary>
     private void WaitReady()
     {
-        Rigid.Simulated = false;
+        Rigid.Simulated = Game.IsPlaying;
         _ready = false;
         _waitingReady = true;
     }
@@ -141,9 +144,6 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
         if (!_waitingReady || Horn.Sprite == null || !Horn.Enabled || !Body.HasAsset) return;
         _waitingReady = false;
         _ready = true;
-        // Bodies that are ready while the match loads join when play starts (JoinPlay): however long the
-        // loading takes, the match starts from the poses its fish were given.
-        Rigid.Simulated = Game.IsPlaying;
         Game.LoadReady(this);
     }
 
@@ -172,10 +172,13 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
         else if (!fish.IsCharge && effect.IsEmitting) effect.Stop();
     }
 
-    /// <summary>Play started: a body made ready during the loading joins the simulation.</summary>
+    /// <summary>
+    /// Play started: a body shown during the loading joins the simulation. However long the loading took, the
+    /// match starts from the poses its fish were given.
+    /// </summary>
     public void JoinPlay()
     {
-        if (_ready) Rigid.Simulated = true;
+        if (Data is { IsDead: false }) Rigid.Simulated = true;
     }
 
     /// <summary>Another fish's horn touches this fish's body: that fish attacks this one.</summary>
