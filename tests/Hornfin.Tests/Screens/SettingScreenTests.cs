@@ -36,6 +36,8 @@ public class SettingScreenTests
                 form.SettingItemDict[SettingForm.MusicMutedKey].OnClick();
                 Assert.True(GameEntryBase.Setting.GetBool(SettingForm.MusicMutedKey));
                 Assert.True(GameEntryBase.Sound.IsMuted(Hornfin.Presentation.SoundExtension.MusicGroupName));
+                Assert.Equal((true, false), SwitchLook(form, SettingForm.MusicMutedKey));
+                Assert.Equal((false, true), SwitchLook(form, SettingForm.HideIdKey));
 
                 var controls = form.ControlList;
                 Assert.Equal((true, false), (controls[0].Active, controls[0].Interactable));
@@ -63,6 +65,7 @@ public class SettingScreenTests
                 var form = Open<SettingForm>(world, UIFormId.SettingForm);
                 Assert.True(form.SettingItemDict[PlatformComponent.HideVibrateKey].Active);
                 Assert.True(form.SettingItemDict[SettingForm.MusicMutedKey].Active);
+                Assert.Equal((true, false), SwitchLook(form, SettingForm.MusicMutedKey));
                 Assert.False(form.SettingItemDict[SettingForm.HideIdKey].Active);
                 Assert.True(form.ControlList[2].Active);
                 Assert.True(GameEntryBase.Sound.IsMuted(Hornfin.Presentation.SoundExtension.MusicGroupName));
@@ -72,6 +75,13 @@ public class SettingScreenTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>Which of the switch's two pictures shows: the muted or hidden one ("SwithOff"), the playing or shown one ("SwithOn").</summary>
+    private static (bool Off, bool On) SwitchLook(SettingForm form, string key)
+    {
+        var row = form.SettingItemDict[key].Transform;
+        return (row.Find("Switch/SwithOff")!.ActiveSelf, row.Find("Switch/SwithOn")!.ActiveSelf);
     }
 
     [Fact]

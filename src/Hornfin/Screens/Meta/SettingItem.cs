@@ -5,7 +5,7 @@ using Hornfin.Engine.Scene;
 namespace Hornfin.Screens.Meta;
 
 /// <summary>
-/// A switch kept in the settings store under <see cref="Key"/>: "SwithOff" shows while the setting is on (the
+/// A switch kept in the settings store under <see cref="Key"/>: its "SwithOff" shows while the setting is on (the
 /// feature hidden or muted), "SwithOn" while it is off. Without a callback a flip writes the key itself.
 /// </summary>
 public sealed class SettingItem : ToggleItem
@@ -16,8 +16,10 @@ public sealed class SettingItem : ToggleItem
     public SettingItem(Node node, string key, Action? callback) : base(node, callback)
     {
         Key = key;
-        _activeNode = node.Find("SwithOff");
-        _inactiveNode = node.Find("SwithOn");
+        // The two pictures belong to the switch, which may be a child of the row.
+        var look = Button?.Node ?? node;
+        _activeNode = look.Find("SwithOff");
+        _inactiveNode = look.Find("SwithOn");
         ShowLook();
     }
 
