@@ -13,6 +13,7 @@ public sealed partial class HomeForm
     public const int TaskGuideStep = 3;
     public const int PlayGuideType = 2;
     public const int TaskGuideType = 3;
+    private const float TaskHoleMargin = 16f;
 
     private bool _delayOpenPending;
     private int? _guideFormId;
@@ -43,10 +44,10 @@ public sealed partial class HomeForm
             analytics.FinishGuide(TaskGuideStep);
             return;
         }
-        // The hole is the button itself: its parent here is the whole column, whose middle is a label, and a
-        // smaller hole would leave part of the button under the mask that takes the clicks.
+        // The hole is the button itself and a margin for its red dot: its parent here is the whole column, whose
+        // middle is a label, and a smaller hole would leave part of the button under the mask that takes the clicks.
         if (Node.Find("RightNode/TaskButton") is { } button && button.GetComponent<RectTransform>() is { } rect
-            && OpenHint(new FingerHint(button, new Vector2(-20f, -20f), rect.Size, true, Depth + 2)))
+            && OpenHint(new FingerHint(button, new Vector2(-20f, -20f), rect.Size + new Vector2(TaskHoleMargin * 2f), true, Depth + 2)))
             GuideType = TaskGuideType;
     }
 
