@@ -30,7 +30,7 @@ public sealed partial class EngineHost
         PrefabComponents = new PrefabComponentRegistry();
         SceneAssets.Register(Resources, Scene, PrefabComponents);
         Entities = new EntityManager(Scene, Resources, Log, Clock);
-        _entityUpdate = Loop.Add(FramePhase.Update, FrameOrder.Entities, Entities.Update);
+        _entityUpdate = Loop.Add(FramePhase.Update, FrameOrder.Entities, Entities.Update, whileLoading: true);
         _sceneUpdate = Loop.Add(FramePhase.LateUpdate, SceneFrameOrder.ComponentUpdates, Scene.Update);
         _drawListBuild = Loop.Add(FramePhase.EndOfFrame, FrameOrder.DrawList, c => Draw.Build(c.FrameCount), whileFrozen: true);
         InitSceneMotion();

@@ -27,10 +27,11 @@ public sealed class FrameLoop
 
     /// <summary>Registers a handler; dispose the result to remove it.</summary>
     /// <param name="whileFrozen">Also runs in frozen frames (<see cref="RunFrozenFrame"/>): input routing, interface, drawing.</param>
-    public IDisposable Add(FramePhase phase, int order, Action<EngineClock> handler, bool whileFrozen = false)
+    /// <param name="whileLoading">Also runs in frozen frames that let loads finish: resources, entities arriving.</param>
+    public IDisposable Add(FramePhase phase, int order, Action<EngineClock> handler, bool whileFrozen = false, bool whileLoading = false)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var entry = new Entry(phase, order, handler, this, whileFrozen);
+        var entry = new Entry(phase, order, handler, this, whileFrozen, whileLoading || whileFrozen);
         _phases[(int)phase].Pending.Add(entry);
         return entry;
     }
@@ -84,10 +85,12 @@ public sealed class FrameLoop
     /// answers and the scene is drawn, while everything that moves the world (physics, timers, events, entities,
     /// procedures) waits. A replay that stands still runs these.
     /// </summary>
-    public void RunFrozenFrame()
+    /// <param name="withLoads">Also lets loads finish and the entities they bring arrive (a replay waiting for its match's assets).</param>
+    public void RunFrozenFrame(bool withLoads = false)
     {
         Clock.BeginFrame(0f);
         Frozen = true;
+        _withLoads = withLoads;
         try
         {
             Run(FramePhase.Input);
@@ -99,9 +102,12 @@ public sealed class FrameLoop
         finally
         {
             Frozen = false;
+            _withLoads = false;
             CurrentPhase = null;
         }
     }
+
+    private bool _withLoads;
 
     /// <summary>True during <see cref="RunFrozenFrame"/>.</summary>
     public bool Frozen { get; private set; }
@@ -113,10 +119,11 @@ public sealed class FrameLoop
         list.ApplyPending();
         var items = list.Items;
         var frozen = Frozen;
+        var loads = _withLoads;
         for (var i = 0; i < items.Count; i++)
         {
             var entry = items[i];
-            if (!entry.Removed && (!frozen || entry.WhileFrozen)) entry.Handler(Clock);
+            if (!entry.Removed && (!frozen || entry.WhileFrozen || loads && entry.WhileLoading)) entry.Handler(Clock);
         }
         list.ApplyPending();
     }
@@ -147,10 +154,11 @@ public sealed class FrameLoop
         }
     }
 
-    private sealed class Entry(FramePhase phase, int order, Action<EngineClock> handler, FrameLoop owner, bool whileFrozen) : IDisposable
+    private sealed class Entry(FramePhase phase, int order, Action<EngineClock> handler, FrameLoop owner, bool whileFrozen, bool whileLoading) : IDisposable
     {
         public readonly int Order = order;
         public readonly bool WhileFrozen = whileFrozen;
+        public readonly bool WhileLoading = whileLoading;
         public readonly Action<EngineClock> Handler = handler;
         public bool Removed;
 

@@ -38,7 +38,7 @@ public sealed class ResourceManager : IDisposable
         PackageRoot = Path.GetFullPath(packageRoot);
         _loop = loop;
         _log = log;
-        _frameHandler = loop.Add(FramePhase.Framework, FrameOrder.Resources, Update);
+        _frameHandler = loop.Add(FramePhase.Framework, FrameOrder.Resources, Update, whileLoading: true);
         BuiltInAssetLoaders.RegisterAll(this);
     }
 

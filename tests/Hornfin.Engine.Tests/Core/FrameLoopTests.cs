@@ -32,6 +32,7 @@ public class FrameLoopTests
         loop.Add(FramePhase.Input, 0, _ => log.Add("input"), whileFrozen: true);
         loop.Add(FramePhase.FixedStep, 0, _ => log.Add("fixed"));
         loop.Add(FramePhase.Framework, 0, _ => log.Add("timers"));
+        loop.Add(FramePhase.Framework, 1, _ => log.Add("loads"), whileLoading: true);
         loop.Add(FramePhase.Update, 0, _ => log.Add("match"));
         loop.Add(FramePhase.Update, 1, c => log.Add("forms " + c.DeltaTime), whileFrozen: true);
         loop.Add(FramePhase.EndOfFrame, 0, _ => log.Add("draw"), whileFrozen: true);
@@ -42,6 +43,9 @@ public class FrameLoopTests
         loop.RunFrozenFrame();
 
         Assert.Equal(["input", "forms 0", "draw"], log);
+        log.Clear();
+        loop.RunFrozenFrame(withLoads: true);
+        Assert.Equal(["input", "loads", "forms 0", "draw"], log);
         Assert.Equal((state.Time, state.RealTime, state.FixedTime, state.FixedAccumulator), (clock.Time, clock.RealTimeSinceStartup, clock.FixedTime, clock.State.FixedAccumulator));
         Assert.False(loop.Frozen);
     }

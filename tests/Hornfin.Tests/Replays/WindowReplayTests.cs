@@ -270,6 +270,8 @@ public sealed class WindowReplayTests
                 Assert.Equal(frame, playback.Frame);
                 Assert.Equal(straight[frame], MatchStateHash.Of(restarted.Game));
             }
+            // Watching another fish moves only the camera.
+            restarted.Game.Camera.Watch(restarted.Game.FishList.First(f => f is { IsPlayer: false, IsDead: false }));
             playback.Speed = 4f;
             PlayToEnd(restarted, playback);
         }

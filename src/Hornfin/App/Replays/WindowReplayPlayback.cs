@@ -21,6 +21,9 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     /// <summary>Recorded frames a seek runs per window frame.</summary>
     public const int SeekFramesPerWindowFrame = 240;
 
+    /// <summary>How long, in window frames, the start of play waits for the match's fish to arrive (a cold start loads them).</summary>
+    public const int MostLoadingFrames = 600;
+
     /// <summary>At most this many recorded frames per window frame in normal play (4× of a slow window).</summary>
     private const int MostFramesPerWindowFrame = 12;
 
@@ -42,6 +45,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     private int _checkpoint;
     private int _seekTarget = -1;
     private float _owed;
+    private int _loadingFrames;
     private float _speed = 1f;
     private bool _left;
 
@@ -109,6 +113,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         _loaded = false;
         _frames = new ReplayFrameReader(_record.Input);
         Frame = 0;
+        _loadingFrames = 0;
         _revive = 0;
         _checkpoint = 0;
         _owed = 0f;
@@ -154,10 +159,19 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
             host.RunFrame(realDeltaSeconds);
             return;
         }
+        // Play starts on its frame with every fish in the sea, however long their assets take to load this time;
+        // meanwhile nothing of the match moves.
+        if (Frame + 1 == _start.PlayStartFrame && !FishArrived() && _loadingFrames < MostLoadingFrames)
+        {
+            _loadingFrames++;
+            host.Loop.RunFrozenFrame(withLoads: true);
+            return;
+        }
         var ran = 0;
         if (Seeking)
         {
-            while (ran < SeekFramesPerWindowFrame && Frame < _seekTarget && !Finished)
+            while (ran < SeekFramesPerWindowFrame && Frame < _seekTarget && !Finished
+                && (Frame + 1 != _start.PlayStartFrame || FishArrived() || _loadingFrames >= MostLoadingFrames))
             {
                 RunRecordedFrame(host);
                 ran++;
@@ -168,7 +182,8 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         else if (!Paused && !Finished)
         {
             _owed += MathF.Min(realDeltaSeconds, EngineClock.MaxFrameDelta) * _speed;
-            while (ran < MostFramesPerWindowFrame && !Finished && _owed >= NextDelta())
+            while (ran < MostFramesPerWindowFrame && !Finished && _owed >= NextDelta()
+                && (Frame + 1 != _start.PlayStartFrame || FishArrived() || _loadingFrames >= MostLoadingFrames))
             {
                 _owed -= NextDelta();
                 RunRecordedFrame(host);
@@ -180,6 +195,13 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     }
 
     private float NextDelta() => _frames.PeekDelta();
+
+    private bool FishArrived()
+    {
+        foreach (var fish in _game.FishList)
+            if (!fish.IsDead && fish.Entity is not Presentation.FishEntity) return false;
+        return true;
+    }
 
     private void RunRecordedFrame(EngineHost host)
     {
