@@ -12,9 +12,6 @@ public sealed partial class GameForm
 
     private bool _replayLayout;
 
-    /// <summary>True while the HUD is laid out under a replay's controls.</summary>
-    public bool ReplayLayout => _replayLayout;
-
     /// <summary>
     /// Under a replay the player's own stick and charge button mean nothing and go, and the stamina and buff
     /// panels move up to clear the replay's bar; back as they were otherwise (a closing HUD always is).

@@ -49,13 +49,6 @@ public sealed class ReplayForm : UGuiForm
     private int _statusFish = -1;
     private string? _statusKey;
 
-    /// <summary>The playback the form drives; null while closed.</summary>
-    public IReplayControls? Controls => _commands?.Controls;
-
-    public ReplayCommands? Commands => _commands;
-
-    public SeekBar? Seek => _seek;
-
     private static GameService Game => GameService.Instance;
 
     protected override void OnInit(object? userData)
