@@ -6,7 +6,6 @@ using Hornfin.Progression;
 using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using Hornfin.Ui;
-using Hornfin.Util;
 
 namespace Hornfin.App.Procedures;
 
@@ -76,7 +75,7 @@ public sealed class ProcedureMain : ProcedureBase
     {
         if (ReplayLinks.Instance.Library is not { } library)
         {
-            KXDebug.LogWarning($"No replays in this build; '{file}' is not played.");
+            GameEntryBase.Host.Log.Warning($"No replays in this build; '{file}' is not played.");
             return false;
         }
         if (library.Watch(file) is not { } problem)
@@ -84,7 +83,7 @@ public sealed class ProcedureMain : ProcedureBase
             GameEntryBase.Sound.PlayMusic(MatchMusicId);
             return true;
         }
-        KXDebug.LogWarning($"The replay '{file}' was refused: {problem}");
+        GameEntryBase.Host.Log.Warning($"The replay '{file}' was refused: {problem}");
         StartAsUsual();
         _options.Ui?.ShowConfirm(new StartupDialog(problem, GameEntryBase.Localization.GetString(ConfirmKey), "", TwoButtons: false), static () => { }, null);
         return true;
