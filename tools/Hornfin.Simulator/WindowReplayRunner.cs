@@ -76,6 +76,11 @@ internal static class WindowReplayRunner
             frames++;
             recorder.AfterFrame(MatchRunner.FoodSampleSeconds);
         });
+        // Each recorded frame timed from its input phase to its end, for the report's worst frame.
+        var frameWatch = new Stopwatch();
+        var worst = 0L;
+        using var frameStart = world.Host.Loop.Add(FramePhase.Input, int.MinValue, _ => frameWatch.Restart());
+        using var frameEnd = world.Host.Loop.Add(FramePhase.EndOfFrame, int.MaxValue, _ => worst = Math.Max(worst, frameWatch.ElapsedTicks));
         var clock = Stopwatch.StartNew();
         playback.Seek(record.Frames);
         while (!playback.Finished)
@@ -87,7 +92,7 @@ internal static class WindowReplayRunner
         if (game.Feedback == feedback) game.Feedback = feedback.Inner;
         if (playback.Problem is { } problem) throw new ReplayFileException(problem);
         var report = MatchRunner.Report(recorder, game, 1, record.Seed, record.Seconds, frames, record.ReviveFrames.Length,
-            Math.Round(clock.Elapsed.TotalMicroseconds / Math.Max(1, record.Frames), 2), 0);
+            Math.Round(clock.Elapsed.TotalMicroseconds / Math.Max(1, record.Frames), 2), Math.Round(worst * 1_000_000.0 / Stopwatch.Frequency, 1));
         playback.Stop();
         return report;
     }
