@@ -192,12 +192,15 @@ public sealed class WindowReplayTests
             window.Run(30);
             Assert.Equal(name, HistoryFormEntries(window)[0].Replay);
 
+            var records = Hornfin.Progression.KXPlayerDataManager.Instance.PlayerData.PlayerDatas.Select(d => (d.Id, d.Value)).ToList();
             Assert.Null(window.Library.Watch(name));
             var playback = window.Library.Playing!;
             Assert.False(window.Game.IsPaused);
             (early, late) = (record.Frames / 4, record.Frames * 3 / 4);
             using (new Player(window, steers: false)) straight = PlayToEnd(window, playback, early, late);
             Assert.Equal(record.FinalHash, MatchStateHash.Of(window.Game));
+            // Watching is not playing: the player's records and tasks stay as they were.
+            Assert.Equal(records, Hornfin.Progression.KXPlayerDataManager.Instance.PlayerData.PlayerDatas.Select(d => (d.Id, d.Value)).ToList());
 
             // Standing still moves nothing, however long.
             var end = MatchStateHash.Of(window.Game);

@@ -38,6 +38,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     private readonly IDisposable[] _handlers;
     private readonly IMatchScreens? _screens;
     private readonly IMatchPlayer? _player;
+    private readonly ReplayFeedback _feedback;
     private ReplayFrameReader _frames = null!;
     private bool _loaded;
     private bool _inFrame;
@@ -66,6 +67,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         ];
         _screens = _game.Screens;
         _player = _game.Player;
+        _feedback = new ReplayFeedback(_game.Feedback is ReplayFeedback f ? f.Inner : _game.Feedback, () => Seeking);
     }
 
     /// <summary>Leaves whatever runs and starts playing <paramref name="record"/> (recorded in the window) in the running world.</summary>
@@ -119,6 +121,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         _owed = 0f;
         _game.Screens = new ReplayScreens(_screens is ReplayScreens r ? r.Inner : _screens ?? new MatchScreens());
         _game.HoldStart = true;
+        _game.Feedback = _feedback;
         if (MatchInput.Current is { } input) input.Watching = true;
         CloseForms(ScreensOverTheSea);
         _flow.Tap = this;
@@ -277,6 +280,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         _clock.TimeScale = 1f;
         if (_game.Screens is ReplayScreens screens) _game.Screens = screens.Inner;
         if (_game.Player is DefaultMatchPlayer) _game.Player = _player;
+        if (_game.Feedback == _feedback) _game.Feedback = _feedback.Inner;
         if (MatchInput.Current is { } input) input.Watching = false;
         Dispose();
     }
