@@ -1,6 +1,7 @@
 using Hornfin.App;
 using Hornfin.Core;
 using Hornfin.Engine.Scene;
+using Hornfin.Engine.Ui;
 
 namespace Hornfin.Screens.Meta;
 
@@ -21,6 +22,12 @@ public sealed class SettingItem : ToggleItem
         _activeNode = look.Find("SwithOff");
         _inactiveNode = look.Find("SwithOn");
         ShowLook();
+        // As beside a check box on the desktop, a click anywhere on the row flips it; the switch keeps its own.
+        if (node.GetComponent<Image>() is { } row && node.GetComponent<Button>() == null)
+        {
+            row.RaycastTarget = true;
+            node.AddComponent(new Button()).OnClick.AddListener(OnClick);
+        }
     }
 
     public string Key { get; }
