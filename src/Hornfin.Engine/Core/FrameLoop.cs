@@ -25,6 +25,9 @@ public sealed class FrameLoop
     /// <summary>The phase running now, or null between frames.</summary>
     public FramePhase? CurrentPhase { get; private set; }
 
+    /// <summary>The order value of the handler running now (meaningful while <see cref="CurrentPhase"/> is set).</summary>
+    public int CurrentOrder { get; private set; }
+
     /// <summary>Registers a handler; dispose the result to remove it.</summary>
     /// <param name="whileFrozen">Also runs in frozen frames (<see cref="RunFrozenFrame"/>): input routing, interface, drawing.</param>
     /// <param name="whileLoading">Also runs in frozen frames that let loads finish: resources, entities arriving.</param>
@@ -123,7 +126,9 @@ public sealed class FrameLoop
         for (var i = 0; i < items.Count; i++)
         {
             var entry = items[i];
-            if (!entry.Removed && (!frozen || entry.WhileFrozen || loads && entry.WhileLoading)) entry.Handler(Clock);
+            if (entry.Removed || frozen && !entry.WhileFrozen && !(loads && entry.WhileLoading)) continue;
+            CurrentOrder = entry.Order;
+            entry.Handler(Clock);
         }
         list.ApplyPending();
     }

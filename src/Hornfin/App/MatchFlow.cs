@@ -22,6 +22,8 @@ public sealed class MatchFlow : IDisposable
     private readonly MatchInput _input;
     private readonly EventHandler<GameEventArgs> _onProcedure;
     private readonly Replays.WindowMatchRecorder? _recorder;
+    private readonly Action<int> _onLoading;
+    private readonly Action _onLoaded;
     private readonly Replays.ReplayLibrary? _replays;
     private Replays.IMatchTap? _tap;
     private int _pendingMode = GameService.ModeNone;
@@ -36,6 +38,10 @@ public sealed class MatchFlow : IDisposable
         _onProcedure = OnProcedure;
         KXNotification.AddNotification(KXEventIds.Procedure, _onProcedure);
         MatchPresentation.ShowMap();
+        _onLoading = OnLoading;
+        _onLoaded = OnLoaded;
+        game.Loading += _onLoading;
+        game.Loaded += _onLoaded;
         _replays = ReplayLinks.Instance.Library as Replays.ReplayLibrary;
         if (_replays is { } replays)
         {
@@ -55,6 +61,16 @@ public sealed class MatchFlow : IDisposable
         }
     }
 
+    // Every match load, from here, the home screen or a retry, is recorded or played.
+    private void OnLoading(int mode)
+    {
+        var tap = Tap;
+        if (tap == _recorder) _replays?.Forget();
+        tap?.BeforeLoad(mode);
+    }
+
+    private void OnLoaded() => Tap?.AfterLoad();
+
     /// <summary>The recording of the running match, when replays are kept.</summary>
     internal Replays.WindowMatchRecorder? Recorder => _recorder;
 
@@ -69,6 +85,14 @@ public sealed class MatchFlow : IDisposable
     /// <summary>Loads a match of <paramref name="mode"/> as soon as the map is in (it arrives a frame after it is shown).</summary>
     public void Play(int mode) => _pendingMode = mode;
 
+    /// <summary>Leaves the running match and loads one of <paramref name="mode"/> at once (the map must be in).</summary>
+    internal void LoadNow(int mode)
+    {
+        if (_game.Mode != GameService.ModeNone) _game.ExitGame();
+        _game.LoadGame(mode);
+        KXNotification.Push(this, KXEventIds.Procedure, KXEventNames.Procedure_EnterGameMode);
+    }
+
     /// <summary>The match's tick, once per frame.</summary>
     public void Tick(float elapseSeconds, float realElapseSeconds)
     {
@@ -76,13 +100,7 @@ public sealed class MatchFlow : IDisposable
         {
             var mode = _pendingMode;
             _pendingMode = GameService.ModeNone;
-            if (_game.Mode != GameService.ModeNone) _game.ExitGame();
-            var tap = Tap;
-            if (tap == _recorder) _replays?.Forget();
-            tap?.BeforeLoad(mode);
-            _game.LoadGame(mode);
-            tap?.AfterLoad();
-            KXNotification.Push(this, KXEventIds.Procedure, KXEventNames.Procedure_EnterGameMode);
+            LoadNow(mode);
         }
         if (_game.Mode == GameService.ModeNone) return;
         Tap?.AtTick();
@@ -138,6 +156,8 @@ public sealed class MatchFlow : IDisposable
     public void Dispose()
     {
         KXNotification.RemoveNotification(KXEventIds.Procedure, _onProcedure);
+        _game.Loading -= _onLoading;
+        _game.Loaded -= _onLoaded;
         _replays?.StopPlayback();
         if (_replays?.Flow == this) _replays.Flow = null;
         _recorder?.Dispose();

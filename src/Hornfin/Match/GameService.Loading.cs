@@ -13,6 +13,7 @@ public sealed partial class GameService
     {
         var rules = GameDict.GetValueOrDefault(mode) ?? throw new EngineException($"Game mode '{mode}' does not exist.");
         var row = RequireRow<KXGameModeInfo>(mode);
+        Loading?.Invoke(mode);
         // The game's player comes from the profile, made on first use like every service.
         if (_inGameWorld)
         {
@@ -40,6 +41,7 @@ public sealed partial class GameService
         }
 
         Step = StepLoading;
+        _populated = false;
         rules.OnEnter();
 
         Feedback.ReportPlayerData(PlayerDataTypes.MatchStarted, 1);
@@ -49,7 +51,14 @@ public sealed partial class GameService
             Feedback.SetAnalyticsParameter("horn_id", player.HornSkin.ToString(CultureInfo.InvariantCulture));
         }
         Feedback.ReportLevelStart(mode.ToString(CultureInfo.InvariantCulture));
+        Loaded?.Invoke();
     }
+
+    /// <summary>Raised as a match of the mode begins to load, before anything of it is made (its seed not yet drawn).</summary>
+    public event Action<int>? Loading;
+
+    /// <summary>Raised once a match has loaded (its fish made, loading under way).</summary>
+    public event Action? Loaded;
 
     public void AddLoad() => ReadyCount++;
 
@@ -84,6 +93,26 @@ public sealed partial class GameService
     /// frame its match started, however long the loading screen and the assets take this time.
     /// </summary>
     public bool HoldStart { get; set; }
+
+    /// <summary>
+    /// While set, the loading screen's opening does not populate the match: a replay populates it with
+    /// <see cref="Populate"/> on the frame its match was, however long the screen takes to open this time.
+    /// </summary>
+    public bool HoldPopulation { get; set; }
+
+    /// <summary>Raised when the match is populated (its fish and food made), before they are.</summary>
+    public event Action? Populating;
+
+    /// <summary>Makes the match's fish and food, once per match; the loading screen asks for it as it opens.</summary>
+    public void Populate(bool fromScreen = false)
+    {
+        if (Step != StepLoading || _populated || (fromScreen && HoldPopulation)) return;
+        _populated = true;
+        Populating?.Invoke();
+        CurrentGame!.StartLoading();
+    }
+
+    private bool _populated;
 
     /// <summary>Raised the moment play starts, before anything of the match has moved.</summary>
     public event Action? PlayStarted;

@@ -20,7 +20,8 @@ public class ReplayFileTests
         Input = [3, 1, 0, 0, 52, 66, 7],
         Revives = [true, false],
         ReviveFrames = [400, 812],
-        Window = new ReplayWindowStart(new ClockState(1234.5f, 0.016f, 99.25, 0.017f, 1234.48f, 0.004f, 0.2f), 147, new ReplayPlayer("Mai", 84, 3, 12)),
+        Window = new ReplayWindowStart(new ClockState(1234.5f, 0.016f, 99.25, 0.017f, 1234.48f, 0.004f, 0.2f), 147, new ReplayPlayer("Mai", 84, 3, 12),
+            new ReplayLoadPoint(Hornfin.Engine.Core.FramePhase.Input, 100), 2, new ReplayLoadPoint(Hornfin.Engine.Core.FramePhase.Update, 300)),
         Checkpoints = [new(300, 1), new(600, ulong.MaxValue)],
         FinalScores = [new(1, 420), new(2, 0)],
         FinalHash = 99,
@@ -48,8 +49,8 @@ public class ReplayFileTests
         { "cut before the checksum", ReplayFileException.Truncated },
         { "one byte changed", ReplayFileException.Damaged },
         { "bytes added at the end", ReplayFileException.Damaged },
-        { "a later format", ReplayFileException.OtherFormat(4) },
-        { "an earlier format", ReplayFileException.OtherFormat(2) },
+        { "a later format", ReplayFileException.OtherFormat(5) },
+        { "an earlier format", ReplayFileException.OtherFormat(3) },
         { "other tables", ReplayFileException.OtherTables("1.2.3") },
     };
 
@@ -68,8 +69,8 @@ public class ReplayFileTests
             case "cut before the checksum": bytes = good[..^32]; break;
             case "one byte changed": bytes = (byte[])good.Clone(); bytes[good.Length / 2] ^= 0x10; break;
             case "bytes added at the end": bytes = [.. good, 0]; break;
-            case "a later format": bytes = (byte[])good.Clone(); bytes[4] = 4; break;
-            case "an earlier format": bytes = (byte[])good.Clone(); bytes[4] = 2; break;
+            case "a later format": bytes = (byte[])good.Clone(); bytes[4] = 5; break;
+            case "an earlier format": bytes = (byte[])good.Clone(); bytes[4] = 3; break;
             default: bytes = good; tables = Tables + 1; break;
         }
 

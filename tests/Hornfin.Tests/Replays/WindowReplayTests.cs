@@ -136,19 +136,13 @@ public sealed class WindowReplayTests
         }
     }
 
-    /// <summary>Plays <paramref name="playback"/> to its end, noting the state hash at <paramref name="marks"/>.</summary>
-    private static Dictionary<int, ulong> PlayToEnd(Window window, IReplayControls playback, params int[] marks)
+    /// <summary>Plays <paramref name="playback"/> to its end; it must have met every hash of its record.</summary>
+    private static void PlayToEnd(Window window, IReplayControls playback)
     {
-        var hashes = new Dictionary<int, ulong>();
-        for (var i = 0; i < 40000 && !playback.Finished; i++)
-        {
-            window.Run();
-            if (marks.Contains(playback.Frame) && !hashes.ContainsKey(playback.Frame)) hashes[playback.Frame] = MatchStateHash.Of(window.Game);
-        }
+        for (var i = 0; i < 40000 && !playback.Finished; i++) window.Run();
         Assert.True(playback.Finished, "the replay did not finish");
         Assert.Null(playback.Problem);
         Assert.Equal(playback.Frames, playback.Frame);
-        return hashes;
     }
 
     [Fact]
@@ -192,12 +186,30 @@ public sealed class WindowReplayTests
             window.Run(30);
             Assert.Equal(name, HistoryFormEntries(window)[0].Replay);
 
+            // Played again from the result screen (its HUD stays): a match with nothing from outside it but the
+            // player's input, for the simulator and another player's world.
+            using (var player = new Player(window, steers: true, kills: false, endAt: 1300))
+            {
+                var result = (ResultForm)GameEntryBase.UI.GetUIForm(UIFormId.ResultForm)!;
+                window.Until(() => result.FinishCountHead, "the result screen did not settle");
+                result.OnRetry();
+                Assert.Equal(GameService.StepLoading, window.Game.Step);
+                Assert.Null(window.Library.LastKept);
+                window.Until(() => window.Library.LastKept != null, () => "the match played again was not kept: " +
+                    $"mode {window.Game.Mode} step {window.Game.Step} ready {window.Game.ReadyCount} dead {window.Game.GetPlayerFishData()?.IsDead} paused {window.Game.IsPaused} recording {Window.Flow!.Recorder?.Recording} frames {Window.Flow.Recorder?.Frames} revive {GameEntryBase.UI.HasUIForm(UIFormId.ReviveForm)} result {GameEntryBase.UI.HasUIForm(UIFormId.ResultForm)} loading {GameEntryBase.UI.HasUIForm(UIFormId.GameLoadingForm)} hud {GameEntryBase.UI.HasUIForm(UIFormId.GameForm)} fish " + string.Join(" ", window.Game.FishList.Select(f => $"{f.Id}:{f.EntityId}:{(f.Entity as Hornfin.Presentation.FishEntity)?.IsReady}")));
+                cleanPlayer = player.FishId;
+            }
+            clean = Path.Combine(data, ReplayStore.FolderName, window.Library.LastKept!);
+            window.Until(() => GameEntryBase.UI.HasUIForm(UIFormId.ResultForm), "the result screen did not open again");
+
             var records = Hornfin.Progression.KXPlayerDataManager.Instance.PlayerData.PlayerDatas.Select(d => (d.Id, d.Value)).ToList();
             Assert.Null(window.Library.Watch(name));
             var playback = window.Library.Playing!;
             Assert.False(window.Game.IsPaused);
-            (early, late) = (record.Frames / 4, record.Frames * 3 / 4);
-            using (new Player(window, steers: false)) straight = PlayToEnd(window, playback, early, late);
+            using (new Player(window, steers: false)) PlayToEnd(window, playback);
+            // The record's own hashes along the way are straight play's (the playback just met every one).
+            straight = record.Checkpoints.ToDictionary(c => c.Frame, c => c.Hash);
+            (early, late) = (record.Checkpoints[1].Frame, record.Checkpoints[^1].Frame);
             Assert.Equal(record.FinalHash, MatchStateHash.Of(window.Game));
             // Watching is not playing: the player's records and tasks stay as they were.
             Assert.Equal(records, Hornfin.Progression.KXPlayerDataManager.Instance.PlayerData.PlayerDatas.Select(d => (d.Id, d.Value)).ToList());
@@ -238,23 +250,15 @@ public sealed class WindowReplayTests
                 Assert.Equal(message, window.Library.Watch(file));
             Assert.Null(window.Library.Playing);
 
-            // A match with nothing from outside it but the player's input, for the simulator.
-            using (var player = new Player(window, steers: true, kills: false, endAt: 1300))
-            {
-                Window.Flow!.Play(GameService.ModeEndless);
-                window.Until(() => window.Library.LastKept is { } kept && kept != name, "the clean match was not kept");
-                cleanPlayer = player.FishId;
-            }
-            clean = Path.Combine(data, ReplayStore.FolderName, window.Library.LastKept!);
         }
 
-        // The simulator plays the window's file the window's way, to the same end, and reports it.
         // Another player's world (a data folder of its own) plays it alike.
         using (var other = new Window())
         {
             Assert.Null(other.Library.Watch(clean));
             PlayToEnd(other, other.Library.Playing!);
         }
+        // The simulator plays the window's file the window's way, to the same end, and reports it.
         var cleanRecord = ReplayFile.Read(File.ReadAllBytes(clean), Hornfin.Headless.Replays.ReplayVersions.TablesHash());
         var simulated = Hornfin.Simulator.Simulation.ReplayWindow(clean, cleanRecord).Matches[0];
         Assert.Equal(cleanRecord.FinalScores.Where(f => f.FishId == cleanPlayer).Select(f => f.Score).DefaultIfEmpty(0).Single(), simulated.PlayerScore);

@@ -22,6 +22,10 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
 
     private readonly GameService _game;
     private readonly EngineClock _clock;
+    private readonly FrameLoop _loop;
+    private ReplayLoadPoint _loadPoint;
+    private ReplayLoadPoint _populatePoint;
+    private int _populateFrame;
     private readonly Action<ReplayRecord> _keep;
     private readonly Func<ulong> _tablesHash;
     private readonly IDisposable _late;
@@ -39,11 +43,13 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
     {
         _game = game;
         _clock = loop.Clock;
+        _loop = loop;
         _keep = keep;
         _tablesHash = tablesHash;
         _late = loop.Add(FramePhase.LateUpdate, int.MinValue, _ => _pausedLate = _game.IsPaused);
         _end = loop.Add(FramePhase.EndOfFrame, EndOrder, _ => EndFrame());
         game.PlayStarted += OnPlayStarted;
+        game.Populating += OnPopulating;
         game.PlayerRevived += OnRevived;
         game.Ended += OnEnded;
     }
@@ -60,13 +66,28 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
         _recorder = mode == GameService.ModeGuide ? null : new ReplayRecorder();
         _recorder?.Begin(NominalFrame);
         _start = _clock.State;
+        _loadPoint = PointNow();
+        _populatePoint = _loadPoint;
         _player = default;
-        _frame = 0;
+        // Loaded between frames, the next frame is the match's first whole one.
+        _frame = _loadPoint.BetweenFrames ? 1 : 0;
         _playStart = -1;
+        _populateFrame = 0;
         _ending = false;
     }
 
     public void AfterLoad() => TakePlayer();
+
+    // Where in the frame the loop stands now: a handler's phase and order, or between frames.
+    private ReplayLoadPoint PointNow() =>
+        _loop.CurrentPhase is { } phase ? new ReplayLoadPoint(phase, _loop.CurrentOrder) : new ReplayLoadPoint(FramePhase.Input, 0, BetweenFrames: true);
+
+    private void OnPopulating()
+    {
+        if (_recorder == null) return;
+        _populateFrame = _frame;
+        _populatePoint = PointNow();
+    }
 
     // The player's fish as the profile made it; taken at the load, or at the start of play if it came later.
     private void TakePlayer()
@@ -116,7 +137,7 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
         if (!_ending || _playStart < 0) return;
         _recorder = null;
         var record = recorder.Finish(_game, _game.MatchSeed, 1, NominalFrame, _tablesHash(), _game.Now - _game.GameStartTime,
-            new ReplayWindowStart(_start, _playStart, _player with { Name = _player.Name ?? "" }));
+            new ReplayWindowStart(_start, _playStart, _player with { Name = _player.Name ?? "" }, _loadPoint, _populateFrame, _populatePoint));
         _keep(record);
     }
 
@@ -125,6 +146,7 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
         _late.Dispose();
         _end.Dispose();
         _game.PlayStarted -= OnPlayStarted;
+        _game.Populating -= OnPopulating;
         _game.PlayerRevived -= OnRevived;
         _game.Ended -= OnEnded;
     }

@@ -2,6 +2,7 @@ using Hornfin.Engine.Core;
 using Hornfin.Engine.Time;
 using Hornfin.Headless.Replays;
 using Hornfin.Match;
+using Hornfin.Presentation;
 using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using Hornfin.Ui;
@@ -35,7 +36,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     private readonly MatchFlow _flow;
     private readonly GameWorld _world;
     private readonly EngineClock _clock;
-    private readonly IDisposable[] _handlers;
+    private IDisposable[] _handlers;
     private readonly IMatchScreens? _screens;
     private readonly IMatchPlayer? _player;
     private readonly ReplayFeedback _feedback;
@@ -46,6 +47,8 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     private int _checkpoint;
     private int _seekTarget = -1;
     private float _owed;
+    private IDisposable? _load;
+    private bool _loadBetweenFrames;
     private int _loadingFrames;
     private float _speed = 1f;
     private bool _left;
@@ -65,6 +68,8 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
             loop.Add(FramePhase.LateUpdate, int.MinValue, _ => { if (_inFrame) _game.IsPaused = _frames.PausedLate; }),
             loop.Add(FramePhase.EndOfFrame, WindowMatchRecorder.EndOrder, _ => EndFrame()),
         ];
+        var populate = _start.PopulatePoint;
+        _handlers = [.. _handlers, loop.Add(populate.Phase, populate.Order == int.MaxValue ? populate.Order : populate.Order + 1, _ => PopulateHere())];
         _screens = _game.Screens;
         _player = _game.Player;
         _feedback = new ReplayFeedback(_game.Feedback is ReplayFeedback f ? f.Inner : _game.Feedback, () => Seeking);
@@ -121,12 +126,42 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         _owed = 0f;
         _game.Screens = new ReplayScreens(_screens is ReplayScreens r ? r.Inner : _screens ?? new MatchScreens());
         _game.HoldStart = true;
+        _game.HoldPopulation = true;
         _game.Feedback = _feedback;
         if (MatchInput.Current is { } input) input.Watching = true;
         CloseForms(ScreensOverTheSea);
         _flow.Tap = this;
         _world.FrameDriver = this;
-        _flow.Play(_record.Mode);
+        ScheduleLoad();
+    }
+
+    // The match loads where in its frame the recorded one did: in the match flow's tick, or where a screen's
+    // button loaded it (the rest of that frame then runs alike), or between frames.
+    private void ScheduleLoad()
+    {
+        _load?.Dispose();
+        _load = null;
+        var point = _start.LoadPoint;
+        if (point.BetweenFrames)
+        {
+            _loadBetweenFrames = true;
+            return;
+        }
+        if (point is { Phase: FramePhase.Update, Order: FrameOrder.Procedures })
+        {
+            _flow.Play(_record.Mode);
+            return;
+        }
+        _load = _world.Host.Loop.Add(point.Phase, point.Order == int.MaxValue ? point.Order : point.Order + 1, _ => LoadHere());
+    }
+
+    private void LoadHere()
+    {
+        if (MapEntity.Instance == null) return;
+        _load?.Dispose();
+        _load = null;
+        _loadBetweenFrames = false;
+        _flow.LoadNow(_record.Mode);
     }
 
     public void BeforeLoad(int mode)
@@ -141,6 +176,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     public void AfterLoad()
     {
         _loaded = true;
+        if (_start.PopulateFrame == 0 && _start.PopulatePoint == _start.LoadPoint) _game.Populate();
         var ui = GameEntryBase.UI;
         if (!ui.HasUIForm(UIFormId.ReplayForm) && !ui.IsLoadingUIForm(UIFormId.ReplayForm)) ui.OpenUIForm(UIFormId.ReplayForm, this);
     }
@@ -158,9 +194,13 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         if (_left) return;
         if (!_loaded)
         {
-            // The match loads within the host's own frame (and the clock is set back to the record's there).
-            host.RunFrame(realDeltaSeconds);
-            return;
+            // The match loads within the host's own frame, or before it (and the clock is set back to the record's there).
+            if (_loadBetweenFrames) LoadHere();
+            if (!_loaded)
+            {
+                host.RunFrame(realDeltaSeconds);
+                return;
+            }
         }
         // Play starts on its frame with every fish in the sea, however long their assets take to load this time;
         // meanwhile nothing of the match moves.
@@ -220,6 +260,14 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         }
     }
 
+    // The match is populated where the recorded one was (its loading screen opened then), in the frame it was.
+    private void PopulateHere()
+    {
+        if (!_loaded || _game.Step != GameService.StepLoading) return;
+        var frame = _inFrame ? Frame + 1 : Frame;
+        if (frame == _start.PopulateFrame && (_inFrame || frame == 0)) _game.Populate();
+    }
+
     // Where the window's screens answer: the start of play and the revives fall on the frames they fell on.
     private void AfterForms()
     {
@@ -276,6 +324,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         if (_world.FrameDriver == this) _world.FrameDriver = null;
         if (_flow.Tap == this) _flow.Tap = null;
         _game.HoldStart = false;
+        _game.HoldPopulation = false;
         _game.IsPaused = false;
         _clock.TimeScale = 1f;
         if (_game.Screens is ReplayScreens screens) _game.Screens = screens.Inner;
@@ -287,6 +336,8 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
 
     public void Dispose()
     {
+        _load?.Dispose();
+        _load = null;
         foreach (var handler in _handlers) handler.Dispose();
     }
 

@@ -11,7 +11,7 @@ namespace Hornfin.Headless.Replays;
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 3;
+    public const int FormatVersion = 4;
     public const string Extension = ".hfreplay";
     private static readonly byte[] Magic = "HFRP"u8.ToArray();
     private const int ChecksumLength = 32;
@@ -49,6 +49,13 @@ public static class ReplayFile
                 w.Write(window.Player.Country);
                 w.Write(window.Player.FishSkin);
                 w.Write(window.Player.HornSkin);
+                w.Write((int)window.LoadPoint.Phase);
+                w.Write(window.LoadPoint.Order);
+                w.Write(window.LoadPoint.BetweenFrames);
+                w.Write(window.PopulateFrame);
+                w.Write((int)window.PopulatePoint.Phase);
+                w.Write(window.PopulatePoint.Order);
+                w.Write(window.PopulatePoint.BetweenFrames);
             }
             w.Write(record.Revives.Length);
             foreach (var revive in record.Revives) w.Write(revive);
@@ -124,7 +131,11 @@ public static class ReplayFile
         {
             var clock = new Engine.Time.ClockState(r.ReadSingle(), r.ReadSingle(), r.ReadDouble(), r.ReadSingle(), r.ReadSingle(),
                 r.ReadSingle(), r.ReadSingle());
-            window = new ReplayWindowStart(clock, r.ReadInt32(), new ReplayPlayer(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()));
+            window = new ReplayWindowStart(clock, r.ReadInt32(), new ReplayPlayer(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()),
+                new ReplayLoadPoint((Engine.Core.FramePhase)r.ReadInt32(), r.ReadInt32(), r.ReadBoolean()),
+                r.ReadInt32(), new ReplayLoadPoint((Engine.Core.FramePhase)r.ReadInt32(), r.ReadInt32(), r.ReadBoolean()));
+            if (!Enum.IsDefined(window.Value.LoadPoint.Phase) || !Enum.IsDefined(window.Value.PopulatePoint.Phase) || window.Value.PopulateFrame < 0)
+                throw new InvalidDataException();
             if (!(clock.TimeScale >= 0f) || window.Value.PlayStartFrame < 0) throw new InvalidDataException();
         }
         var revives = new bool[Count(r, body.Length)];

@@ -9,9 +9,17 @@ public readonly record struct ReplayScore(int FishId, int Score);
 /// <summary>
 /// How a match recorded in the window started: the clock as it stood when the match loaded (its times decide how
 /// the rules' sums round), the frame on which loading ended and play began, and the player's fish as the profile
-/// made it (name, country, fish and horn skins: a replay plays the recorded player, whoever watches).
+/// made it (name, country, fish and horn skins: a replay plays the recorded player, whoever watches), and where the
+/// match loaded and where it was populated (the loading screen asks for it as it opens, which takes its own time).
 /// </summary>
-public readonly record struct ReplayWindowStart(Hornfin.Engine.Time.ClockState Clock, int PlayStartFrame, ReplayPlayer Player);
+public readonly record struct ReplayWindowStart(Hornfin.Engine.Time.ClockState Clock, int PlayStartFrame, ReplayPlayer Player,
+    ReplayLoadPoint LoadPoint = default, int PopulateFrame = 0, ReplayLoadPoint PopulatePoint = default);
+
+/// <summary>
+/// Where in its frame the match loaded (the match flow's tick, a screen's button, or between frames): a playback
+/// loads there too, so the rest of that frame runs alike.
+/// </summary>
+public readonly record struct ReplayLoadPoint(Hornfin.Engine.Core.FramePhase Phase, int Order, bool BetweenFrames = false);
 
 /// <summary>The player's fish of a recorded match.</summary>
 public readonly record struct ReplayPlayer(string Name, int Country, int FishSkin, int HornSkin);

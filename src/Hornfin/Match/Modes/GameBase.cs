@@ -38,7 +38,7 @@ public abstract class GameBase
 
     public virtual void OnEventHandle(object? sender, string name)
     {
-        if (name == KXEventNames.Procedure_StartLoading) StartLoading();
+        if (name == KXEventNames.Procedure_StartLoading) Game.Populate(fromScreen: true);
     }
 
     public virtual Vector2 RandomBornPos() => BaseBornPos(Game);
@@ -59,7 +59,7 @@ public abstract class GameBase
             screens.OpenLoadingScreen();
             return;
         }
-        StartLoading();
+        Game.Populate(fromScreen: false);
         Game.LoadReady(this);
     }
 

@@ -302,6 +302,8 @@ public sealed partial class GameForm : UGuiForm
                 break;
             case KXEventNames.Game_Clear:
                 ClearHudItem();
+                // A retry keeps the HUD: the next match sorts its board from its own start, as a first match does.
+                _nextRank = -1f;
                 break;
         }
     }
