@@ -225,7 +225,8 @@ public sealed class ReplayForm : UGuiForm
     private void RefreshStatus(IReplayControls controls)
     {
         var key = controls.Problem != null ? StoppedKey : controls.Seeking ? SeekingKey : controls.Finished ? EndedKey : controls.Paused ? PausedKey : FollowingKey;
-        var fish = ReplayFollow.Followed(Game);
+        // While the match loads there is no fish to follow yet: the title alone.
+        var fish = Game.IsPlaying ? ReplayFollow.Followed(Game) : null;
         var id = key == FollowingKey ? fish?.Id ?? 0 : 0;
         if (key == _statusKey && id == _statusFish) return;
         _statusKey = key;
