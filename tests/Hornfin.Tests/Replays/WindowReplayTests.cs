@@ -207,6 +207,10 @@ public sealed class WindowReplayTests
             var playback = window.Library.Playing!;
             Assert.False(window.Game.IsPaused);
             using (new Player(window, steers: false)) PlayToEnd(window, playback);
+            // The seek bar's clock is the match's own: none through the loading, the match's length at the end.
+            Assert.Equal(0f, playback.SecondsAt(record.Window!.Value.PlayStartFrame));
+            Assert.Equal(playback.Length, playback.SecondsAt(playback.Frames), 2);
+            Assert.Equal(playback.Seconds, playback.SecondsAt(playback.Frame), 2);
             // The record's own hashes along the way are straight play's (the playback just met every one).
             straight = record.Checkpoints.ToDictionary(c => c.Frame, c => c.Hash);
             (early, late) = (record.Checkpoints[1].Frame, record.Checkpoints[^1].Frame);
@@ -270,9 +274,18 @@ public sealed class WindowReplayTests
             Assert.Null(restarted.Library.Watch(name));
             var playback = restarted.Library.Playing!;
             using var fate = new Player(restarted, steers: false);
+            // Asked as the replay screen asks: from inside a frame of the playback.
+            var asked = -1;
+            using var screen = restarted.World.Host.Loop.Add(FramePhase.Update, FrameOrder.UiForms, _ =>
+            {
+                if (asked < 0) return;
+                playback.Seek(asked);
+                asked = -1;
+            });
             foreach (var frame in new[] { late, early, late, early })
             {
-                playback.Seek(frame);
+                asked = frame;
+                restarted.Run();
                 for (var i = 0; i < 1000 && (playback.Seeking || playback.Frame != frame); i++) restarted.Run();
                 Assert.Equal(frame, playback.Frame);
                 Assert.Equal(straight[frame], MatchStateHash.Of(restarted.Game));

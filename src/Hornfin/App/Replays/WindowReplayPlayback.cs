@@ -37,6 +37,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     private readonly GameWorld _world;
     private readonly EngineClock _clock;
     private IDisposable[] _handlers;
+    private readonly float[] _secondsAt;
     private readonly IMatchScreens? _screens;
     private readonly IMatchPlayer? _player;
     private readonly ReplayFeedback _feedback;
@@ -70,6 +71,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         ];
         var populate = _start.PopulatePoint;
         _handlers = [.. _handlers, loop.Add(populate.Phase, populate.Order == int.MaxValue ? populate.Order : populate.Order + 1, _ => PopulateHere())];
+        _secondsAt = MatchSeconds(record, _start);
         _screens = _game.Screens;
         _player = _game.Player;
         _feedback = new ReplayFeedback(_game.Feedback is ReplayFeedback f ? f.Inner : _game.Feedback, () => Seeking);
@@ -88,6 +90,8 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     public int Frames => _record.Frames;
     public float Seconds => _game.IsPlaying ? _game.Now - _game.GameStartTime : 0f;
     public float Length => _record.Seconds;
+    public float SecondsAt(int frame) => _secondsAt[Math.Clamp(frame, 0, _secondsAt.Length - 1)];
+
     public bool Paused { get; set; }
 
     public float Speed
@@ -116,6 +120,8 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     // Back to the start: the running match is left and the record's loads again on the next frame.
     private void Restart()
     {
+        // Asked from the replay screen inside a recorded frame: the rest of that frame is no longer the record's.
+        _inFrame = false;
         Problem = null;
         _loaded = false;
         _frames = new ReplayFrameReader(_record.Input);
@@ -238,6 +244,24 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     }
 
     private float NextDelta() => _frames.PeekDelta();
+
+    // The match's own time once each frame has played, from the recorded lengths and scales: each frame lasts
+    // its (clamped) length at the scale the frame before ended with; the match's clock starts with play.
+    private static float[] MatchSeconds(ReplayRecord record, ReplayWindowStart start)
+    {
+        var seconds = new float[record.Frames + 1];
+        var reader = new ReplayFrameReader(record.Input);
+        var scale = start.Clock.TimeScale;
+        var sum = 0.0;
+        for (var frame = 1; frame <= record.Frames; frame++)
+        {
+            reader.Next();
+            if (frame > start.PlayStartFrame) sum += MathF.Min(reader.Delta, EngineClock.MaxFrameDelta) * scale;
+            scale = reader.Scale;
+            seconds[frame] = (float)sum;
+        }
+        return seconds;
+    }
 
     private bool FishArrived()
     {
