@@ -48,9 +48,7 @@ public class HomeScreenTests
     public void The_task_hint_lights_the_whole_task_button_so_a_click_on_it_opens_the_tasks()
     {
         using var world = new TestWorld();
-        var mouse = new ScriptedInput();
-        world.Host.Input.AddDevice(mouse);
-        mouse.ScreenSize = world.Host.Scene.ScreenSize;
+        var mouse = new WorldMouse(world);
         MetaScreens.Start(world);
         world.RunFrames(180);  // the tutorial's loading screen takes the clicks until it has faded
         var analytics = GameEntry.Analytics;
@@ -66,11 +64,8 @@ public class HomeScreenTests
         var button = home.Node.Find("RightNode/TaskButton")!.GetComponent<RectTransform>()!.WorldBounds;
         Assert.True(hole.Contains(button.Min) && hole.Contains(button.Max), $"hole {hole}, button {button}");
 
-        mouse.MovePointer(PointerIds.MouseLeft, button.Center);
-        mouse.Press(PointerIds.MouseLeft, button.Center);
+        mouse.Click(button.Center);
         world.RunFrames(1);
-        mouse.Release(PointerIds.MouseLeft);
-        world.RunFrames(2);
         Assert.Equal(0, home.GuideType);
         Assert.True(GameEntryBase.UI.HasUIForm(UIFormId.TaskForm));
     }

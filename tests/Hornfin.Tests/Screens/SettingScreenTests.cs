@@ -1,5 +1,4 @@
 using Hornfin.Engine.Ui;
-using Hornfin.Engine.Input;
 using Hornfin.App;
 using Hornfin.App.Procedures;
 using Hornfin.Engine.Localization;
@@ -90,22 +89,12 @@ public class SettingScreenTests
     public void A_click_on_a_rows_label_flips_its_switch_once_and_a_click_on_the_switch_too()
     {
         using var world = new TestWorld();
-        var mouse = new ScriptedInput();
-        world.Host.Input.AddDevice(mouse);
-        mouse.ScreenSize = world.Host.Scene.ScreenSize;
+        var mouse = new WorldMouse(world);
         Start(world);
         world.RunFrames(180);  // the tutorial's loading screen takes the clicks until it has faded
         var form = Open<SettingForm>(world, UIFormId.SettingForm);
         var row = form.Node.Find("Contain/SettingNode/SettingItem_Music")!;
-        void Click(string path)
-        {
-            var at = row.Find(path)!.GetComponent<RectTransform>()!.WorldBounds.Center;
-            mouse.MovePointer(PointerIds.MouseLeft, at);
-            mouse.Press(PointerIds.MouseLeft, at);
-            world.RunFrames(1);
-            mouse.Release(PointerIds.MouseLeft);
-            world.RunFrames(1);
-        }
+        void Click(string path) => mouse.Click(row.Find(path)!.GetComponent<RectTransform>()!.WorldBounds.Center);
         Click("Label");
         Assert.True(GameEntryBase.Setting.GetBool(SettingForm.MusicMutedKey));
         Assert.Equal((true, false), SwitchLook(form, SettingForm.MusicMutedKey));

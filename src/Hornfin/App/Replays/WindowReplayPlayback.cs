@@ -320,15 +320,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         if (Frame == _record.Frames && Problem == null && !EndMatches()) Problem = ReplayFileException.Mismatch;
     }
 
-    private bool EndMatches()
-    {
-        if (_revive != _record.ReviveFrames.Length || MatchStateHash.Of(_game) != _record.FinalHash) return false;
-        var scores = _record.FinalScores;
-        if (scores.Length != _game.FishList.Count) return false;
-        for (var i = 0; i < scores.Length; i++)
-            if (scores[i].FishId != _game.FishList[i].Id || scores[i].Score != _game.FishList[i].Score) return false;
-        return true;
-    }
+    private bool EndMatches() => _revive == _record.ReviveFrames.Length && _record.EndsAs(_game);
 
     public void Leave()
     {

@@ -62,13 +62,5 @@ public sealed class ReplayPlayback
         if (Frame == Record.Frames && !Mismatched) Mismatched = !EndMatches(game);
     }
 
-    private bool EndMatches(GameService game)
-    {
-        if (_revive != Record.Revives.Length || MatchStateHash.Of(game) != Record.FinalHash) return false;
-        var scores = Record.FinalScores;
-        if (scores.Length != game.FishList.Count) return false;
-        for (var i = 0; i < scores.Length; i++)
-            if (scores[i].FishId != game.FishList[i].Id || scores[i].Score != game.FishList[i].Score) return false;
-        return true;
-    }
+    private bool EndMatches(GameService game) => _revive == Record.Revives.Length && Record.EndsAs(game);
 }

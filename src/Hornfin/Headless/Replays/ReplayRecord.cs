@@ -53,4 +53,13 @@ public sealed record ReplayRecord
 
     /// <summary>The match's length in game seconds as it was asked for (the frames cover it).</summary>
     public required float Seconds { get; init; }
+
+    /// <summary>True if <paramref name="game"/> stands where the recorded match ended: its state hash and every fish's score.</summary>
+    public bool EndsAs(Hornfin.Match.GameService game)
+    {
+        if (MatchStateHash.Of(game) != FinalHash || FinalScores.Length != game.FishList.Count) return false;
+        for (var i = 0; i < FinalScores.Length; i++)
+            if (FinalScores[i].FishId != game.FishList[i].Id || FinalScores[i].Score != game.FishList[i].Score) return false;
+        return true;
+    }
 }
