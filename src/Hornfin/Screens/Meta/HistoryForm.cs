@@ -34,11 +34,7 @@ public sealed class HistoryForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AddButtonListener("Contain/Close", () =>
-        {
-            ScreenSounds.Play(ScreenSounds.Button);
-            Close(true);
-        });
+        AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
         AddButtonListener("Contain/Prev", () => Turn(-1));
         AddButtonListener("Contain/Next", () => Turn(+1));
         if (Node.Find("Contain/Rows") is { } rows)

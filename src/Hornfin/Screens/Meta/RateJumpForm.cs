@@ -13,11 +13,7 @@ public sealed class RateJumpForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AddButtonListener("Contain/Close", () =>
-        {
-            ScreenSounds.Play(ScreenSounds.Button);
-            Close(true);
-        });
+        AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
         AddButtonListener("Contain/Rate", OnRate);
     }
 

@@ -15,4 +15,11 @@ public static class ScreenSounds
     public const int Equip = 117;
 
     public static void Play(int soundId) => GameEntryBase.Sound.PlaySound(soundId);
+
+    /// <summary>A close button's answer: the button's click, then the form closes at once.</summary>
+    public static Action Closing(Hornfin.Ui.UGuiFormBase form) => () =>
+    {
+        Play(Button);
+        form.Close(true);
+    };
 }
