@@ -46,13 +46,20 @@ public sealed class CellGrid(int cellSize)
     public void GetNearCellRect(Vector2 pos, Vector2 half, List<int> list)
     {
         list.Clear();
+        var (a, b) = CellRect(pos, half);
+        for (var y = a.Y; y <= b.Y; y++)
+        for (var x = a.X; x <= b.X; x++)
+            list.Add(x + y * MapSize.X);
+    }
+
+    /// <summary>The first and last cell (inclusive, clamped into the map) of the cells overlapping the rectangle.</summary>
+    public ((int X, int Y) First, (int X, int Y) Last) CellRect(Vector2 pos, Vector2 half)
+    {
         var a = PosToCellPos(pos - half);
         var b = PosToCellPos(pos + half);
         ClampInMap(ref a);
         ClampInMap(ref b);
-        for (var y = a.Y; y <= b.Y; y++)
-        for (var x = a.X; x <= b.X; x++)
-            list.Add(x + y * MapSize.X);
+        return (a, b);
     }
 
     /// <summary>Indices of every cell overlapping the disc, ascending (lower rows first, each left to right).</summary>

@@ -147,16 +147,15 @@ public sealed class FishSpawner(GameService game)
     /// <summary>The next respawn and the next revive once each is due, then the boss once its warning is over.</summary>
     internal void ServeQueues(float now)
     {
-        if (game.RespawnFish.Count > 0 && now > game.RespawnFish[0])
+        if (game.RespawnFish.Count > 0 && now > game.RespawnFish.Earliest)
         {
             InitNpcFish(false, true);
-            game.RespawnFish.RemoveAt(0);
+            game.RespawnFish.RemoveEarliest();
         }
-        if (game.ReviveAI.Count > 0 && now > game.ReviveAI[0].DeadTime + ReviveDelay)
+        if (game.ReviveAI.TryPeek(out var waiting) && now > waiting.DeadTime + ReviveDelay)
         {
-            var fish = game.ReviveAI[0];
-            game.ReviveAI.RemoveAt(0);
-            Revive(fish.Id);
+            game.ReviveAI.Dequeue();
+            Revive(waiting.Id);
         }
         if (game.Boss.Arrives(now))
             game.Boss.SetBoss(InitFish(FishData.BossAiType, BossName, BossFishSkin, RandomNpcHornSkin(), 0, false, true).Id);

@@ -23,7 +23,6 @@ public sealed partial class GameService
     {
         _seenCells.EnsureCapacity(cells);
         _newCells.EnsureCapacity(cells);
-        _eatCells.EnsureCapacity(cells);
     }
 
     public (int X, int Y) PosToCellPos(Vector2 pos) => Grid.PosToCellPos(pos);
@@ -54,14 +53,16 @@ public sealed partial class GameService
         var half = CameraSensor * CameraScale * 0.5f + new Vector2(5f, 5f);
         var camera = Camera.Position;
         GetNearCellRect(new Vector2(camera.X, camera.Y), half, _seenCells);
+        // Both lists ascend; looking each seen cell up keeps this to the view's size, not the explored map's.
         _newCells.Clear();
-        ListCompareOverlap(DisplayCell, _seenCells, null, _newCells, null);
+        foreach (var cell in _seenCells)
+            if (DisplayCell.BinarySearch(cell) < 0) _newCells.Add(cell);
         if (_newCells.Count == 0) return;
         if (Map is { } map)
         {
             foreach (var cell in _newCells)
             {
-                if (!PropDict.TryGetValue(cell, out var props)) continue;
+                if (Items.GetFoodCell(cell) is not { } props) continue;
                 foreach (var prop in props)
                     if (prop.Entity is null) map.ShowProp(prop);
             }

@@ -44,13 +44,13 @@ public sealed partial class GameService
         }
         else if (CurrentGame.FishRandomRevive(fish))
         {
-            ReviveAI.Add(fish);
+            ReviveAI.Enqueue(fish);
         }
         else
         {
             var due = fish.DeadTime + Random.Range(0f, 4f);
             ReleaseFishData(fish);
-            if (CurrentGame.CanFishRespawn()) InsertAscending(RespawnFish, due);
+            if (CurrentGame.CanFishRespawn()) RespawnFish.Add(due);
         }
 
         // One drop per doubling of the score beyond 200: the count grows with its logarithm.

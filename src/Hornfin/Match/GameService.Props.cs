@@ -9,7 +9,7 @@ public sealed partial class GameService
 
     public Dictionary<int, List<PropData>> PropDict => Items.Cells;
 
-    public List<float> RespawnProp => Items.RespawnQueue;
+    public DueTimes RespawnProp => Items.RespawnQueue;
 
     internal const int DropSlides = MatchItems.DropSlides;
 
@@ -31,11 +31,4 @@ public sealed partial class GameService
     /// <summary>A spawn position by the current mode's rule.</summary>
     public Vector2 RandomBornPos() => CurrentGame?.RandomBornPos() ?? GameBase.BaseBornPos(this);
 
-    /// <summary>Inserts after the last entry not greater than <paramref name="value"/>, scanning from the end.</summary>
-    internal static void InsertAscending(List<float> list, float value)
-    {
-        var index = list.Count;
-        while (index > 0 && list[index - 1] > value) index--;
-        list.Insert(index, value);
-    }
 }

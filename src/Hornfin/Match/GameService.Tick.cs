@@ -8,8 +8,6 @@ public sealed partial class GameService
     private const float BodilessTurnRate = 180f;
     private const float BodilessSpeed = 50f;
 
-    private readonly List<int> _eatCells = new();
-
     /// <summary>One frame of the match: rules, bodiless motion, agents, respawns, revives and the boss.</summary>
     public void Update(float dt, float unscaledDt)
     {
@@ -59,10 +57,12 @@ public sealed partial class GameService
     private void EatAround(FishData fish)
     {
         var r = fish.Radius + 2f + fish.EatRange;
-        GetNearCellRect(fish.GetPos(), new Vector2(r, r), _eatCells);
-        foreach (var index in _eatCells)
+        // The cells of the square around the fish, ascending, straight off the grid.
+        var (first, last) = Grid.CellRect(fish.GetPos(), new Vector2(r, r));
+        for (var y = first.Y; y <= last.Y; y++)
+        for (var x = first.X; x <= last.X; x++)
         {
-            if (!PropDict.TryGetValue(index, out var props)) continue;
+            if (Items.GetFoodCell(Grid.CellPosToIndex(x, y)) is not { Count: > 0 } props) continue;
             for (var j = props.Count - 1; j >= 0; j--)
             {
                 var prop = props[j];

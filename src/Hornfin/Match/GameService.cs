@@ -111,8 +111,11 @@ public sealed partial class GameService : KXInstance<GameService>
     /// <summary>Cells that have come into the camera's view, ascending; also the player's fish's list.</summary>
     public List<int> DisplayCell { get; } = new();
 
-    public List<FishData> ReviveAI { get; } = new();
-    public List<float> RespawnFish { get; } = new();
+    /// <summary>Computer fish waiting to revive, in order of death.</summary>
+    public Queue<FishData> ReviveAI { get; } = new();
+
+    /// <summary>When dead computer fish are replaced by newcomers.</summary>
+    public DueTimes RespawnFish { get; } = new();
     public MatchCamera Camera { get; } = new();
     public ICameraTarget? CameraFollower => Camera.Follower;
     public float CameraDiff => Camera.Diff;

@@ -22,10 +22,13 @@ public sealed class MatchItems(GameService game)
     /// <summary>Items by cell index.</summary>
     public Dictionary<int, List<PropData>> Cells { get; } = new();
 
-    /// <summary>When the next food items come back, ascending.</summary>
-    public List<float> RespawnQueue { get; } = new();
+    // The same lists by cell index, so the per-fish lookups of eating and foraging index an array.
+    private List<PropData>?[] _byIndex = [];
 
-    public List<PropData>? GetFoodCell(int index) => Cells.GetValueOrDefault(index);
+    /// <summary>When the next food items come back, ascending.</summary>
+    public DueTimes RespawnQueue { get; } = new();
+
+    public List<PropData>? GetFoodCell(int index) => (uint)index < (uint)_byIndex.Length ? _byIndex[index] : null;
 
     /// <summary>Puts a new item on the map, filed under the cell its position falls in (the nearest one when outside).</summary>
     public PropData SpawnProp(Vector2 pos, byte type, int score, float size, bool init)
@@ -89,14 +92,14 @@ public sealed class MatchItems(GameService game)
     }
 
     /// <summary>Queues one food item 4 to 6 seconds from now; equal times keep their order of arrival.</summary>
-    internal void QueuePropRespawn() => GameService.InsertAscending(RespawnQueue, game.Now + game.Random.Range(4f, 6f));
+    internal void QueuePropRespawn() => RespawnQueue.Add(game.Now + game.Random.Range(4f, 6f));
 
     internal void ServeRespawns()
     {
         var served = 0;
-        while (RespawnQueue.Count > 0 && RespawnQueue[0] < game.Now && served < MaxPropRespawnsPerFrame)
+        while (served < MaxPropRespawnsPerFrame && RespawnQueue.AnyBefore(game.Now))
         {
-            RespawnQueue.RemoveAt(0);
+            RespawnQueue.RemoveEarliest();
             SpawnFood(false);
             served++;
         }
@@ -128,12 +131,27 @@ public sealed class MatchItems(GameService game)
         _scatters.Clear();
     }
 
-    internal List<PropData> GetOrMakeCell(int key)
+    /// <summary>
+    /// Makes the lists of cells 0 to <paramref name="count"/> - 1 with their full room. The list objects are made
+    /// first and their storage after, so the lists lie side by side in memory and a fish's look at the cells
+    /// around it (most of them empty) stays in the cache on a large map.
+    /// </summary>
+    internal void MakeCells(int count)
+    {
+        for (var i = 0; i < count; i++) GetOrMakeCell(i, 0);
+        for (var i = 0; i < count; i++) _byIndex[i]!.EnsureCapacity(CellCapacity);
+    }
+
+    internal List<PropData> GetOrMakeCell(int key) => GetOrMakeCell(key, CellCapacity);
+
+    private List<PropData> GetOrMakeCell(int key, int capacity)
     {
         if (!Cells.TryGetValue(key, out var cell))
         {
-            cell = new List<PropData>(CellCapacity);
+            cell = new List<PropData>(capacity);
             Cells[key] = cell;
+            if (key >= _byIndex.Length) Array.Resize(ref _byIndex, Math.Max(key + 1, game.MapSize.X * game.MapSize.Y));
+            _byIndex[key] = cell;
         }
         return cell;
     }

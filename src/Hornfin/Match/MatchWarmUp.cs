@@ -34,7 +34,7 @@ internal static class MatchWarmUp
         var cells = game.MapSize.X * game.MapSize.Y;
         game.DisplayCell.EnsureCapacity(cells);
         game.SizeViewLists(cells);
-        for (var i = 0; i < cells; i++) game.GetOrMakeCell(i);
+        game.Items.MakeCells(cells);
     }
 
     /// <summary>Makes records until the pool holds at least <paramref name="count"/> unused ones.</summary>

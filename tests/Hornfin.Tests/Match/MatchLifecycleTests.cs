@@ -172,7 +172,7 @@ public class MatchLifecycleTests
         var fish = game.FishList[2];
         MatchFixture.ClearBuffs(fish);
         fish.ChangeHp(-1000, null);
-        if (game.ReviveAI.Count == 0) game.ReviveAI.Add(fish);
+        if (game.ReviveAI.Count == 0) game.ReviveAI.Enqueue(fish);
         for (var i = 0; i < 29 * 20; i++) Frame(m);
         Assert.True(fish.IsDead);
         for (var i = 0; i < 25; i++) Frame(m);

@@ -92,7 +92,6 @@ public class PropTests
         Frame();
         Assert.Equal(0, ItemCount);
         Assert.Equal(8, game.RespawnProp.Count);
-        Assert.Equal(game.RespawnProp.Order().ToList(), game.RespawnProp);
         Assert.All(game.RespawnProp, t => Assert.InRange(t - _m.Clock.Time, 4f, 6f));
 
         // Hold every due time back, then let them all fall due in one frame.
