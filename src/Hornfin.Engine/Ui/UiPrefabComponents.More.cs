@@ -18,6 +18,8 @@ internal static partial class UiPrefabComponents
             RichText = Bool(s, "richText", true),
             LineSpacing = Number(s, "lineSpacing", 1f),
             Bold = Bool(s, "bold", false),
+            BestFit = Bool(s, "bestFit", false),
+            MinFontSize = Int(s, "minFontSize", 10),
             RaycastTarget = Bool(s, "raycastTarget", false),
         });
         r.Register(nameof(Outline), static (s, _) => new Outline

@@ -49,6 +49,34 @@ public class TextLayoutTests
         Assert.Equal(0, font.Kerning(pair[1], pair[0]));
     }
 
+    [Theory]
+    [InlineData("Short", false, 40)]             // fits: keeps its size
+    [InlineData("Receber de novo", false, 0)]    // shrinks to the largest size that fits
+    [InlineData("Receber de novo de novo de novo", true, 0)]  // wrapped: shrinks until its lines fit the height
+    public void A_best_fit_text_shrinks_to_the_largest_size_that_fits_and_no_further_than_its_floor(string value, bool wrap, int expected)
+    {
+        var (ui, text) = Label(value, new Vector2(200f, 60f));
+        using var _ = ui;
+        text.Wrap = wrap;
+        text.BestFit = true;
+        text.MinFontSize = 12;
+        var layout = text.Layout;
+        Assert.True(layout.Size.X <= 200f && layout.Size.Y <= 60f, $"{layout.Size} at {layout.FontSize}");
+        if (expected > 0) Assert.Equal(expected, layout.FontSize);
+        else
+        {
+            Assert.InRange(layout.FontSize, 12, 39);
+            text.FontSize = (int)layout.FontSize + 1;
+            text.BestFit = false;
+            Assert.True(text.Layout.Size.X > 200f || text.Layout.Size.Y > 60f, "one size up would have fitted too");
+        }
+
+        text.MinFontSize = 30;  // the floor holds even where the text then overflows
+        text.FontSize = 40;
+        text.BestFit = true;
+        Assert.True(text.Layout.FontSize >= 30f);
+    }
+
     private static (CanvasHost Ui, Text Text) Label(string value, Vector2 size, TextAnchor anchor = TextAnchor.UpperLeft)
     {
         var ui = new CanvasHost();

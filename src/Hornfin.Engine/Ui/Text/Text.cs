@@ -20,7 +20,7 @@ public sealed class Text : Graphic
     private int _version;
     private TextLayout _layout = new();
     private TextLayout? _probe;
-    private (int Version, UiFont? Font, int Size, Color Color, bool Rich, bool Wrap, bool Truncate, float Spacing, TextAnchor Anchor, Vector2 RectSize, Vector2 Pivot, UiFont? Fallback) _key;
+    private (int Version, UiFont? Font, int Size, Color Color, bool Rich, bool Wrap, bool Truncate, float Spacing, TextAnchor Anchor, Vector2 RectSize, Vector2 Pivot, UiFont? Fallback, bool Fit, int MinSize) _key;
     private bool _built;
 
     public string Value
@@ -74,6 +74,12 @@ public sealed class Text : Graphic
 
     /// <summary>Lines below the rectangle are dropped (else they overflow).</summary>
     public bool TruncateVertical { get; set; }
+
+    /// <summary>Shrinks the text, down to <see cref="MinFontSize"/>, until it fits its rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    /// <summary>The smallest size <see cref="BestFit"/> goes down to (below it the text overflows).</summary>
+    public int MinFontSize { get; set; } = 10;
 
     public bool RichText { get; set; } = true;
     public float LineSpacing { get; set; } = 1f;
@@ -134,7 +140,7 @@ public sealed class Text : Graphic
     private void Refresh()
     {
         var rect = RectTransform;
-        var key = (_version, EffectiveFont, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Size, rect.Pivot, DefaultFont);
+        var key = (_version, EffectiveFont, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Size, rect.Pivot, DefaultFont, BestFit, MinFontSize);
         var outline = Node.GetComponent<Outline>();
         _layout.Bold = Bold;
         _layout.OutlineColor = outline is { IsLive: true } ? outline.EffectColor : null;
@@ -142,6 +148,20 @@ public sealed class Text : Graphic
         if (_built && key == _key) return;
         _key = key;
         _built = true;
-        _layout.Build(Shown, key.Item2, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, rect.Rect, DefaultFont);
+        var area = rect.Rect;
+        _layout.Build(Shown, key.Item2, FontSize, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, area, DefaultFont);
+        if (!BestFit || Fits(area)) return;
+        // The largest whole size that fits, found by halving: a text is laid out again only when it changed.
+        int low = Math.Min(MinFontSize, FontSize), high = FontSize - 1;
+        while (low < high)
+        {
+            var middle = (low + high + 1) / 2;
+            _layout.Build(Shown, key.Item2, middle, Color, RichText, Wrap, false, LineSpacing, Alignment, area, DefaultFont);
+            if (Fits(area)) low = middle;
+            else high = middle - 1;
+        }
+        _layout.Build(Shown, key.Item2, low, Color, RichText, Wrap, TruncateVertical, LineSpacing, Alignment, area, DefaultFont);
     }
+
+    private bool Fits(in UiRect area) => _layout.Size.X <= area.Width + 0.01f && _layout.Size.Y <= area.Height + 0.01f;
 }

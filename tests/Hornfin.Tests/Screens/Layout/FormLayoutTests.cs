@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Hornfin.App;
+using Hornfin.Engine.Localization;
+using Hornfin.Progression;
+using Hornfin.Screens.Meta;
+using Hornfin.Tests.Support;
+using Hornfin.Ui;
+
+namespace Hornfin.Tests.Screens.Layout;
+
+/// <summary>Every screen in every shipped language and window shape, laid out with the shipped fonts: no text leaves its place.</summary>
+[Collection(WorldCollection.Name)]
+public class FormLayoutTests
+{
+    private static readonly Vector2[] Sizes = [new(1280f, 720f), new(1024f, 768f), new(2560f, 1080f), new(2560f, 1440f)];
+
+    public static TheoryData<Language> Languages => new(Hornfin.Config.KXLanguages.Offered);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_every_screen_fits_its_place_and_overlaps_no_neighbour(Language language)
+    {
+        using var world = new TestWorld(prepareDataFolder: folder => StoreLanguage(folder, language));
+        MetaScreens.Start(world);
+        Assert.Equal(language, GameEntryBase.Localization.Language);
+        var analytics = GameEntry.Analytics;
+        for (var step = 0; step <= HomeForm.TaskGuideStep; step++) analytics.FinishGuide(step);
+
+        var problems = new List<string>();
+        CheckScreens(world, Screens(), problems);
+        Play();
+        CheckScreens(world, PlayedScreens(), problems);
+        Assert.True(problems.Count == 0, $"{language}:\n" + string.Join('\n', problems.Distinct()));
+    }
+
+    private static void CheckScreens(TestWorld world, IEnumerable<(string Name, UIFormId Id, object? Data)> screens, List<string> problems)
+    {
+        foreach (var (name, id, data) in screens)
+        {
+            GameEntryBase.UI.OpenUIForm(id, data);
+            world.RunFrames(90);
+            var form = GameEntryBase.UI.GetUIForm(id);
+            if (form == null)
+            {
+                problems.Add($"{name}: did not open");
+                continue;
+            }
+            foreach (var size in Sizes)
+            {
+                world.Host.Scene.ScreenSize = size;
+                world.RunFrames(2);
+                foreach (var p in LayoutCheck.Problems(form.Node)) problems.Add($"{name} {size.X}x{size.Y}: {p}");
+            }
+            GameEntryBase.UI.CloseUIForm(id);
+            world.RunFrames(30);
+        }
+    }
+
+    /// <summary>A player some matches in: a history, a claimable and a claimed task, coins for the shop, a claimable challenge.</summary>
+    private static void Play()
+    {
+        var history = HistoryForm.History();
+        history.Record(2, 1, 123_456, 12, null, 754f, "kept.hfreplay");
+        history.Record(3, 17, 900, 0, "Greta", 65f);
+        history.Record(4, 2, 45_000, 4, "A very long fish name", 130f);
+        var tasks = TaskService.Instance;
+        var counters = KXPlayerDataManager.Instance;
+        for (var slot = 0; slot < 2; slot++)
+        {
+            var row = tasks.GetTaskInfoById(tasks.ActiveTaskData.taskItemDatas[slot].TaskId)!;
+            counters.AddValue(counters.GetInfoById(row.PlayerDataId)!.DataType, row.TaskTarget);
+        }
+        tasks.ReceiveTaskReward(tasks.ActiveTaskData.taskItemDatas[0].TaskId);
+        tasks.ResetTask(2);
+        PlayerService.Instance.AddCoin(98_765, false);
+        PlayerService.Instance.Unlock(1002, 1, false);
+    }
+
+    private static IEnumerable<(string Name, UIFormId Id, object? Data)> Screens()
+    {
+        yield return ("home", UIFormId.HomeForm, null);
+        yield return ("shop, fish", UIFormId.ShopForm, SkinOffers.FishPage);
+        yield return ("shop, horns", UIFormId.ShopForm, SkinOffers.HornPage);
+        yield return ("tasks", UIFormId.TaskForm, null);
+        yield return ("challenges", UIFormId.ChallengeForm, null);
+        yield return ("ranking", UIFormId.LeaderboardForm, null);
+        yield return ("history", UIFormId.HistoryForm, null);
+        yield return ("settings", UIFormId.SettingForm, null);
+        yield return ("countries", UIFormId.CountryForm, null);
+        yield return ("languages", UIFormId.LanguageForm, null);
+        yield return ("options", UIFormId.OptionsForm, null);
+        yield return ("controls", UIFormId.ControlsForm, null);
+    }
+
+    private static IEnumerable<(string Name, UIFormId Id, object? Data)> PlayedScreens()
+    {
+        yield return ("home, played", UIFormId.HomeForm, null);
+        yield return ("shop, fish, coins", UIFormId.ShopForm, SkinOffers.FishPage);
+        yield return ("shop, horns, coins", UIFormId.ShopForm, SkinOffers.HornPage);
+        yield return ("tasks, claimable and claimed", UIFormId.TaskForm, null);
+        yield return ("challenges, played", UIFormId.ChallengeForm, null);
+        yield return ("ranking, played", UIFormId.LeaderboardForm, null);
+        yield return ("history, played", UIFormId.HistoryForm, null);
+        yield return ("unlock", UIFormId.UnlockForm, 1003);
+        yield return ("pause", UIFormId.PauseForm, null);
+    }
+
+    private static void StoreLanguage(string folder, Language language)
+    {
+        var settings = new JsonObject { ["Setting.Language"] = language.ToString() };
+        File.WriteAllText(Path.Combine(folder, "settings.json"), settings.ToJsonString());
+    }
+}
