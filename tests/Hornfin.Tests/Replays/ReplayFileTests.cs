@@ -17,7 +17,7 @@ public class ReplayFileTests
         FrameLength = 1f / 60f,
         Frames = 900,
         Seconds = 15f,
-        Input = [3, 1, 0, 0, 52, 66, 7],
+        Input = [3, 1, 0, 0, 52, 66],
         Revives = [true, false],
         ReviveFrames = [400, 812],
         Window = new ReplayWindowStart(new ClockState(1234.5f, 0.016f, 99.25, 0.017f, 1234.48f, 0.004f, 0.2f), 147, new ReplayPlayer("Mai", 84, 3, 12),
@@ -76,6 +76,53 @@ public class ReplayFileTests
 
         var e = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(bytes, tables));
         Assert.Equal(message, e.Message);
+    }
+
+    private static byte[] Frames(params (float Delta, float Angle, long Draws, float Scale)[] frames)
+    {
+        var writer = new ReplayFrameWriter();
+        foreach (var f in frames) writer.Add(f.Delta, f.Angle, false, f.Draws, false, false, f.Scale);
+        return writer.ToArray();
+    }
+
+    [Fact]
+    public void A_replay_whose_header_or_frames_hold_what_no_match_gives_is_refused_naming_the_value()
+    {
+        var window = Record.Window!.Value;
+        var cases = new (ReplayRecord Record, string Names)[]
+        {
+            (Record with { Frames = int.MaxValue }, "frame count (2,147,483,647)"),
+            (Record with { Frames = -1 }, "frame count (-1)"),
+            (Record with { Scale = 0 }, "scale (0)"),
+            (Record with { Scale = 1_000_000 }, "scale (1,000,000)"),
+            (Record with { FrameLength = 0f }, "frame length (0)"),
+            (Record with { FrameLength = float.NaN }, "frame length (NaN)"),
+            (Record with { Seconds = float.PositiveInfinity }, "length (Infinity)"),
+            (Record with { Mode = 9 }, "mode (9)"),
+            (Record with { Mode = 1 }, "mode (1)"),
+            (Record with { Checkpoints = [new(300, 1), new(901, 2)] }, "checkpoint frame (901)"),
+            (Record with { Checkpoints = [new(600, 1), new(300, 2)] }, "checkpoint frame (300)"),
+            (Record with { ReviveFrames = [400, 500, 812] }, "revive frame count (3)"),
+            (Record with { ReviveFrames = [812, 400] }, "revive frame (400)"),
+            (Record with { Window = window with { PlayStartFrame = 901 } }, "start of play (901)"),
+            (Record with { Window = window with { Clock = window.Clock with { TimeScale = float.NaN } } }, "time scale (NaN)"),
+            (Record with { Window = window with { Clock = window.Clock with { RealTime = -1.0 } } }, "clock real time (-1)"),
+            (Record with { Window = window with { LoadPoint = window.LoadPoint with { Phase = (Hornfin.Engine.Core.FramePhase)77 } } }, "load phase (77)"),
+            (Record with { Window = window with { Player = window.Player with { Name = new string('x', 65) } } }, "player name length (65)"),
+            (Record with { Input = Frames((1f / 60f, 0f, 0, 1f), (float.NaN, 0f, 0, 1f)) }, "frame length (NaN)"),
+            (Record with { Input = Frames((1f / 60f, float.PositiveInfinity, 0, 1f)) }, "steering angle (Infinity)"),
+            (Record with { Input = Frames((1f / 60f, 0f, 5_000_000, 1f)) }, "random draws (5,000,000)"),
+            (Record with { Input = Frames((1f / 60f, 0f, 0, 1e9f)) }, "time scale (1,000,000,000)"),
+            (Record with { Input = [0, 1, 0] }, ReplayFileException.Damaged),
+        };
+        foreach (var (record, names) in cases)
+        {
+            var e = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(ReplayFile.Write(record), Tables));
+            Assert.Contains(names, e.Message);
+        }
+        // Each bound holds at its edge.
+        ReplayFile.Read(ReplayFile.Write(Record with { Scale = ReplayBounds.MostScale, Checkpoints = [new(900, 1)], ReviveFrames = [1, 900] }), Tables);
+        ReplayFile.Read(ReplayFile.Write(Record with { Window = null, ReviveFrames = [], Mode = 1, Scale = 1 }), Tables);
     }
 
     [Fact]

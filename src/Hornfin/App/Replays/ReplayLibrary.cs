@@ -76,6 +76,14 @@ internal sealed class ReplayLibrary : IReplayLibrary
             return Unreadable;
         }
         if (record.Window is null) return NotFromTheWindow;
+        try
+        {
+            WindowReplayPlayback.Check(record, flow.Game);
+        }
+        catch (ReplayFileException e)
+        {
+            return e.Message;
+        }
         StopPlayback();
         _playing = WindowReplayPlayback.Start(record, flow, world);
         return null;

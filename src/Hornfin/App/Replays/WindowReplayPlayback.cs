@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Time;
 using Hornfin.Headless.Replays;
@@ -81,9 +82,24 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     public static WindowReplayPlayback Start(ReplayRecord record, MatchFlow flow, GameWorld world)
     {
         if (record.Window is null) throw new ArgumentException("The record was not made in the window.", nameof(record));
+        Check(record, flow.Game);
         var playback = new WindowReplayPlayback(record, flow, world);
         playback.Restart();
         return playback;
+    }
+
+    /// <summary>
+    /// Throws a <see cref="ReplayFileException"/> if the window cannot play <paramref name="record"/>: a value out of
+    /// bounds, or (the tables' hash matched, but a file made by hand can) a fish or horn this game does not have.
+    /// </summary>
+    public static void Check(ReplayRecord record, GameService game)
+    {
+        ReplayBounds.Check(record);
+        var player = record.Window!.Value.Player;
+        if (!game.FishInfoList.Any(r => r.Id == player.FishSkin))
+            throw new ReplayFileException(ReplayFileException.OutOfBounds("fish skin", player.FishSkin.ToString(CultureInfo.InvariantCulture), "the game's fish"));
+        if (!game.HornInfoList.Any(r => r.Id == player.HornSkin))
+            throw new ReplayFileException(ReplayFileException.OutOfBounds("horn skin", player.HornSkin.ToString(CultureInfo.InvariantCulture), "the game's horns"));
     }
 
     public int Frame { get; private set; }

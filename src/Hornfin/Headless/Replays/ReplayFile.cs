@@ -84,7 +84,10 @@ public static class ReplayFile
         return stream.ToArray();
     }
 
-    /// <summary>Reads a replay made for these tables; anything else is a <see cref="ReplayFileException"/> saying why.</summary>
+    /// <summary>
+    /// Reads a replay made for these tables whose every value is one a match gives (<see cref="ReplayBounds"/>);
+    /// anything else is a <see cref="ReplayFileException"/> saying why.
+    /// </summary>
     public static ReplayRecord Read(ReadOnlySpan<byte> bytes, ulong tablesHash)
     {
         if (bytes.Length < Magic.Length + 2 || !bytes[..Magic.Length].SequenceEqual(Magic))
@@ -111,6 +114,7 @@ public static class ReplayFile
             throw new ReplayFileException(ReplayFileException.Damaged);
         }
         if (record.TablesHash != tablesHash) throw new ReplayFileException(ReplayFileException.OtherTables(record.GameVersion));
+        ReplayBounds.Check(record);
         return record;
     }
 
@@ -134,9 +138,6 @@ public static class ReplayFile
             window = new ReplayWindowStart(clock, r.ReadInt32(), new ReplayPlayer(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()),
                 new ReplayLoadPoint((Engine.Core.FramePhase)r.ReadInt32(), r.ReadInt32(), r.ReadBoolean()),
                 r.ReadInt32(), new ReplayLoadPoint((Engine.Core.FramePhase)r.ReadInt32(), r.ReadInt32(), r.ReadBoolean()));
-            if (!Enum.IsDefined(window.Value.LoadPoint.Phase) || !Enum.IsDefined(window.Value.PopulatePoint.Phase) || window.Value.PopulateFrame < 0)
-                throw new InvalidDataException();
-            if (!(clock.TimeScale >= 0f) || window.Value.PlayStartFrame < 0) throw new InvalidDataException();
         }
         var revives = new bool[Count(r, body.Length)];
         for (var i = 0; i < revives.Length; i++) revives[i] = r.ReadBoolean();
@@ -149,8 +150,10 @@ public static class ReplayFile
         var finalHash = r.ReadUInt64();
         var inputLength = r.ReadInt32();
         var packed = r.ReadBytes(Count(r, body.Length));
-        if (r.BaseStream.Position != body.Length || frames < 0 || !(frameLength > 0f) || inputLength < 0)
-            throw new InvalidDataException();
+        if (r.BaseStream.Position != body.Length || inputLength < 0) throw new InvalidDataException();
+        if (inputLength > ReplayBounds.MostInputBytes)
+            throw new ReplayFileException(ReplayFileException.OutOfBounds("input length", inputLength.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                $"0–{ReplayBounds.MostInputBytes} bytes"));
         return new ReplayRecord
         {
             GameVersion = gameVersion,
@@ -186,7 +189,6 @@ public static class ReplayFile
 
     private static byte[] Inflate(byte[] packed, int length)
     {
-        if (length > 64 * 1024 * 1024) throw new InvalidDataException();
         var data = new byte[length];
         using var inflate = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
         inflate.ReadExactly(data);
