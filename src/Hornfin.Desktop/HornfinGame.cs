@@ -4,6 +4,7 @@ using Hornfin.Desktop.Audio;
 using Hornfin.Desktop.Input;
 using Hornfin.Desktop.Rendering;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Ui;
 using Hornfin.Presentation;

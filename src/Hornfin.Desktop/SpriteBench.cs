@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Sprites;
 using Hornfin.Engine.Ui;
 using Microsoft.Xna.Framework.Graphics;

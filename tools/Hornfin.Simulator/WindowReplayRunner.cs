@@ -4,6 +4,7 @@ using Hornfin.App;
 using Hornfin.App.Procedures;
 using Hornfin.App.Replays;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Time;
 using Hornfin.Headless.Replays;

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Hornfin.App;
 using Hornfin.Core;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Pools;
 using Hornfin.Util;

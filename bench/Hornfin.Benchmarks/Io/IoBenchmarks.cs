@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Settings;
 using Hornfin.Engine.Sound;

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Hornfin.App;
 using Hornfin.App.Procedures;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Match;
 using Hornfin.Presentation;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Hornfin.Engine.Scene;
 
 namespace Hornfin.Engine.Rendering;
 
-/// <summary>What one camera draws: a run of <see cref="DrawList.Items"/>, back to front.</summary>
-public readonly record struct DrawPass(Camera? Camera, int Start, int Count, Matrix4x4 WorldToClip, Color? ClearColor);
+/// <summary>
+/// What one camera draws: a run of <see cref="DrawList.Items"/>, back to front. <see cref="Source"/> is the camera
+/// that made it (null for the pass without one), kept untyped so drawing never depends on the scene.
+/// </summary>
+public readonly record struct DrawPass(object? Source, int Start, int Count, Matrix4x4 WorldToClip, Color? ClearColor);

@@ -1,5 +1,6 @@
 using Hornfin.Config;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Localization;
 
 namespace Hornfin.App;

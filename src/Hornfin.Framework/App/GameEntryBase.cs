@@ -1,5 +1,6 @@
 using Hornfin.Core;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 
 namespace Hornfin.App;
 

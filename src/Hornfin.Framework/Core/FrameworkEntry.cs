@@ -1,4 +1,5 @@
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Entities;
 using Hornfin.Engine.Events;

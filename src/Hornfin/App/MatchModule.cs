@@ -1,5 +1,6 @@
 using Hornfin.Ai;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Match;
 using Hornfin.Progression;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Time;
 using Hornfin.Match;
 using Hornfin.Presentation;

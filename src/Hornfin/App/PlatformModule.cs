@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Platform;
 using Hornfin.Progression;
 using Hornfin.Util;

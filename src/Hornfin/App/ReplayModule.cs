@@ -1,5 +1,6 @@
 using Hornfin.App.Replays;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Screens.Match;
 
 namespace Hornfin.App;

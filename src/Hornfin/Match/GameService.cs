@@ -2,6 +2,7 @@ using System.Numerics;
 using Hornfin.Config;
 using Hornfin.Core;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Time;
 

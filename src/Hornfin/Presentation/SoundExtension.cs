@@ -1,6 +1,7 @@
 using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Settings;

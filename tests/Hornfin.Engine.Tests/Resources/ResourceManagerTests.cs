@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Tests.Support;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Sprites;
 using Hornfin.Engine.Tests.Support;

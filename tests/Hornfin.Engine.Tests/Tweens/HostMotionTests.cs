@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Tests.Support;
 using Hornfin.Engine.Tweens;
 

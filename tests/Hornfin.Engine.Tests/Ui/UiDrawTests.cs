@@ -71,7 +71,7 @@ public class UiDrawTests
     private static DrawPass PassOf(UiFixture ui)
     {
         foreach (var pass in ui.Host.Draw.List.Passes)
-            if (pass.Camera == ui.Host.Canvas.Camera) return pass;
+            if (pass.Source == ui.Host.Canvas.Camera) return pass;
         throw new Xunit.Sdk.XunitException("no UI pass");
     }
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Tests.Support;
 using Hornfin.Engine.Web;
 

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Tests.Support;
 using Hornfin.Engine.Web;
 

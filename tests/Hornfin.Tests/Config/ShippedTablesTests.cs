@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Hornfin.Config;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;
 
 namespace Hornfin.Tests.Config;

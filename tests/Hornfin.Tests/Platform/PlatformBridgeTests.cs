@@ -1,3 +1,4 @@
+using Hornfin.Engine.Hosting;
 using Hornfin.Platform;
 
 namespace Hornfin.Tests.Platform;
@@ -7,7 +8,7 @@ public class PlatformBridgeTests
     private static string AdJson(AdsType type, string placeId, CallBackStatus status) =>
         PlatformJson.Serialize(new KXAdData { mType = type, mPlaceId = placeId, mStatus = status });
 
-    private sealed class NoticeRecordingComponent(Engine.Core.EngineHost host, PlatformOptions options)
+    private sealed class NoticeRecordingComponent(Engine.Hosting.EngineHost host, PlatformOptions options)
         : PlatformComponentBase(host, options)
     {
         public List<CallBackStatus> Notices { get; } = [];

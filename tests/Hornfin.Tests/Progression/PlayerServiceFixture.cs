@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hornfin.Config;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;
 using Hornfin.Platform;
 using Hornfin.Progression;

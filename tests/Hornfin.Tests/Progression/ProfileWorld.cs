@@ -2,6 +2,7 @@ using System.Globalization;
 using Hornfin.App;
 using Hornfin.Config;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Time;
 using Hornfin.Platform;

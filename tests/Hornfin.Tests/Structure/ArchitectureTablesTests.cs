@@ -44,12 +44,12 @@ public sealed class ArchitectureTablesTests
     }
 
     [Fact]
-    public void The_folder_table_lists_what_each_folder_of_the_framework_and_the_game_uses()
+    public void The_folder_table_lists_what_each_folder_of_the_engine_the_framework_and_the_game_uses()
     {
         var rows = new List<string> { "| Assembly | Folder | Uses |", "|---|---|---|" };
-        foreach (var (assembly, project) in new[] { ("framework", "src/Hornfin.Framework"), ("game", "src/Hornfin") })
+        foreach (var (assembly, project, root) in ShippedAssemblies.List.Where(a => a.Label is "engine" or "framework" or "game"))
         {
-            var graph = SourceFolderGraph.Read(Path.Combine(ShippedGameData.FindRepositoryRoot(), project));
+            var graph = SourceFolderGraph.Read(Path.Combine(ShippedGameData.FindRepositoryRoot(), project), root);
             foreach (var (folder, uses) in graph.Edges)
                 rows.Add($"| {assembly} | `{folder}` | {(uses.Count == 0 ? "—" : string.Join(", ", uses.Keys.Select(u => $"`{u}`")))} |");
         }

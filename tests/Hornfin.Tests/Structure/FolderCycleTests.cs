@@ -4,12 +4,14 @@ namespace Hornfin.Tests.Structure;
 
 public sealed class FolderCycleTests
 {
+    /// <summary>Every assembly of the game and its root namespace.</summary>
+    public static TheoryData<string, string> Assemblies => ShippedAssemblies.All;
+
     [Theory]
-    [InlineData("src/Hornfin.Framework")]
-    [InlineData("src/Hornfin")]
-    public void No_folder_of_an_assembly_reaches_itself_through_the_others(string project)
+    [MemberData(nameof(Assemblies))]
+    public void No_folder_of_an_assembly_reaches_itself_through_the_others(string project, string rootNamespace)
     {
-        var graph = SourceFolderGraph.Read(Path.Combine(ShippedGameData.FindRepositoryRoot(), project));
+        var graph = SourceFolderGraph.Read(Path.Combine(ShippedGameData.FindRepositoryRoot(), project), rootNamespace);
 
         var cycle = graph.FindCycle();
 
@@ -20,7 +22,7 @@ public sealed class FolderCycleTests
     [Fact]
     public void The_match_uses_no_folder_of_the_game_but_its_own()
     {
-        var graph = SourceFolderGraph.Read(Path.Combine(ShippedGameData.FindRepositoryRoot(), "src/Hornfin"));
+        var graph = SourceFolderGraph.Read(Path.Combine(ShippedGameData.FindRepositoryRoot(), "src/Hornfin"), "Hornfin");
 
         Assert.Empty(graph.Edges["Match"].Keys);
     }
@@ -37,7 +39,7 @@ public sealed class FolderCycleTests
             Write(root, "C/Three.cs", "using Hornfin.A;\nnamespace Hornfin.C;\n// One\npublic class Three { string s = \"One\"; }");
             Write(root, "obj/Gen.cs", "using Hornfin.C;\nnamespace Hornfin.B;\npublic class Gen { Three? _t; }");
 
-            var graph = SourceFolderGraph.Read(root.FullName);
+            var graph = SourceFolderGraph.Read(root.FullName, "Hornfin");
 
             Assert.Equal(["A", "B", "A"], graph.FindCycle());
             Assert.Equal($"B -> A ({Path.Combine("B", "Two.cs")})", graph.Describe("B", "A"));

@@ -5,20 +5,22 @@ namespace Hornfin.Tests.Structure;
 /// <summary>
 /// Which folders of one assembly use which, read from its source files: a file uses a folder when it names a
 /// type declared there (in this assembly) and that type is in scope (a using, a parent namespace or a
-/// qualified name). A folder is the first namespace segment under the root namespace.
+/// qualified name). A folder is the first namespace segment under the assembly's root namespace.
 /// </summary>
 internal sealed partial class SourceFolderGraph
 {
-    private const string RootNamespace = "Hornfin";
+    private readonly string _root;
+
+    private SourceFolderGraph(string rootNamespace) => _root = rootNamespace;
 
     /// <summary>Folder -> folder it uses -> the files that make the edge.</summary>
     public SortedDictionary<string, SortedDictionary<string, SortedSet<string>>> Edges { get; } = new(StringComparer.Ordinal);
 
-    public static SourceFolderGraph Read(string projectDirectory)
+    public static SourceFolderGraph Read(string projectDirectory, string rootNamespace)
     {
         var files = Directory.EnumerateFiles(projectDirectory, "*.cs", SearchOption.AllDirectories)
             .Where(path => !IsBuildOutput(Path.GetRelativePath(projectDirectory, path)))
-            .Select(path => SourceFile.Read(path, Path.GetRelativePath(projectDirectory, path)))
+            .Select(path => SourceFile.Read(path, Path.GetRelativePath(projectDirectory, path), rootNamespace))
             .ToList();
         var declared = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         foreach (var file in files)
@@ -28,17 +30,17 @@ internal sealed partial class SourceFolderGraph
             if (!namespaces.Contains(file.Namespace)) namespaces.Add(file.Namespace);
         }
 
-        var graph = new SourceFolderGraph();
+        var graph = new SourceFolderGraph(rootNamespace);
         foreach (var file in files)
         {
-            var from = FolderOf(file.Namespace);
+            var from = graph.FolderOf(file.Namespace);
             graph.Edges.TryAdd(from, new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal));
             foreach (var name in file.Names)
             {
                 if (!declared.TryGetValue(name, out var namespaces)) continue;
                 foreach (var ns in namespaces)
                 {
-                    var to = FolderOf(ns);
+                    var to = graph.FolderOf(ns);
                     if (to == from || !file.Sees(ns, name)) continue;
                     if (!graph.Edges[from].TryGetValue(to, out var by)) graph.Edges[from][to] = by = new SortedSet<string>(StringComparer.Ordinal);
                     by.Add(file.RelativePath);
@@ -83,10 +85,10 @@ internal sealed partial class SourceFolderGraph
         return first is "bin" or "obj";
     }
 
-    private static string FolderOf(string ns)
+    private string FolderOf(string ns)
     {
-        if (!ns.StartsWith(RootNamespace + ".", StringComparison.Ordinal)) return "(root)";
-        return ns[(RootNamespace.Length + 1)..].Split('.')[0];
+        if (!ns.StartsWith(_root + ".", StringComparison.Ordinal)) return "(root)";
+        return ns[(_root.Length + 1)..].Split('.')[0];
     }
 
     private sealed partial class SourceFile
@@ -98,7 +100,7 @@ internal sealed partial class SourceFolderGraph
         public required HashSet<string> Names { get; init; }
         public required string Code { get; init; }
 
-        public static SourceFile Read(string path, string relativePath)
+        public static SourceFile Read(string path, string relativePath, string rootNamespace)
         {
             var code = Comments().Replace(File.ReadAllText(path), " ");
             code = Strings().Replace(code, "\"\"");
@@ -106,7 +108,7 @@ internal sealed partial class SourceFolderGraph
             return new SourceFile
             {
                 RelativePath = relativePath,
-                Namespace = ns.Success ? ns.Groups[1].Value : RootNamespace,
+                Namespace = ns.Success ? ns.Groups[1].Value : rootNamespace,
                 Usings = [.. UsingLine().Matches(code).Select(m => m.Groups[1].Value)],
                 DeclaredTypes = [.. Declaration().Matches(code).Select(m => m.Groups[1].Value)],
                 Names = [.. TypeName().Matches(code).Select(m => m.Value)],

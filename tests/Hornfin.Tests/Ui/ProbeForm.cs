@@ -1,3 +1,4 @@
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Scene;
 using Hornfin.Ui;
 
@@ -36,7 +37,7 @@ public sealed class ProbeForm : UGuiForm
     public int Updates { get; private set; }
     public int Clicks { get; private set; }
 
-    public static void Register(Hornfin.Engine.Core.EngineHost host) =>
+    public static void Register(Hornfin.Engine.Hosting.EngineHost host) =>
         host.PrefabComponents.Register<ProbeForm>();
 
     protected override void OnInit(object? userData)

@@ -1,3 +1,4 @@
+using Hornfin.Engine.Hosting;
 using System.Numerics;
 using Hornfin.App;
 using Hornfin.Config;
@@ -30,7 +31,7 @@ public sealed class UiWorld : IDisposable
     }
 
     public TestWorld World { get; }
-    public Engine.Core.EngineHost Host => World.Host;
+    public Engine.Hosting.EngineHost Host => World.Host;
     public ScriptedInput Input { get; } = new();
 
     /// <summary>Writes a file under the assets root, e.g. "Assets/GameMain/NResources/Modules/Test/Templates/A.prefab".</summary>

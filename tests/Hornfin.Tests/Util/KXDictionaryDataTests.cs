@@ -1,5 +1,6 @@
 using Hornfin.App;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
 using Hornfin.Engine.Time;

@@ -1,5 +1,6 @@
 using Hornfin.Util;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Headless.Replays;
 using Hornfin.Screens.Match;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Time;
 using Hornfin.Headless.Replays;
 using Hornfin.Match;

@@ -1,5 +1,6 @@
 using Hornfin.App;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Time;
 using Hornfin.Ui;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Hornfin.Engine.Scene;
+using Hornfin.Engine.Rendering;
 
-namespace Hornfin.Engine.Rendering;
+namespace Hornfin.Engine.Scene;
 
 /// <summary>
 /// Lists what is visible: walks the active scene tree for live <see cref="IDrawable"/> components, then the

@@ -1,8 +1,9 @@
+using Hornfin.Engine.Core;
 using Hornfin.Engine.Entities;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Scene;
 
-namespace Hornfin.Engine.Core;
+namespace Hornfin.Engine.Hosting;
 
 // Scene layer: the node tree, its per-frame component updates, entities and the frame's draw list.
 public sealed partial class EngineHost

@@ -1,8 +1,9 @@
+using Hornfin.Engine.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Procedures;
 using Hornfin.Engine.Time;
 
-namespace Hornfin.Engine.Core;
+namespace Hornfin.Engine.Hosting;
 
 public sealed partial class EngineHost
 {

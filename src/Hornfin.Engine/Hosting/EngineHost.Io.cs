@@ -1,10 +1,11 @@
+using Hornfin.Engine.Core;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Resources.Updates;
 using Hornfin.Engine.Settings;
 using Hornfin.Engine.Sound;
 using Hornfin.Engine.Web;
 
-namespace Hornfin.Engine.Core;
+namespace Hornfin.Engine.Hosting;
 
 // Files and devices: the player's settings, the game's resources, sound and web requests.
 public sealed partial class EngineHost

@@ -1,6 +1,7 @@
+using Hornfin.Engine.Core;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Engine.Core;
+namespace Hornfin.Engine.Hosting;
 
 // UI canvas: the canvases of the scene, their event routing and drawing.
 public sealed partial class EngineHost

@@ -1,9 +1,10 @@
+using Hornfin.Engine.Core;
 using Hornfin.Engine.Coroutines;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Physics;
 using Hornfin.Engine.Tweens;
 
-namespace Hornfin.Engine.Core;
+namespace Hornfin.Engine.Hosting;
 
 // Motion services of the scene: input snapshot, physics, coroutines, tweens.
 public sealed partial class EngineHost

@@ -1,7 +1,8 @@
+using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Time;
 
-namespace Hornfin.Engine.Core;
+namespace Hornfin.Engine.Hosting;
 
 /// <summary>
 /// One engine instance: its clock, frame loop, random source and framework services.

@@ -1,4 +1,5 @@
-namespace Hornfin.Engine.Core;
+using Hornfin.Engine.Core;
+namespace Hornfin.Engine.Hosting;
 
 /// <summary>How an engine instance is set up: where its files are and how it is seeded.</summary>
 public sealed record EngineOptions

@@ -1,7 +1,8 @@
+using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Localization;
 
-namespace Hornfin.Engine.Core;
+namespace Hornfin.Engine.Hosting;
 
 // Data tables and localization, read through the resource manager.
 public sealed partial class EngineHost

@@ -1,6 +1,7 @@
+using Hornfin.Engine.Core;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Engine.Core;
+namespace Hornfin.Engine.Hosting;
 
 // UI forms: the form manager over the canvas "UI".
 public sealed partial class EngineHost
