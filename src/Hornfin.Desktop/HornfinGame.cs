@@ -122,7 +122,11 @@ internal sealed class HornfinGame : Game
         }
         if (!_options.RenderCheck && _options.SpriteBench is null)
         {
-            var ui = new BuiltinStartupUi(Browser.Open, static () => GameEntryBase.Shutdown(ShutdownType.Quit));
+            var ui = new BuiltinStartupUi(Browser.Open, static () => GameEntryBase.Shutdown(ShutdownType.Quit), () =>
+            {
+                ExitCode = 1;
+                GameEntryBase.Shutdown(ShutdownType.Quit);
+            });
             GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode, ReplayFile = _options.ReplayFile, Ui = ui });
             _chainStarted = true;
         }
@@ -150,6 +154,9 @@ internal sealed class HornfinGame : Game
     }
 
     public FrameTimeStats FrameTimes { get; } = new();
+
+    /// <summary>What the process answers at exit: 1 once start-up stopped on its error screen and the player quit there.</summary>
+    public int ExitCode { get; private set; }
 
     /// <summary>Seconds from the process's start to the first interactive frame on screen; null before it.</summary>
     public double? StartupSeconds { get; private set; }

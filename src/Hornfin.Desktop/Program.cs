@@ -39,7 +39,7 @@ internal static class Program
                     Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"startup: first frame {game.FirstFrameSeconds:F2} s, first interactive frame {startup:F2} s after the process started"));
             }
             if (options.Frames is not null) Console.WriteLine(game.MatchSummary);
-            return 0;
+            return game.ExitCode;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {

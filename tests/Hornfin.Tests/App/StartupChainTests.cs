@@ -22,7 +22,8 @@ public class StartupChainTests
     private static void RunUntil(TestWorld world, Func<bool> done, int maxFrames = 400)
     {
         for (var i = 0; i < maxFrames && !done(); i++) world.RunFrames(1);
-        Assert.True(done(), $"not reached after {maxFrames} frames; current procedure {GameEntryBase.Procedure.CurrentProcedure?.GetType().Name}");
+        Assert.True(done(), $"not reached after {maxFrames} frames; current procedure {GameEntryBase.Procedure.CurrentProcedure?.GetType().Name}; waiting for "
+            + string.Join(", ", GameEntryBase.Procedure.GetProcedure<ProcedurePreload>().LoadedFlags.Where(f => !f.Value).Select(f => f.Key)) + " " + StartedChain.LastFailure);
     }
 
     [Fact]
@@ -94,29 +95,39 @@ public class StartupChainTests
     }
 
     [Theory]
-    [InlineData("FishInfo", new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, 1, 2 })]
-    [InlineData("LevelInfo", new byte[0])]
-    public void A_broken_or_emptied_table_stops_the_preload_on_a_screen_naming_the_file_and_the_log_folder_whose_button_quits(string table, byte[] content)
+    [InlineData("DataTables/Bytes/FishInfo.bytes", new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, 1, 2 })]
+    [InlineData("DataTables/Bytes/LevelInfo.bytes", new byte[0])]
+    [InlineData("Modules/Common/Atlas/Common.atlas", new byte[] { 0x67, 0x61, 0x72, 0x62, 0x61, 0x67, 0x65 })]
+    [InlineData("Modules/Common/Atlas/Common.png", new byte[] { 0x67, 0x61, 0x72, 0x62, 0x61, 0x67, 0x65 })]
+    [InlineData("Modules/Setting/Templates/SettingForm.prefab", new byte[] { 0x7B, 0x22 })]
+    public void A_broken_table_atlas_or_screen_stops_the_preload_on_a_screen_naming_the_file_and_the_log_folder_whose_button_quits_as_a_failure(
+        string file, byte[] content)
     {
         using var assets = new SeaAssets();
-        var broken = Path.Combine(assets.Root, $"Assets/GameMain/NResources/DataTables/Bytes/{table}.bytes");
-        File.WriteAllBytes(broken, content);
+        File.WriteAllBytes(Path.Combine(assets.Root, "Assets/GameMain/NResources", file), content);
         using var world = new TestWorld(assetsRoot: assets.Root);
         world.Host.Resources.Synchronous = true;
-        var ui = new BuiltinStartupUi(_ => { }, () => GameEntryBase.Shutdown(ShutdownType.Quit));
+        var failed = false;
+        var ui = new BuiltinStartupUi(_ => { }, () => GameEntryBase.Shutdown(ShutdownType.Quit), () =>
+        {
+            failed = true;
+            GameEntryBase.Shutdown(ShutdownType.Quit);
+        });
         using var chain = new StartedChain(null, ui);
 
         world.RunFrames(30);
 
         Assert.IsType<ProcedurePreload>(GameEntryBase.Procedure.CurrentProcedure);
-        Assert.StartsWith($"Assets/GameMain/NResources/DataTables/Bytes/{table}.bytes", chain.Failure);
+        Assert.NotNull(chain.Failure);
+        // The dialog itself may be drawn from the broken atlas: it then shows in plain colours.
         var message = ui.Dialog!.Find("Panel/Message")!.GetComponent<Text>()!.Value;
-        Assert.Contains($"DataTables/Bytes/{table}.bytes", message);
+        Assert.True(message.Contains(file, StringComparison.Ordinal), message);
         Assert.Contains(Path.Combine(world.DataDirectory, "logs"), message);
         Assert.False(ui.Dialog.Find("Panel/CancelButton")!.ActiveSelf);
-        Assert.False(LoadingLayerNode()!.ActiveSelf);
+        Assert.False(LoadingLayerNode() is { ActiveSelf: true });
         ui.Dialog.Find("Panel/ConfirmButton")!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Equal(ShutdownType.Quit, world.Host.Base.RequestedShutdown);
+        Assert.True(failed, "the error screen's button quits as a failure");
     }
 
     [Fact]

@@ -10,13 +10,16 @@ internal sealed class StartedChain : IDisposable
     public StartedChain(int? mode, IStartupUi? ui = null, string? replayFile = null)
     {
         GameStartup.Begin(new StartupOptions { DeveloperMode = mode, Ui = ui, ReplayFile = replayFile });
-        GameEntryBase.Procedure.GetProcedure<ProcedurePreload>().Failed += (asset, error) => Failure = $"{asset}: {error}";
+        GameEntryBase.Procedure.GetProcedure<ProcedurePreload>().Failed += (asset, error) => Failure = LastFailure = $"{asset}: {error}";
     }
 
     /// <summary>The match service once the chain reached the main procedure.</summary>
     public GameService? Game => GameStartup.Flow?.Game;
 
     public int MatchesStarted => GameStartup.Flow?.MatchesStarted ?? 0;
+
+    /// <summary>Why the preload of the last chain stopped, if it did (for messages).</summary>
+    public static string? LastFailure { get; private set; }
 
     /// <summary>Why the preload stopped, if it did.</summary>
     public string? Failure { get; private set; }

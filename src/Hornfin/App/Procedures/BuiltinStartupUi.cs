@@ -11,14 +11,17 @@ public sealed class BuiltinStartupUi : IStartupUi
 {
     private readonly Action<string> _openUrl;
     private readonly Action _quit;
+    private readonly Action _quitAfterError;
     private KXConfirmForm? _dialog;
 
     /// <param name="openUrl">Opens a link in the player's browser.</param>
     /// <param name="quit">Ends the program.</param>
-    public BuiltinStartupUi(Action<string> openUrl, Action quit)
+    /// <param name="quitAfterError">Ends the program with a failure's exit code; <paramref name="quit"/> when null.</param>
+    public BuiltinStartupUi(Action<string> openUrl, Action quit, Action? quitAfterError = null)
     {
         _openUrl = openUrl;
         _quit = quit;
+        _quitAfterError = quitAfterError ?? quit;
     }
 
     /// <summary>The open dialog's node, if any (for tests and screenshots).</summary>
@@ -48,6 +51,8 @@ public sealed class BuiltinStartupUi : IStartupUi
     public void OpenUrl(string url) => _openUrl(url);
 
     public void Quit() => _quit();
+
+    public void QuitAfterError() => _quitAfterError();
 
     private sealed class Progress(UpdateResourceForm? form) : IUpdateResourceProgress
     {

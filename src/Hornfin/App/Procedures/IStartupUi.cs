@@ -15,6 +15,9 @@ public interface IStartupUi
     void OpenUrl(string url);
 
     void Quit();
+
+    /// <summary>Ends the program because start-up cannot go on: the process reports a failure (exit code 1).</summary>
+    void QuitAfterError() => Quit();
 }
 
 /// <summary>The progress bar and its description.</summary>

@@ -10,9 +10,11 @@ using Hornfin.Util;
 namespace Hornfin.App.Procedures;
 
 /// <summary>
-/// Loads the configuration tables, the preloaded atlases and entities and the default dictionary, and moves on to
-/// the main procedure once every item is settled. A table or dictionary that cannot be loaded ends start-up on
-/// <see cref="Failed"/> (the host shows the start-up error screen).
+/// Loads the configuration tables, the preloaded atlases and entities and the default dictionary, then reads every
+/// screen's template once (and with it every atlas the screens draw from), and moves on to the main procedure once
+/// every item is settled. A broken built-in template, or a table, dictionary, atlas, entity or screen that cannot be
+/// loaded ends start-up on <see cref="Failed"/> (the host shows the start-up error screen) rather than a sea
+/// without its interface.
 /// </summary>
 public sealed class ProcedurePreload : ProcedureBase
 {
@@ -23,10 +25,12 @@ public sealed class ProcedurePreload : ProcedureBase
     private readonly HashSet<string> _empty = new(StringComparer.Ordinal);
     private readonly EventHandler<GameEventArgs> _onEvent;
     private bool _subscribed;
+    private bool _screensChecked;
+    private bool _failed;
 
     public ProcedurePreload() => _onEvent = OnEvent;
 
-    /// <summary>Raised once with the asset and the reason when a table or the dictionary cannot be loaded.</summary>
+    /// <summary>Raised once, with the first asset that cannot be loaded and the reason.</summary>
     public event Action<string, string>? Failed;
 
     /// <summary>The items waited for, by key, and whether each is settled.</summary>
@@ -37,7 +41,14 @@ public sealed class ProcedurePreload : ProcedureBase
         Subscribe(true);
         m_LoadedFlag.Clear();
         _empty.Clear();
+        _screensChecked = false;
+        _failed = false;
         UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResource);
+        if (GameEntry.BuiltinDataGame.Problem is { } problem)
+        {
+            Fail(problem.Asset, problem.Error);
+            return;
+        }
         KXDebug.Log("PreLoadResourcesStar");
         foreach (var name in KXDataTableNameList.DataTableNames) LoadDataTable(name);
         foreach (var name in KXPreloadingData.PreloadingAtlas) LoadAtlas(name);
@@ -49,8 +60,16 @@ public sealed class ProcedurePreload : ProcedureBase
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
+        if (m_LoadedFlag.Count == 0) return;
         foreach (var loaded in m_LoadedFlag.Values)
             if (!loaded) return;
+        if (!_screensChecked)
+        {
+            // The screens' table is read now.
+            _screensChecked = true;
+            CheckScreens();
+            return;
+        }
         KXDebug.Log("资源加载完成");
         KXDebug.Log("进入非热更流程");
         ChangeState<ProcedureMain>();
@@ -76,10 +95,34 @@ public sealed class ProcedurePreload : ProcedureBase
             (_, _, _, _) => m_LoadedFlag[key] = true,
             (_, _, error, _) =>
             {
-                // An atlas that is missing only leaves its images blank; start-up goes on.
                 KXDebug.LogError($"Can not load atlas '{name}' from '{asset}' with error message '{error}'.");
-                m_LoadedFlag[key] = true;
+                Fail(asset, error);
             }), this);
+    }
+
+    // Every screen's template, read once: a broken one (or a broken atlas it draws from) is found here, named,
+    // instead of leaving its screen unopened later.
+    private void CheckScreens()
+    {
+        if (GameEntryBase.DataTable.GetDataTable<KXUIFormInfo>() is not { } table) return;
+        var resources = GameEntryBase.Resource;
+        foreach (var info in table.GetAllDataRows())
+        {
+            if (Array.IndexOf(Unchecked, (Ui.UIFormId)info.Id) >= 0) continue;
+            var asset = Ui.UIExtensionBase.AssetKey(info);
+            if (!m_LoadedFlag.TryAdd(asset, false)) continue;
+            resources.LoadAsset<Engine.Scene.Prefab>(asset, new LoadAssetCallbacks(
+                (_, prefab, _, _) =>
+                {
+                    m_LoadedFlag[asset] = true;
+                    resources.UnloadAsset(prefab);
+                },
+                (_, _, error, _) =>
+                {
+                    GameEntryBase.Host.Log.Error($"Can not load screen '{asset}' with error message '{error}'.");
+                    Fail(asset, error);
+                }), this);
+        }
     }
 
     private void LoadEntity(string name)
@@ -91,7 +134,7 @@ public sealed class ProcedurePreload : ProcedureBase
             (_, _, error, _) =>
             {
                 KXDebug.LogError($"Can not load entity '{name}' from '{asset}' with error message '{error}'.");
-                m_LoadedFlag[name] = true;
+                Fail(asset, error);
             }), this);
     }
 
@@ -156,7 +199,8 @@ public sealed class ProcedurePreload : ProcedureBase
 
     private void Fail(string asset, string error)
     {
-        if (!IsCurrent) return;
+        if (!IsCurrent || _failed) return;
+        _failed = true;
         Failed?.Invoke(asset, error);
     }
 
@@ -173,6 +217,11 @@ public sealed class ProcedurePreload : ProcedureBase
             else events.Unsubscribe(id, _onEvent);
         }
     }
+
+    // The confirm dialog is made from the built-in template (read at start); the match's HUD, its loading screen
+    // and minimap have components the match presentation brings along, so their templates read only after it.
+    private static readonly Ui.UIFormId[] Unchecked =
+        [Ui.UIFormId.ConfirmForm, Ui.UIFormId.GameForm, Ui.UIFormId.GameLoadingForm, Ui.UIFormId.MiniMapForm];
 
     private static readonly int[] EventIds =
     [

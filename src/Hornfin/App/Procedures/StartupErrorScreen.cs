@@ -4,8 +4,8 @@ using Hornfin.Engine.Logging;
 namespace Hornfin.App.Procedures;
 
 /// <summary>
-/// What the player sees when a table or the dictionary cannot be loaded: the file, the reason and the log folder,
-/// with one button that quits. Texts come from the dictionary where it has them, else in English.
+/// What the player sees when a table, the dictionary, an atlas, a screen or a built-in template cannot be loaded:
+/// the file, the reason and the log folder, with one button that quits with a failure's exit code. Texts come from the dictionary where it has them, else in English.
 /// </summary>
 public static class StartupErrorScreen
 {
@@ -21,6 +21,6 @@ public static class StartupErrorScreen
         var localization = GameEntryBase.Localization;
         var message = string.Format(localization.GetRawString(MessageKey) ?? EnglishMessage, assetName, error, logFolder);
         GameEntryBase.Host.Log.Error($"Start-up stopped: '{assetName}' cannot be read ({error}). Log folder: {logFolder}");
-        ui.ShowConfirm(new StartupDialog(message, localization.GetRawString(QuitKey) ?? "Quit", "", TwoButtons: false), ui.Quit, null);
+        ui.ShowConfirm(new StartupDialog(message, localization.GetRawString(QuitKey) ?? "Quit", "", TwoButtons: false), ui.QuitAfterError, null);
     }
 }
