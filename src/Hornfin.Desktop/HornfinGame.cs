@@ -48,6 +48,7 @@ internal sealed class HornfinGame : Game
     private readonly FramePacing _pacing;
     private TexturePreloader? _preloader;
     private bool _loaded;
+    private volatile bool _quitRequested;
     private int _uploadsWhenLoaded;
 
     public HornfinGame(DesktopOptions options, string dataDirectory)
@@ -147,11 +148,21 @@ internal sealed class HornfinGame : Game
         }
         if (type != ShutdownType.Restart) return;
         GameEntry.OnApplicationQuit();
-        Engine.Settings.Save();
+        Engine.Saves.Flush();
         _world = StartWorld();
         _loaded = false;
         PlugDevicesAndBegin();
     }
+
+    /// <summary>Asks for a normal quit after the current frame; any thread. Answers whether the game will take it.</summary>
+    public bool RequestQuit()
+    {
+        _quitRequested = true;
+        return true;
+    }
+
+    /// <summary>After an unhandled error: finishes the write under way and writes nothing more.</summary>
+    public void StopSavesAfterCrash() => GameWorld.Current?.Host.Saves.StopAfterCrash();
 
     public FrameTimeStats FrameTimes { get; } = new();
 
@@ -228,6 +239,12 @@ internal sealed class HornfinGame : Game
         _script?.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
         HandleShutdown();
+        if (_quitRequested)
+        {
+            _quitRequested = false;
+            Engine.Log.Info("Asked to quit by the system; saving and closing.");
+            Exit();
+        }
         CallBossWhenDue();
         _rumble.Tick(Engine.Clock.RealTimeSinceStartup);
         HasStarted = true;

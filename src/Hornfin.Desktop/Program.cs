@@ -28,6 +28,9 @@ internal static class Program
             return 1;
         }
         HornfinGame? game = null;
+        using var signals = new QuitSignals(() => game?.RequestQuit() ?? false);
+        // Another thread failing ends the process: the write under way (a frame end's state) is let finish.
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => game?.StopSavesAfterCrash();
         try
         {
             game = new HornfinGame(options, dataDirectory);
@@ -43,6 +46,8 @@ internal static class Program
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
+            // What the last frame end held is consistent and goes to disk; the failed frame's half changes do not.
+            game?.StopSavesAfterCrash();
             return StartupFailure.Report(exception, dataDirectory, game?.HasStarted ?? false);
         }
         finally

@@ -25,4 +25,5 @@ public static class FrameOrder
     // EndOfFrame phase
     public const int EndOfFrameWaits = 100;
     public const int DrawList = 900;
+    public const int Saves = 2000;
 }

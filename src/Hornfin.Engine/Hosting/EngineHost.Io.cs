@@ -13,6 +13,9 @@ public sealed partial class EngineHost
     /// <summary>The player's persistent settings (settings.json in the data folder).</summary>
     public SettingsStore Settings { get; private set; } = null!;
 
+    /// <summary>Writes the settings at the end of a frame that changed them, off the frame thread.</summary>
+    public SaveScheduler Saves { get; private set; } = null!;
+
     /// <summary>Asynchronous asset loads from the package root.</summary>
     public ResourceManager Resources { get; private set; } = null!;
 
@@ -34,6 +37,7 @@ public sealed partial class EngineHost
     partial void InitIo()
     {
         Settings = new SettingsStore(Path.Combine(Options.DataDirectory, SettingsStore.FileName), Log);
+        Saves = new SaveScheduler(Settings, Loop);
         Resources = new ResourceManager(Options.AssetsRoot, Loop, Log);
         Sound = new SoundManager(Resources, Loop, Log);
         WebRequests = new WebRequestManager(Loop, Log, Options.HttpHandler);
@@ -50,7 +54,7 @@ public sealed partial class EngineHost
         WebRequests.Dispose();
         Sound.Dispose();
         Resources.Dispose();
-        // A change nobody saved yet is kept when the engine shuts down normally.
-        if (Settings.IsDirty) Settings.Save();
+        // A change not yet on disk is written when the engine shuts down normally (not after a crash).
+        Saves.Dispose();
     }
 }

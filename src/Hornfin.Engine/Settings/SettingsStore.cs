@@ -6,8 +6,9 @@ namespace Hornfin.Engine.Settings;
 
 /// <summary>
 /// The persistent key/value settings of one player: typed values and objects as JSON text, kept in one
-/// JSON file that is read once at start and written only by <see cref="Save"/>. A damaged file is put aside
-/// and the game starts with empty settings instead of failing. Main thread only.
+/// JSON file that is read once at start and written by <see cref="Save"/> or, off the frame thread, by the
+/// engine's <see cref="SaveScheduler"/>. A damaged file is put aside and the game starts with empty settings
+/// instead of failing. Main thread only, apart from writing a taken snapshot.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -15,7 +16,12 @@ public sealed class SettingsStore
 
     private readonly SortedDictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
-    private bool _dirty;
+    // Every change counts up; a snapshot carries the count it holds, so a write never replaces newer bytes on
+    // disk with older ones, whichever thread it runs on.
+    private long _version;
+    private long _snapshotVersion;
+    private long _diskVersion;
+    private readonly object _fileLock = new();
     private bool _saveBlocked;
     private string? _blockReason;
 
@@ -36,7 +42,7 @@ public sealed class SettingsStore
     public bool RemoveSetting(string name)
     {
         if (!_values.Remove(name)) return false;
-        _dirty = true;
+        _version++;
         return true;
     }
 
@@ -44,7 +50,7 @@ public sealed class SettingsStore
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        _dirty = true;
+        _version++;
     }
 
     /// <summary>Every setting name, in ordinal order.</summary>
@@ -149,30 +155,71 @@ public sealed class SettingsStore
         SetString(name, JsonSerializer.Serialize(value, objectType, GameJson.Options));
 
     /// <summary>
-    /// Writes the store to its file if anything changed since the last save. Answers false when the file could
-    /// not be written; the previous file is then still intact. The first failure of each cause is logged and
-    /// raised through <see cref="SaveFailed"/>; repeats of it are not, so a player is told once.
+    /// Writes the store to its file now if anything changed since the last save. Answers false when the file
+    /// could not be written; the previous file is then still intact. The first failure of each cause is logged
+    /// and raised through <see cref="SaveFailed"/>; repeats of it are not, so a player is told once.
     /// </summary>
     public bool Save()
     {
-        if (!_dirty) return true;
+        if (!IsDirty) return true;
+        if (!TryTakeSnapshot(out var snapshot)) return false;
+        var error = Write(snapshot);
+        Completed(snapshot, error);
+        return error is null;
+    }
+
+    /// <summary>A copy of every entry as the file's bytes, with the change count it holds.</summary>
+    internal readonly record struct Snapshot(byte[] Bytes, long Version);
+
+    /// <summary>True when a change was made since the last snapshot was taken.</summary>
+    internal bool HasUnsnapshottedChanges => _version != _snapshotVersion;
+
+    /// <summary>Takes the bytes to write; false (the refusal reported) when saves are blocked.</summary>
+    internal bool TryTakeSnapshot(out Snapshot snapshot)
+    {
+        snapshot = default;
         if (_saveBlocked)
         {
             ReportSaveProblem($"'{FilePath}' could not be read or put aside at start, and saving would overwrite it");
             return false;
         }
-        try
+        snapshot = new Snapshot(Serialize(), _version);
+        _snapshotVersion = _version;
+        return true;
+    }
+
+    /// <summary>
+    /// Writes a snapshot atomically unless newer bytes are on disk already; any thread. Answers the failure,
+    /// which <see cref="Completed"/> reports on the main thread.
+    /// </summary>
+    internal Exception? Write(Snapshot snapshot)
+    {
+        lock (_fileLock)
         {
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
-            _dirty = false;
-            SaveProblem = null;
-            return true;
+            if (snapshot.Version <= _diskVersion) return null;
+            try
+            {
+                AtomicFile.WriteAllBytes(FilePath, snapshot.Bytes);
+                _diskVersion = snapshot.Version;
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return e;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    }
+
+    /// <summary>Reports how a snapshot's write went; main thread.</summary>
+    internal void Completed(Snapshot snapshot, Exception? error)
+    {
+        if (error is null)
         {
-            ReportSaveProblem(WriteFailure.Describe(FilePath, e));
-            return false;
+            if (!IsDirty) SaveProblem = null;
+            return;
         }
+        // The store stays dirty: the next change, save or the scheduler's retry tries again.
+        ReportSaveProblem(WriteFailure.Describe(FilePath, error));
     }
 
     /// <summary>Why the last save failed, or null when it succeeded (or none failed).</summary>
@@ -199,7 +246,13 @@ public sealed class SettingsStore
     }
 
     /// <summary>True when a change has not been saved yet.</summary>
-    public bool IsDirty => _dirty;
+    public bool IsDirty
+    {
+        get
+        {
+            lock (_fileLock) return _version != _diskVersion;
+        }
+    }
 
     /// <summary>Raised with a setting's name after it was set, for the parts that act on a setting at once.</summary>
     public event Action<string>? Changed;
@@ -208,7 +261,7 @@ public sealed class SettingsStore
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _values[name] = node;
-        _dirty = true;
+        _version++;
         Changed?.Invoke(name);
     }
 
@@ -254,7 +307,7 @@ public sealed class SettingsStore
         if (read.Entries.Count > 0 && !_saveBlocked)
         {
             // The readable part becomes the file at once, so the damaged copy is set aside exactly once.
-            _dirty = true;
+            _version++;
             Save();
         }
     }

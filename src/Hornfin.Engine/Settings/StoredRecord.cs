@@ -35,13 +35,12 @@ public static class StoredRecord
         return record;
     }
 
-    /// <summary>Puts the record under the key and writes the settings file.</summary>
-    public static void Write<T>(SettingsStore settings, string key, T record)
-    {
+    /// <summary>
+    /// Puts the record under the key; the engine's save scheduler writes it to disk at the end of the frame
+    /// (<see cref="SaveScheduler"/>), together with everything else the frame changed.
+    /// </summary>
+    public static void Write<T>(SettingsStore settings, string key, T record) =>
         settings.SetString(key, JsonSerializer.Serialize(record, GameJson.Options));
-        // Written means on disk: a crash after a save must not lose it.
-        settings.Save();
-    }
 
     private static string BackupKey(SettingsStore settings, string key)
     {

@@ -33,7 +33,7 @@ internal sealed class PlatformModule : WorldModule
         var platform = _platform;
         if (PlatformHost.Implementation != null)
             KXLogHelper.CrashRecorder = (name, reason, stack) => platform.RecordCustomException(name, reason, stack);
-        GamePlayerData.Attach(host.Settings);
+        GamePlayerData.Attach(host.Saves);
     }
 
     public override void Stop(EngineHost host)

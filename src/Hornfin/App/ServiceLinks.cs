@@ -27,6 +27,8 @@ internal static class ServiceLinks
             Language = GameEntry.Platform.Options.Device.Language,
             Platform = static () => GameEntry.Platform,
             Notify = (name, data) => KXNotification.Push(service, KXEventIds.Player, name, data),
+            MarkChanged = host.Saves.MarkChanged,
+            Track = host.Saves.Track,
         };
     }
 

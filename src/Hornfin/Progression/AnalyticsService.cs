@@ -11,7 +11,7 @@ namespace Hornfin.Progression;
 /// The game's analytics: named events with string parameters, the player's A/B group, the count of days
 /// played, the skins of the last match start and the finished tutorial steps.
 /// </summary>
-public sealed partial class AnalyticsService : AnalyticsBase
+public sealed partial class AnalyticsService : AnalyticsBase, ISavedRecord
 {
     public const string SaveKey = "AnalyticsServiceData";
 
@@ -50,6 +50,7 @@ public sealed partial class AnalyticsService : AnalyticsBase
         });
         GameEntryBase.OnQuitAction += service.Save;
         GameEntryBase.OnPauseAction += service.OnPause;
+        host.Saves.Track(service);
         return service;
     }
 
@@ -151,6 +152,10 @@ public sealed partial class AnalyticsService : AnalyticsBase
     public bool ClickPlayGuide() => Data.AbGroup is 1 or 3;
 
     public bool FinishTaskGuide() => Data.AbGroup is 1 or 2;
+
+    bool ISavedRecord.IsDirty => Dirty;
+
+    void ISavedRecord.Store() => Save();
 
     public void Save()
     {

@@ -3,14 +3,14 @@ using Hornfin.Engine.Settings;
 
 namespace Hornfin.Progression;
 
-/// <summary>Flushes the settings file when the game goes to the background, so nothing put there is lost.</summary>
+/// <summary>Writes everything when the game goes to the background (focus lost), waiting for the write: the player has left.</summary>
 public static class GamePlayerData
 {
-    internal static void Attach(SettingsStore settings) =>
-        GameEntryBase.OnPauseAction += pause => SavePlayerData(settings, pause);
+    internal static void Attach(SaveScheduler saves) =>
+        GameEntryBase.OnPauseAction += pause => SavePlayerData(saves, pause);
 
-    public static void SavePlayerData(SettingsStore settings, bool pause)
+    public static void SavePlayerData(SaveScheduler saves, bool pause)
     {
-        if (pause) settings.Save();
+        if (pause) saves.Flush();
     }
 }

@@ -10,9 +10,9 @@ namespace Hornfin.Progression;
 /// <summary>
 /// The player's statistics: one integer counter per player-data row. Events are reported by data type and
 /// every counter of that type takes the value as its row says; readers ask by row id. The counters are
-/// written under one settings key on pause, on quit and after resets.
+/// put under one settings key before every save the scheduler writes, on pause, on quit and after resets.
 /// </summary>
-public sealed partial class KXPlayerDataManager : KXInstance<KXPlayerDataManager>
+public sealed partial class KXPlayerDataManager : KXInstance<KXPlayerDataManager>, ISavedRecord
 {
     public const string SaveKey = "KXPlayerDataKey";
 
@@ -40,6 +40,8 @@ public sealed partial class KXPlayerDataManager : KXInstance<KXPlayerDataManager
         var table = host.DataTable.GetDataTable<KXPlayerDataInfo>()
             ?? throw new EngineException("The player data table is not loaded.");
         Load(table.GetAllDataRows(), host.Settings, host.Log);
+        // Counters change on every bite; they ride along with the next save instead of starting one.
+        host.Saves.Track(this);
         GameEntryBase.OnPauseAction += OnPause;
         GameEntryBase.OnQuitAction += OnQuit;
     }
@@ -154,6 +156,8 @@ public sealed partial class KXPlayerDataManager : KXInstance<KXPlayerDataManager
         mIsDirty = false;
         StoredRecord.Write(_settings, SaveKey, m_PlayerData);
     }
+
+    void ISavedRecord.Store() => SaveData();
 
     public void ExternalSaveData()
     {

@@ -10,14 +10,14 @@ public sealed partial class PlayerService
     public void ChangeName(string name)
     {
         Data.Name = name ?? "";
-        Dirty = true;
+        Changed();
         _links.Notify(KXEventNames.Player_Name, null);
     }
 
     public void ChangeCountry(int id)
     {
         Data.Country = id;
-        Dirty = true;
+        Changed();
         _links.Notify(KXEventNames.Player_Country, null);
     }
 
@@ -35,7 +35,7 @@ public sealed partial class PlayerService
             }
         }
         else if (equip) ChangeEquip(id, type);
-        Dirty = true;
+        Changed();
     }
 
     public void ChangeEquip(int id, int type)
@@ -51,7 +51,7 @@ public sealed partial class PlayerService
                 _links.Notify(KXEventNames.Player_HornSkin, null);
                 break;
         }
-        Dirty = true;
+        Changed();
     }
 
     public bool HasEquip(int id, int type) => SkinKind.Of(id, type) switch
@@ -74,7 +74,7 @@ public sealed partial class PlayerService
         }
         var pair = Data.PayCache![index];
         pair.y += count;
-        Dirty = true;
+        Changed();
         return pair.y;
     }
 
@@ -82,7 +82,7 @@ public sealed partial class PlayerService
     {
         var index = GetPayCacheIndex(id);
         if (index >= 0) Data.PayCache!.RemoveAt(index);
-        Dirty = true;
+        Changed();
     }
 
     public int GetPayCacheIndex(int id) => Data.PayCache!.FindIndex(pair => pair.x == id);
@@ -106,7 +106,7 @@ public sealed partial class PlayerService
             Prompts.OpenRatingForm();
         }
         else if (Data.RateState > 0) Data.RateState--;
-        Dirty = true;
+        Changed();
     }
 
     /// <summary>Submits kills and score when signed in; otherwise owes the submission.</summary>
@@ -120,7 +120,7 @@ public sealed partial class PlayerService
             return true;
         }
         Data.MissSubmitScore = true;
-        Dirty = true;
+        Changed();
         return false;
     }
 
@@ -130,6 +130,6 @@ public sealed partial class PlayerService
         if (!Data.MissSubmitScore) return;
         if (!TrySubmitScore(_links.PlayerData.GetValueById(PlayerDataIds.Kills), _links.PlayerData.GetValueById(PlayerDataIds.Score))) return;
         Data.MissSubmitScore = false;
-        Dirty = true;
+        Changed();
     }
 }

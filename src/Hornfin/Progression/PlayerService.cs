@@ -9,9 +9,9 @@ namespace Hornfin.Progression;
 /// <summary>
 /// The player's profile: name, country, skins, experience and level, the rating countdown, an owed
 /// leaderboard submission and advertisement tallies; the coin balance comes from the player-data counters.
-/// Every change is announced in the player notification group; the profile is written on pause and quit.
+/// Every change is announced in the player notification group and reaches disk at the end of its frame.
 /// </summary>
-public sealed partial class PlayerService : KXInstance<PlayerService>
+public sealed partial class PlayerService : KXInstance<PlayerService>, ISavedRecord
 {
     public const string SaveKey = "PlayerServiceData";
     public const string DefaultName = "Player";
@@ -47,6 +47,7 @@ public sealed partial class PlayerService : KXInstance<PlayerService>
         _links = links;
         Data = StoredRecord.Read<PlayerData>(links.Settings, SaveKey, links.Log) ?? new PlayerData();
         CheckLegal();
+        links.Track(this);
     }
 
     /// <summary>Fills what a stored profile lacks; a profile without unlocks is new.</summary>
@@ -72,10 +73,22 @@ public sealed partial class PlayerService : KXInstance<PlayerService>
         // Zero is a level never stored yet, not damage.
         if (stored == 0) return value;
         _links.Log.Warning($"The profile's {field} was {stored}, which no play can reach; set to {value}.");
-        Dirty = true;
+        Changed();
         return value;
     }
 
+    bool ISavedRecord.IsDirty => Dirty;
+
+    void ISavedRecord.Store() => Save();
+
+    // A change is a completed transaction: the save scheduler writes it at this frame's end.
+    private void Changed()
+    {
+        Dirty = true;
+        _links.MarkChanged();
+    }
+
+    /// <summary>Puts the profile into the settings store when it changed (the scheduler writes it).</summary>
     public void Save()
     {
         if (!Dirty) return;
@@ -108,6 +121,7 @@ public sealed partial class PlayerService : KXInstance<PlayerService>
             }
             _links.PlayerData.AddValue(PlayerDataIds.CoinsSpent, need);
         }
+        _links.MarkChanged();
         _links.Notify(KXEventNames.Player_Coin, null);
         return true;
     }
@@ -136,7 +150,7 @@ public sealed partial class PlayerService : KXInstance<PlayerService>
             overflow = Data.Exp;
             Data.Exp = 0;
         }
-        Dirty = true;
+        Changed();
         _links.Notify(KXEventNames.Player_Exp, new PlayerExpChange(oldLevel, oldExp));
         return overflow;
     }
@@ -145,7 +159,7 @@ public sealed partial class PlayerService : KXInstance<PlayerService>
     public int AddResultExp(int exp)
     {
         Data.ResultRewardExp += exp;
-        Dirty = true;
+        Changed();
         var perReward = _links.GetConfig(ExpPerRewardParam);
         if (perReward <= 0) return 0;
         var rewards = Data.ResultRewardExp / perReward;

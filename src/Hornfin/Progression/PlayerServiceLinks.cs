@@ -21,6 +21,10 @@ internal sealed class PlayerServiceLinks
     /// <summary>The system language, for a new profile's country.</summary>
     public required CultureInfo Language { get; init; }
     public Func<PlatformComponent?> Platform { get; init; } = () => null;
+    /// <summary>Marks a completed change for the end of the frame's save (<c>SaveScheduler.MarkChanged</c>).</summary>
+    public Action MarkChanged { get; init; } = static () => { };
+    /// <summary>Hands a record to the save scheduler, which puts it in before every save.</summary>
+    public Action<Hornfin.Engine.Settings.ISavedRecord> Track { get; init; } = static _ => { };
     /// <summary>Queues a notification of the player group for the next frame.</summary>
     public required Action<string, object?> Notify { get; init; }
 }
