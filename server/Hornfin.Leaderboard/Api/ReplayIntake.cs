@@ -10,10 +10,10 @@ namespace Hornfin.Leaderboard.Api;
 internal static class ReplayIntake
 {
     /// <summary>
-    /// The longest replay taken. The recorder holds a quarter of an hour of input; a five-minute match is about
-    /// 50 KB, so this leaves room for the longest match several times over.
+    /// The longest replay taken: the format admits six hours of frames (<see cref="ReplayBounds.MostFrames"/>), and a
+    /// five-minute match is about 50 KB, so six hours of play fit in well under this.
     /// </summary>
-    public const int MaxBytes = 1024 * 1024;
+    public const int MaxBytes = 8 * 1024 * 1024;
 
     private static readonly string OtherTablesStart = ReplayFileException.OtherTables("").Split('(')[0];
 
