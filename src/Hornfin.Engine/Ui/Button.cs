@@ -7,7 +7,10 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; private set; } = new();
 
-    public void OnPointerClick(PointerEventData e)
+    public void OnPointerClick(PointerEventData e) => Click();
+
+    /// <summary>What a click does, for the keyboard, the gamepad and a form's back action.</summary>
+    public void Click()
     {
         if (IsInteractable()) OnClick.Invoke();
     }

@@ -43,6 +43,20 @@ public sealed class InputField : Selectable, IPointerDownHandler, IKeyboardFocus
 
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
+    /// <summary>Ends an edit with the text it started with (Escape, or the pad's B).</summary>
+    public void CancelEdit()
+    {
+        if (!IsFocused) return;
+        SetText(_original, notify: _text != _original);
+        EndEdit();
+    }
+
+    /// <summary>Submit starts an edit: the field takes the keys until Enter keeps or Escape cancels.</summary>
+    protected internal override void OnSubmit(UiEventSystem events, PointerEventData click)
+    {
+        if (IsInteractable()) events.SetSelected(this);
+    }
+
     public void OnPointerDown(PointerEventData e)
     {
         if (!IsInteractable()) return;
@@ -75,8 +89,7 @@ public sealed class InputField : Selectable, IPointerDownHandler, IKeyboardFocus
         var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         if (input.GetKeyDown(Key.Escape))
         {
-            SetText(_original, notify: _text != _original);
-            EndEdit();
+            CancelEdit();
             return;
         }
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))

@@ -47,6 +47,26 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler, IIni
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    /// <summary>Left and right (or up and down, for a vertical slider) step a tenth of the range, or one whole number.</summary>
+    protected internal override bool OnNavigate(UiActions direction)
+    {
+        if (!IsInteractable()) return false;
+        var horizontal = Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+        var sign = direction switch
+        {
+            UiActions.Right when horizontal => 1f,
+            UiActions.Left when horizontal => -1f,
+            UiActions.Up when !horizontal => 1f,
+            UiActions.Down when !horizontal => -1f,
+            _ => 0f,
+        };
+        if (sign == 0f) return false;
+        if (Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom) sign = -sign;
+        var step = WholeNumbers ? 1f : (MaxValue - MinValue) / 10f;
+        Value += sign * step;
+        return true;
+    }
+
     public void OnPointerDown(PointerEventData e) => FollowPointer(e);
     public void OnDrag(PointerEventData e) => FollowPointer(e);
     public void OnInitializePotentialDrag(PointerEventData e) { }

@@ -28,6 +28,9 @@ public sealed class UiEventSystem
     /// <summary>The widget that has the keyboard, or null.</summary>
     public IKeyboardFocus? Selected { get; private set; }
 
+    /// <summary>A widget had the keyboard this frame (also when its edit ended on this frame's Enter).</summary>
+    public bool KeyboardTaken { get; private set; }
+
     /// <summary>The press state of a pointer that is down, or null.</summary>
     public PointerEventData? GetPointer(int id) => _pointers.GetValueOrDefault(id);
 
@@ -53,6 +56,7 @@ public sealed class UiEventSystem
 
         if (input.MouseWheel != 0f && input.HasMouse) RouteWheel(input);
         if (Selected is Component { IsLive: false }) SetSelected(null);
+        KeyboardTaken = Selected != null;
         Selected?.OnKeyboard(input);
     }
 

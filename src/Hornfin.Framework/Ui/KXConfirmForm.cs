@@ -45,6 +45,14 @@ public sealed class KXConfirmForm : Component
         // A lone confirm button sits in the middle.
         if (_confirmRect != null) _confirmRect.AnchoredPosition = isSingle ? _confirmPosition : new Vector2(0f, _confirmPosition.Y);
         m_OnClick = onClick;
+        // The keys and the pad reach it as any form: the safe answer first, Escape or B answers it.
+        var confirm = Node.Find("Panel/ConfirmButton")?.GetComponent<Button>();
+        var cancel = ShowsCancel ? _cancelButton?.GetComponent<Button>() : null;
+        GameEntryBase.Host.Focus.AddModal(new FocusModal(Node, cancel ?? confirm, () =>
+        {
+            OnClick(isConfirm: cancel == null);
+            return true;
+        }));
     }
 
     public void OnClick(bool isConfirm)

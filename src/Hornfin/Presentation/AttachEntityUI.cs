@@ -10,6 +10,8 @@ public class AttachEntityUI : UGuiForm, IAttachEntityUI
 
     public RectTransform? rectTransform { get; private set; }
 
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

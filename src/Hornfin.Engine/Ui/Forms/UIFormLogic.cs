@@ -30,6 +30,29 @@ public abstract class UIFormLogic : Component
     /// <summary>The name of the form's node: the asset's root name followed by "(Clone)".</summary>
     public string Name => Node.Name;
 
+    /// <summary>The control focused when the form comes to the front; null for the first in reading order.</summary>
+    public Selectable? FirstFocus { get; set; }
+
+    /// <summary>The button Escape, Backspace or the pad's B clicks (a close or back button), or null.</summary>
+    public Button? BackButton { get; set; }
+
+    /// <summary>Whether the keyboard and gamepad focus may be in this form (the match's HUD says no: the keys steer).</summary>
+    public virtual bool TakesFocus => true;
+
+    /// <summary>While true the form reads the keyboard itself (a key being rebound, a replay's keys); the pad still navigates.</summary>
+    public virtual bool OwnsKeyboard => false;
+
+    /// <summary>While true the form reads the gamepad itself (a button being rebound).</summary>
+    public virtual bool OwnsGamepad => false;
+
+    /// <summary>Escape or the pad's B with this form on top: true when the form had a back action and took it.</summary>
+    protected internal virtual bool OnBack()
+    {
+        if (BackButton is not { } back || !back.IsInteractable()) return false;
+        back.Click();
+        return true;
+    }
+
     internal void InternalInit(object? userData) => OnInit(userData);
     internal void InternalRecycle() => OnRecycle();
     internal void InternalOpen(object? userData) => OnOpen(userData);

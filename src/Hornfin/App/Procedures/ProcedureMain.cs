@@ -33,8 +33,9 @@ public sealed class ProcedureMain : ProcedureBase
     {
         FontManager.Instance.LoadFontByLanguage();
         PlayerOption.ApplyUiScale();
+        MenuFocus.Install(GameEntryBase.Host);
         // From here on the player service's prompts are real screens.
-        PlayerService.Instance.Prompts = new ScreenPrompts();
+        PlayerService.Instance.Prompts = new ScreenPrompts(GameEntry.BuiltinDataGame.CreateConfirmForm);
         var notices = new ScreenTaskNotices();
         TaskService.Instance.Notices = notices;
         if (ChallengeManager.HasInstance) ChallengeManager.Instance.Notices = notices;

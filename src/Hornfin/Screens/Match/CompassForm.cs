@@ -21,6 +21,8 @@ public sealed class CompassForm : UGuiForm
         MiniMapMarkPool = new List<Image>();
     }
 
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

@@ -82,6 +82,9 @@ public sealed partial class GameForm : UGuiForm
         CompassPool = new List<Image>();
     }
 
+    // The keys steer the fish while the HUD is up; the menus above it take the focus.
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

@@ -43,6 +43,8 @@ public sealed class GameLoadingForm : UGuiForm
         LoadingItem = [];
     }
 
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

@@ -46,6 +46,9 @@ public sealed partial class GuideForm : UGuiForm
         _panels = [];
     }
 
+    // The tutorial is played with the steering keys; Escape moves its hints on.
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

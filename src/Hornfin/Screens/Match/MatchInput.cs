@@ -82,11 +82,13 @@ public sealed class MatchInput : IDisposable
         if (name is ControlBindings.KeysSetting or ControlBindings.ButtonsSetting) Controls.Bindings = ControlBindings.Load(GameEntryBase.Setting);
     }
 
-    // The controls page reads keys for itself while it is open, and the tutorial's hints take Escape to move on
-    // (asked last: the form lookup allocates). Losing focus still pauses the tutorial.
+    // The controls page reads keys for itself while it is open, the tutorial's hints take Escape to move on, and
+    // an Escape a menu took as its back (the options page over the pause menu) is not a second pause key (asked
+    // last: the form lookup allocates). Losing focus still pauses the tutorial.
     private bool PauseAsked(InputSnapshot input) =>
         (input.GetKeyDown(Controls.Bindings.KeyOf(ControlAction.Pause))
             || input.Gamepad is { Connected: true } pad && pad.WasPressed(Controls.Bindings.ButtonOf(ControlAction.Pause)))
+        && !GameEntryBase.Host.Focus.BackTaken
         && !GameEntryBase.UI.HasUIForm(UIFormId.ControlsForm) && !GameEntryBase.UI.HasUIForm(UIFormId.GuideForm);
 
     private void OnGameEvent(object? sender, GameEventArgs e)

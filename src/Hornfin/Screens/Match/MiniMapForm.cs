@@ -31,6 +31,8 @@ public sealed class MiniMapForm : UGuiForm
         MiniMapMarkPool = new List<Image>();
     }
 
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

@@ -22,6 +22,7 @@ public sealed class PauseForm : UGuiForm
         _resume = AddButtonListener("Contain/ResumeButton", OnResumeClick);
         _settings = AddButtonListener("Contain/SettingsButton", OnSettings);
         _home = AddButtonListener("Contain/HomeButton", OnHome);
+        FirstFocus = BackButton = _resume;
     }
 
     protected override void OnOpen(object? userData)

@@ -51,13 +51,16 @@ public sealed class ReplayForm : UGuiForm
 
     private static GameService Game => GameService.Instance;
 
+    // The replay keeps its own keys (Space, the arrows, the board places, Escape); the pad walks its bar.
+    public override bool OwnsKeyboard => true;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         _onPlace = OnPlace;
         _onLeave = OnLeave;
         _bar = Node.Find("Bar");
-        AddButtonListener("Bar/PlayButton", OnPlay);
+        FirstFocus = AddButtonListener("Bar/PlayButton", OnPlay);
         _playIcon = Node.Find("Bar/PlayButton/PlayIcon");
         _pauseIcon = Node.Find("Bar/PlayButton/PauseIcon");
         _speedOn = new Node?[ReplayCommands.Speeds.Length];
@@ -74,7 +77,7 @@ public sealed class ReplayForm : UGuiForm
             _seek.Released = OnSeekReleased;
         }
         _time = Node.Find("Bar/TimeText")?.GetComponent<Text>();
-        AddButtonListener("Bar/LeaveButton", OnLeave);
+        BackButton = AddButtonListener("Bar/LeaveButton", OnLeave);
         _status = Node.Find("Status/StatusText")?.GetComponent<Text>();
         _spinner = Node.Find("Status/Spinner");
         _problemNode = Node.Find("ProblemNode");

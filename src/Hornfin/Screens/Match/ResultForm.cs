@@ -105,7 +105,8 @@ public sealed partial class ResultForm : UGuiForm
         RankIcon.Node.Position = rankIcon.Node.Position;
         OriginShowNodePos = ShowNode.AnchoredPosition;
         _returnButton = AddButtonListener("ReturnButton", OnReturn);
-        AddButtonListener("RetryButton", OnRetry);
+        BackButton = _returnButton;
+        FirstFocus = AddButtonListener("RetryButton", OnRetry);
         AddButtonListener("ShopButton", OnShop);
         _watchButton = AddButtonListener("WatchButton", OnWatch);
     }

@@ -39,8 +39,8 @@ public sealed class ReviveForm : UGuiForm
         CountDownText = Node.Find("Contain/CountDownNode/CountDownText")!.GetComponent<Text>()!;
         SkipText = Node.Find("Contain/SkipBotton")!.GetComponentInChildren<Text>()!;
         Title = Node.Find("Contain/Title")!.GetComponent<Text>()!;
-        AddButtonListener("Contain/ReviveButton", OnAd);
-        AddButtonListener("Contain/SkipBotton", OnSkip);
+        FirstFocus = AddButtonListener("Contain/ReviveButton", OnAd);
+        BackButton = AddButtonListener("Contain/SkipBotton", OnSkip);
     }
 
     protected override void OnOpen(object? userData)

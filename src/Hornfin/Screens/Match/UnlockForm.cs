@@ -47,7 +47,8 @@ public sealed class UnlockForm : UGuiForm
         AdButton = AddButtonListener("Contain/BuyNode/AdButton", OnAd)!;
         GoldCost = Node.Find("Contain/BuyNode/BuyButton/BuyButtonCost")!.GetComponent<Text>()!;
         AdCost = Node.Find("Contain/BuyNode/AdButton/BuyButtonCost")!.GetComponent<Text>()!;
-        AddButtonListener("Contain/Title/Close", OnClickClose);
+        BackButton = AddButtonListener("Contain/Title/Close", OnClickClose);
+        FirstFocus = GoldButton;
     }
 
     protected override void OnOpen(object? userData)

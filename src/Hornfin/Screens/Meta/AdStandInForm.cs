@@ -24,7 +24,7 @@ public sealed class AdStandInForm : UGuiForm
         base.OnInit(userData);
         _bar = Node.Find("Contain/Bar/Fill")?.GetComponent<Image>();
         _seconds = Node.Find("Contain/Seconds")?.GetComponent<Text>();
-        AddButtonListener("Contain/SkipButton", Close);
+        FirstFocus = BackButton = AddButtonListener("Contain/SkipButton", Close);
     }
 
     protected override void OnOpen(object? userData)

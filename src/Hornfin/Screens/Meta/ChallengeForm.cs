@@ -27,7 +27,7 @@ public sealed class ChallengeForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AddButtonListener("ContentNode/CloseBtn", ScreenSounds.Closing(this));
+        BackButton = AddButtonListener("ContentNode/CloseBtn", ScreenSounds.Closing(this));
         AddButtonListener("ContentNode/GoldNode/GoldAddBtn", () => ScreenSounds.Play(ScreenSounds.Button));
         _goldText = Node.Find("ContentNode/GoldNode/GoldText")?.GetComponent<Text>();
         _list = Node.Find("ContentNode/ChallengeList")?.GetComponent<ScrollList>();

@@ -25,6 +25,8 @@ public sealed class ChallengePopupForm : UGuiForm
     public float CountDown { get; private set; }
     public string ProgressText => _progressText?.Value ?? "";
 
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

@@ -23,6 +23,12 @@ public sealed class ControlsForm : UGuiForm
 
     public bool WaitingForButton { get; private set; }
 
+    // While a line waits, every key or button is the answer, not a move of the focus.
+    public override bool OwnsKeyboard => Waiting != null;
+    public override bool OwnsGamepad => Waiting != null;
+
+    private long _waitFrame = -1;
+
     public ControlBindings Bindings => _bindings;
 
     protected override void OnInit(object? userData)
@@ -41,7 +47,7 @@ public sealed class ControlsForm : UGuiForm
         }
         _hint = Node.Find("Contain/Hint")?.GetComponent<Text>();
         AddButtonListener("Contain/ResetButton", OnReset);
-        AddButtonListener("Contain/CloseButton", OnCloseClick);
+        BackButton = AddButtonListener("Contain/CloseButton", OnCloseClick);
     }
 
     protected override void OnOpen(object? userData)
@@ -56,12 +62,9 @@ public sealed class ControlsForm : UGuiForm
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         var input = GameEntryBase.Host.Input.Current;
-        if (Waiting is not { } action)
-        {
-            if (input.GetKeyDown(Key.Escape)) OnCloseClick();
-            return;
-        }
-        if (input.GetKeyDown(Key.Escape))
+        // Escape and the pad's B close the page through its back button; the Enter or A that started a wait is not its answer.
+        if (Waiting is not { } action || input.Frame == _waitFrame) return;
+        if (input.GetKeyDown(Key.Escape) || !WaitingForButton && input.Gamepad is { Connected: true } cancel && cancel.WasPressed(GamepadButtons.East))
         {
             Waiting = null;
             Refresh();
@@ -100,6 +103,7 @@ public sealed class ControlsForm : UGuiForm
         ScreenSounds.Play(ScreenSounds.Button);
         Waiting = action;
         WaitingForButton = button;
+        _waitFrame = GameEntryBase.Host.Input.Current.Frame;
         Refresh();
     }
 

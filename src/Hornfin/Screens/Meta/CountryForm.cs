@@ -20,7 +20,7 @@ public sealed class CountryForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AddButtonListener("Contain/Close", OnClickClose);
+        BackButton = AddButtonListener("Contain/Close", OnClickClose);
         _flags = Node.Find("Contain/FlagContain");
         _select = Node.Find("Contain/Select")?.GetComponent<RectTransform>();
         if (_flags == null) return;

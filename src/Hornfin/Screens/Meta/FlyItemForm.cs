@@ -41,6 +41,8 @@ public sealed class FlyItemForm : UGuiForm
         IconPool = new();
     }
 
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

@@ -34,7 +34,7 @@ public sealed class HistoryForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
+        BackButton = AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
         AddButtonListener("Contain/Prev", () => Turn(-1));
         AddButtonListener("Contain/Next", () => Turn(+1));
         if (Node.Find("Contain/Rows") is { } rows)

@@ -5,7 +5,8 @@ using Hornfin.Ui;
 
 namespace Hornfin.Screens.Meta;
 
-// What the desktop adds to the home screen: the survival mode beside the other two, and the match history.
+// What the desktop adds to the home screen: the survival mode beside the other two, the match history, and a
+// question before quitting.
 public sealed partial class HomeForm
 {
     private void AddDesktopButtons()
@@ -40,6 +41,20 @@ public sealed partial class HomeForm
     }
 
     private const string CommonAtlas = "Common";
+
+    /// <summary>Escape or B on the home screen asks whether to quit, as a desktop program does.</summary>
+    protected internal override bool OnBack()
+    {
+        AskQuit();
+        return true;
+    }
+
+    /// <summary>The quit question (the player service's prompts ask it).</summary>
+    public void AskQuit()
+    {
+        ScreenSounds.Play(ScreenSounds.Button);
+        (Hornfin.Progression.PlayerService.Instance.Prompts as ScreenPrompts)?.AskQuit();
+    }
 
     private void Relabel(Hornfin.Engine.Scene.Node button, string key)
     {

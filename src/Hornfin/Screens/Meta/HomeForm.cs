@@ -50,7 +50,7 @@ public sealed partial class HomeForm : UGuiForm
         AddButtonListener("TopNode/PlayerInfoNode/PlayerNode", () => ScreenSounds.Play(ScreenSounds.Button));
         _expSlider = player?.Find("Slider")?.GetComponent<Slider>();
         _levelText = player?.Find("LevelNode/LevelText")?.GetComponent<Text>();
-        AddButtonListener("PlayButton_1", () => PlayMode(GameService.ModeEndless));
+        FirstFocus = AddButtonListener("PlayButton_1", () => PlayMode(GameService.ModeEndless));
         AddButtonListener("PlayButton_2", () => PlayMode(GameService.ModeSuddenDeath));
         AddDesktopButtons();
         AddButtonListener("Skin_1", () => OnShop(SkinOffers.FishPage));

@@ -30,7 +30,7 @@ public sealed class LanguageForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
+        BackButton = AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
         Node.Find("Contain/SettingNode")?.GetComponentsInChildren(_buttons, includeInactive: true);
         for (var i = 0; i < _buttons.Count; i++)
         {

@@ -25,7 +25,7 @@ public sealed class LeaderboardForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
+        BackButton = AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
         if (Node.Find("Contain/Rows") is { } rows)
             foreach (var row in rows.Children) _rows.Add(row);
         _empty = Node.Find("Contain/Empty");

@@ -28,6 +28,8 @@ public sealed class MsgDialog : UGuiForm
     private Vector2 hintPosition;
     private int hintFontSize;
 
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

@@ -24,7 +24,7 @@ public sealed class OptionsForm : UGuiForm
             AddButtonListener(row + "/Prev", () => Step(option, -1));
             AddButtonListener(row + "/Next", () => Step(option, +1));
         }
-        AddButtonListener("Contain/CloseButton", OnClose);
+        BackButton = AddButtonListener("Contain/CloseButton", OnClose);
         AddButtonListener("Contain/ControlsButton", () =>
         {
             ScreenSounds.Play(ScreenSounds.Button);

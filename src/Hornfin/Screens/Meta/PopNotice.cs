@@ -31,6 +31,8 @@ public sealed class PopNotice : UGuiForm
     public Vector2 Position => _rect?.AnchoredPosition ?? Vector2.Zero;
     private float Height => _rect?.Size.Y ?? 0f;
 
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

@@ -13,7 +13,7 @@ public sealed class RateJumpForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
+        BackButton = AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
         AddButtonListener("Contain/Rate", OnRate);
     }
 

@@ -35,6 +35,7 @@ public sealed class RewardForm : UGuiForm
         Count = Node.Find("Contain/RewarNode/Count")!.GetComponent<Text>()!;
         _box = Node.Find("Contain/Box")!.GetComponent<Image>()!;
         GetButton = AddButtonListener("Contain/GetButton", OnClickGet)!;
+        FirstFocus = GetButton;
     }
 
     protected override void OnOpen(object? userData)

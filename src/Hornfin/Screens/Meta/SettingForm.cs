@@ -45,7 +45,7 @@ public sealed class SettingForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
+        BackButton = AddButtonListener("Contain/Close", ScreenSounds.Closing(this));
         AddItem("SettingItem_DisplayId", HideIdKey, null);
         AddItem("SettingItem_ShowDamage", HideDamageKey, null);
         AddItem("SettingItem_Music", MusicMutedKey, SwitchMusic);

@@ -69,7 +69,7 @@ public sealed partial class ShopForm : UGuiForm
     {
         base.OnInit(userData);
         _ad = new SkinAdUnlock(AdPlace);
-        AddButtonListener("Contain/Close", OnClickClose);
+        BackButton = AddButtonListener("Contain/Close", OnClickClose);
         _title = Node.Find("Contain/Title/Text")?.GetComponent<Text>();
         _coin = Node.Find("Contain/CurrencyNode/CurrencyText")?.GetComponent<Text>();
         if (Node.Find("Contain/TagNode") is { } tags)

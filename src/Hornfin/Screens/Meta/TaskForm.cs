@@ -55,7 +55,7 @@ public sealed class TaskForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        AddButtonListener("Contain/ReturnButton", ScreenSounds.Closing(this));
+        BackButton = AddButtonListener("Contain/ReturnButton", ScreenSounds.Closing(this));
         _coins = Node.Find("Contain/CurrencyNode/CurrencyText")?.GetComponent<Text>();
         _currencyIcon = Node.Find("Contain/CurrencyNode/CurrencyIcon");
         _time = Node.Find("Contain/TimeNode/Text_Time")?.GetComponent<Text>();

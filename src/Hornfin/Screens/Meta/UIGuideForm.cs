@@ -22,6 +22,9 @@ public sealed class UIGuideForm : UGuiForm
         _shade = [];
     }
 
+    // The finger hint points at a control of the screen below, which keeps the focus.
+    public override bool TakesFocus => false;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
