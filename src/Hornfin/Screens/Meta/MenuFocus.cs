@@ -1,5 +1,5 @@
 using Hornfin.App;
-using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Ui;
 using Hornfin.Screens.Match;
