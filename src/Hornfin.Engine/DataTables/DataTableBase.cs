@@ -65,14 +65,19 @@ public abstract class DataTableBase
         ParseData(Encoding.UTF8.GetString(dataTableBytes), userData);
 
     /// <summary>
-    /// Adds every row of a binary table: records of a 7-bit encoded byte length and that many row bytes,
-    /// to the end of the data. Zero bytes is an empty table. Returns null on success, else the failure.
+    /// Adds every row of a binary table: its 7-bit encoded row count, then records of a 7-bit encoded byte
+    /// length and that many row bytes, to the end of the data. Returns null on success, else the failure; a
+    /// table holding other than the rows its count names is a failure, never a shorter table.
     /// </summary>
     public string? ParseData(byte[] dataTableBytes, object? userData)
     {
         try
         {
+            if (dataTableBytes.Length == 0) throw new EngineException("The data is empty; a table starts with its row count.");
             var position = 0;
+            var expected = SevenBitEncoding.Read(dataTableBytes, ref position);
+            if (expected < 0) throw new EngineException($"The row count {expected} is negative.");
+            var rows = 0;
             while (position < dataTableBytes.Length)
             {
                 var recordStart = position;
@@ -81,7 +86,10 @@ public abstract class DataTableBase
                     throw new EngineException($"Row length {length} at byte {recordStart} runs past the end of the data.");
                 if (!AddDataRow(dataTableBytes, position, length, userData)) return "Can not parse data row bytes.";
                 position += length;
+                rows++;
             }
+            if (rows != expected)
+                throw new EngineException($"The data holds {rows} rows of the {expected} it names; the file is cut short or damaged.");
             return null;
         }
         catch (Exception e)

@@ -22,6 +22,7 @@ public static class TextTableCompiler
         var table = new DataRowBinaryWriter();
         var row = new DataRowBinaryWriter();
         var ids = new HashSet<int>();
+        var rows = 0;
         for (var i = 2; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -41,8 +42,18 @@ public static class TextTableCompiler
                 throw new TableCompileException(lineNumber, e.Message);
             }
             table.WriteRecord(row.WrittenSpan);
+            rows++;
         }
-        return table.WrittenSpan.ToArray();
+        return WithRowCount(rows, table.WrittenSpan);
+    }
+
+    /// <summary>The binary form: the row count, so a file cut at a row's end is told from a shorter table, then the rows.</summary>
+    public static byte[] WithRowCount(int rows, ReadOnlySpan<byte> records)
+    {
+        var bytes = new byte[SevenBitEncoding.SizeOf(rows) + records.Length];
+        var header = SevenBitEncoding.Write(bytes, rows);
+        records.CopyTo(bytes.AsSpan(header));
+        return bytes;
     }
 
     public static TableColumnType ParseType(string name) => name.Trim() switch

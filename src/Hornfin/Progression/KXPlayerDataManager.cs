@@ -176,30 +176,38 @@ public sealed partial class KXPlayerDataManager : KXInstance<KXPlayerDataManager
     }
 
     /// <summary>
-    /// Aligns the records with the sorted rows by position: a missing or different record gets a fresh one
-    /// in its place, surplus records at the end are cut off.
+    /// Matches the stored records to the sorted rows by id: a row without a record gets a fresh one, a record
+    /// whose row is not in the table is kept aside (and taken back when the row returns), and a record that is
+    /// not a counter at all (no id) or a second copy of an id costs only itself.
     /// </summary>
     public void CheckLegal()
     {
-        var records = m_PlayerData.PlayerDatas ??= [];
-        if (records.RemoveAll(data => data == null) > 0) mIsDirty = true;
-        for (var i = 0; i < PlayerDataInfos.Count; i++)
+        var stored = m_PlayerData.PlayerDatas ??= [];
+        var keptAside = m_PlayerData.KeptAside ??= [];
+        var byId = new Dictionary<int, KXPlayerData>();
+        var dropped = 0;
+        // Records in use first, so a copy kept aside never replaces one.
+        foreach (var data in stored.Concat(keptAside))
         {
-            if (i < records.Count && records[i].Id == PlayerDataInfos[i].Id) continue;
-            records.Insert(i, NewRecord(PlayerDataInfos[i]));
-            mIsDirty = true;
+            if (data is { Id: > 0 } && byId.TryAdd(data.Id, data)) continue;
+            dropped++;
         }
-        if (records.Count > PlayerDataInfos.Count)
-        {
-            records.RemoveRange(PlayerDataInfos.Count, records.Count - PlayerDataInfos.Count);
-            mIsDirty = true;
-        }
+        var aligned = new List<KXPlayerData>(PlayerDataInfos.Count);
+        foreach (var info in PlayerDataInfos)
+            aligned.Add(byId.Remove(info.Id, out var data) ? data : NewRecord(info));
+        var aside = byId.Values.OrderBy(data => data.Id).ToList();
+        if (dropped > 0) _log?.Warning($"{dropped} stored player data records had no id or repeated one; dropped.");
+        if (aside.Count > 0 && !aside.Select(d => d.Id).SequenceEqual(keptAside.Select(d => d?.Id ?? 0)))
+            _log?.Warning($"Player data {string.Join(", ", aside.Select(d => d.Id))} have no table row; kept aside until it returns.");
+        if (!aligned.SequenceEqual(stored) || !aside.SequenceEqual(keptAside)) mIsDirty = true;
+        m_PlayerData.PlayerDatas = aligned;
+        m_PlayerData.KeptAside = aside;
         // Every counter counts up from a default of zero or more; a negative one was edited by hand.
-        for (var i = 0; i < records.Count; i++)
+        for (var i = 0; i < aligned.Count; i++)
         {
-            if (records[i].Value >= 0 || PlayerDataInfos[i].DefaultValue < 0) continue;
-            _log?.Warning($"Player data {records[i].Id} was {records[i].Value}, which no play can reach; set to {PlayerDataInfos[i].DefaultValue}.");
-            records[i].Value = PlayerDataInfos[i].DefaultValue;
+            if (aligned[i].Value >= 0 || PlayerDataInfos[i].DefaultValue < 0) continue;
+            _log?.Warning($"Player data {aligned[i].Id} was {aligned[i].Value}, which no play can reach; set to {PlayerDataInfos[i].DefaultValue}.");
+            aligned[i].Value = PlayerDataInfos[i].DefaultValue;
             mIsDirty = true;
         }
     }

@@ -4,4 +4,7 @@ namespace Hornfin.Progression;
 public sealed class KXPlayerSystemData
 {
     public List<KXPlayerData> PlayerDatas = [];
+
+    /// <summary>Stored counters whose row is not in the table now (an older or newer table); kept for its return.</summary>
+    public List<KXPlayerData> KeptAside = [];
 }

@@ -32,10 +32,10 @@ public class DataTableParseTests
     }
 
     [Fact]
-    public void Binary_tables_read_records_and_zero_bytes_is_an_empty_table()
+    public void Binary_tables_read_records_and_a_zero_count_is_an_empty_table()
     {
         var table = new DataTable<TestRow>("");
-        Assert.Null(table.ParseData(Array.Empty<byte>(), null));
+        Assert.Null(table.ParseData(TestRow.Binary(), null));
         Assert.Equal(0, table.Count);
 
         Assert.Null(table.ParseData(TestRow.Binary((300, "x"), (-1, "y")), null));
@@ -50,13 +50,21 @@ public class DataTableParseTests
         var good = TestRow.Binary((1, "a"));
         var rejected = TestRow.Binary((2, "reject"));
         var truncated = good[..^1];
-        var longRecord = new byte[] { 0x7F, 0x01 };
+        var longRecord = new byte[] { 0x01, 0x7F, 0x01 };
+        var two = TestRow.Binary((1, "a"), (2, "b"));
+        // Cut at the end of the first row: without the count this read as a one-row table.
+        var cutAtRow = two[..good.Length];
 
         Assert.Equal("Can not parse data row bytes.", new DataTable<TestRow>("").ParseData(rejected, null));
         Assert.StartsWith("Can not parse data table bytes with exception", new DataTable<TestRow>("").ParseData(truncated, null));
         Assert.Equal(
-            "Can not parse data table bytes with exception 'Row length 127 at byte 0 runs past the end of the data.'.",
+            "Can not parse data table bytes with exception 'Row length 127 at byte 1 runs past the end of the data.'.",
             new DataTable<TestRow>("").ParseData(longRecord, null));
+        Assert.Equal(
+            "Can not parse data table bytes with exception 'The data holds 1 rows of the 2 it names; the file is cut short or damaged.'.",
+            new DataTable<TestRow>("").ParseData(cutAtRow, null));
+        Assert.StartsWith("Can not parse data table bytes with exception 'The data is empty",
+            new DataTable<TestRow>("").ParseData(Array.Empty<byte>(), null));
     }
 
     [Fact]

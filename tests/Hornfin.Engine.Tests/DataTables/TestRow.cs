@@ -35,6 +35,6 @@ public sealed class TestRow : IDataRow
             row.WriteString(name);
             table.WriteRecord(row.WrittenSpan);
         }
-        return table.WrittenSpan.ToArray();
+        return TextTableCompiler.WithRowCount(rows.Length, table.WrittenSpan);
     }
 }

@@ -21,7 +21,7 @@ public class TextTableCompilerTests
         row.WriteString("5,8|12");
         var expected = new DataRowBinaryWriter();
         expected.WriteRecord(row.WrittenSpan);
-        Assert.Equal(expected.WrittenSpan.ToArray(), bytes);
+        Assert.Equal(TextTableCompiler.WithRowCount(1, expected.WrittenSpan), bytes);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ namespace Hornfin.Tests.Config;
 
 public class LoadDataTableTests
 {
+    // Every asset is an empty table.
     private sealed class EmptyLoader : IDataAssetLoader
     {
         public readonly List<string> Loaded = new();
@@ -13,7 +14,7 @@ public class LoadDataTableTests
         public void LoadBytes(string assetName, int priority, Action<string, byte[]> onSuccess, Action<string, string> onFailure)
         {
             Loaded.Add($"{assetName}@{priority}");
-            onSuccess(assetName, []);
+            onSuccess(assetName, [0]);
         }
     }
 

@@ -21,7 +21,7 @@ public class KXPlayerDataManagerTests
         Assert.False(m.IsDirty);
         f.Restart();
         Assert.Equal(
-            "{\"PlayerDatas\":[{\"Id\":1,\"Value\":0,\"Active\":true},{\"Id\":2,\"Value\":7,\"Active\":true},{\"Id\":3,\"Value\":0,\"Active\":false}]}",
+            "{\"PlayerDatas\":[{\"Id\":1,\"Value\":0,\"Active\":true},{\"Id\":2,\"Value\":7,\"Active\":true},{\"Id\":3,\"Value\":0,\"Active\":false}],\"KeptAside\":[]}",
             f.Settings.GetString(KXPlayerDataManager.SaveKey));
     }
 
@@ -101,13 +101,14 @@ public class KXPlayerDataManagerTests
     {
         // stored ids, table ids, resulting ids, resulting values (stored values are id * 10, defaults 0)
         { [1, 2, 4], [1, 2, 3, 4], [1, 2, 3, 4], [10, 20, 0, 40] },
-        { [1, 2, 3], [1, 3], [1, 3], [10, 0] },
+        { [1, 2, 3], [1, 3], [1, 3], [10, 30] },
+        { [3, 1, 2], [1, 2, 3], [1, 2, 3], [10, 20, 30] },
         { [1, 2], [1, 2], [1, 2], [10, 20] },
     };
 
     [Theory]
     [MemberData(nameof(TableChanges))]
-    public void Stored_counters_are_aligned_with_the_table_by_position(int[] stored, int[] table, int[] ids, int[] values)
+    public void Stored_counters_are_matched_to_the_table_by_id(int[] stored, int[] table, int[] ids, int[] values)
     {
         using var f = new PlayerDataFixture();
         var records = string.Join(",", stored.Select(id => $"{{\"Id\":{id},\"Value\":{id * 10},\"Active\":true}}"));
@@ -118,6 +119,26 @@ public class KXPlayerDataManagerTests
         Assert.Equal(ids, Ids(m));
         Assert.Equal(values, Values(m));
         Assert.Equal(!stored.SequenceEqual(table), m.IsDirty);
+    }
+
+    [Fact]
+    public void A_counter_whose_row_left_the_table_comes_back_with_the_row_and_a_broken_item_costs_only_itself()
+    {
+        using var f = new PlayerDataFixture();
+        f.Settings.SetString(KXPlayerDataManager.SaveKey,
+            "{\"PlayerDatas\":[{\"Id\":1,\"Value\":10,\"Active\":true},{\"Id\":\"x\",\"Value\":99,\"Active\":true}," +
+            "{\"Id\":5,\"Value\":50,\"Active\":true},{\"Id\":6,\"Value\":5000,\"Active\":true}]}");
+
+        // An update whose table lacks row 5: the coins of row 6 stay, and row 5 waits aside.
+        var m = f.Open(Row(1, 1, 1), Row(6, 6, 1));
+        Assert.Equal([10, 5000], Values(m));
+        m.SaveData();
+        f.Restart();
+
+        var back = f.Open(Row(1, 1, 1), Row(5, 5, 1), Row(6, 6, 1));
+        Assert.Equal([1, 5, 6], Ids(back));
+        Assert.Equal([10, 50, 5000], Values(back));
+        Assert.Empty(back.PlayerData.KeptAside);
     }
 
     [Fact]
