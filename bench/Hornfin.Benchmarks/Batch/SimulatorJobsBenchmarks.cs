@@ -6,7 +6,7 @@ using Hornfin.Headless;
 using Hornfin.Match;
 using Hornfin.Simulator;
 
-namespace Hornfin.Benchmarks.Simulator;
+namespace Hornfin.Benchmarks.Batch;
 
 /// <summary>
 /// The simulator's batch: five-minute endless matches with the wander bot, on one job and side by side on 8 and

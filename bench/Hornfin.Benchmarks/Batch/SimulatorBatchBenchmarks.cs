@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Hornfin.Engine.DataTables;
 using Hornfin.Headless;
 
-namespace Hornfin.Benchmarks.Simulator;
+namespace Hornfin.Benchmarks.Batch;
 
 /// <summary>The simulator's thousand five-minute endless matches at 14 jobs, as <c>--matches 1000 --jobs 14</c> runs them.</summary>
 [Config(typeof(SimulatorJobsBenchmarks.Setup))]
