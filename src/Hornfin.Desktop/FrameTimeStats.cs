@@ -17,12 +17,12 @@ internal sealed class FrameTimeStats
     private int _count;
     private int _loadedAt = -1;
     private long _updateStart, _drawStart, _presentStart, _lastPresentEnd, _lastAllocated;
-    private double _updateMs, _drawMs;
+    private double _updateMs, _drawMs, _lateMs;
     private int _updates;
 
     private struct Frame
     {
-        public double Interval, Update, Draw, Present;
+        public double Interval, Update, Draw, Present, Late;
         public int Updates;
         public long Allocated;
     }
@@ -47,6 +47,9 @@ internal sealed class FrameTimeStats
 
     public void BeginPresent() => _presentStart = Stopwatch.GetTimestamp();
 
+    /// <summary>How far past its deadline the frame pacer's wait before this frame ended.</summary>
+    public void PacerLate(double milliseconds) => _lateMs = milliseconds;
+
     public void EndPresent()
     {
         var now = Stopwatch.GetTimestamp();
@@ -59,11 +62,12 @@ internal sealed class FrameTimeStats
             Draw = _drawMs,
             Present = Stopwatch.GetElapsedTime(_presentStart, now).TotalMilliseconds,
             Updates = _updates,
+            Late = _lateMs,
             Allocated = _lastAllocated == 0 ? 0 : allocated - _lastAllocated,
         };
         _lastPresentEnd = now;
         _lastAllocated = allocated;
-        _updateMs = _drawMs = 0;
+        _updateMs = _drawMs = _lateMs = 0;
         _updates = 0;
     }
 
@@ -75,7 +79,7 @@ internal sealed class FrameTimeStats
 
     /// <summary>
     /// "frame-times frames N after loading|after warm-up interval median … p95 … max … over-17.5ms … over-33ms …
-    /// update … draw … present … work p95 … updates-per-draw 0:… 2+:… alloc mean … B frames-allocating … fps …".
+    /// update … draw … present … pacer-late … work p95 … updates-per-draw 0:… 2+:… alloc mean … B frames-allocating … fps …".
     /// </summary>
     public string Summary()
     {
@@ -92,6 +96,7 @@ internal sealed class FrameTimeStats
         Part(sb, "update", Sorted(frames, f => f.Update));
         Part(sb, "draw", Sorted(frames, f => f.Draw));
         Part(sb, "present", Sorted(frames, f => f.Present));
+        Part(sb, "pacer-late", Sorted(frames, f => f.Late));
         sb.Append(c, $" work p95 {Percentile(Sorted(frames, f => f.Update + f.Draw), 0.95):0.00} ms");
         sb.Append(c, $" updates-per-draw 0:{frames.Count(f => f.Updates == 0)} 2+:{frames.Count(f => f.Updates > 1)}");
         sb.Append(c, $" alloc mean {frames.Average(f => (double)f.Allocated):0} B frames-allocating {frames.Count(f => f.Allocated > 0)}");

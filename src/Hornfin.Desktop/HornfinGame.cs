@@ -312,7 +312,7 @@ internal sealed class HornfinGame : Game
         // The first frame the player can act on (the test card's first frame when there is no game).
         FirstFrameSeconds ??= SinceProcessStart();
         if (StartupSeconds is null && (_loaded || !_chainStarted)) StartupSeconds = SinceProcessStart();
-        _pacer?.Wait();
+        if (_pacer is not null) FrameTimes.PacerLate(_pacer.Wait());
     }
 
     private void HandleWindowKeys(KeyboardState keys)

@@ -12,6 +12,23 @@ public class FramePacingTests
         Assert.Equal(expected, FramePacer.NextDeadline(last, now, period: 100));
     }
 
+    [Fact]
+    public void The_sleep_margin_rises_at_once_with_a_late_wake_and_falls_back_to_a_millisecond_over_seconds()
+    {
+        var ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        Assert.Equal(ms, FramePacer.Margin(0));
+        Assert.Equal(ms, FramePacer.Margin(FramePacer.LateWake(0, -ms)));   // an early wake counts as none
+
+        var late = FramePacer.LateWake(0, 2 * ms);
+        Assert.Equal(2 * ms + ms / 4, FramePacer.Margin(late));
+        Assert.Equal(4 * ms, FramePacer.Margin(FramePacer.LateWake(late, 30 * ms)));   // never past 4 ms of spinning
+
+        for (var frame = 0; frame < 60; frame++) late = FramePacer.LateWake(late, 0);
+        Assert.InRange(FramePacer.Margin(late), ms + 1, 2 * ms + ms / 4 - 1);   // a second later: lower, not gone
+        for (var frame = 0; frame < 600; frame++) late = FramePacer.LateWake(late, 0);
+        Assert.Equal(ms, FramePacer.Margin(late));
+    }
+
     [Theory]
     [InlineData(nameof(FramePacing.Fixed), true, 144, true, 1.0 / 144, false, true)]
     [InlineData(nameof(FramePacing.Fixed), false, 0, false, 1.0 / 60, false, false)]   // no cap: no fixed step
@@ -54,6 +71,7 @@ public class FramePacingTests
         Assert.StartsWith("frame-times frames 3 after loading interval median", summary);
         Assert.Contains("updates-per-draw 0:0 2+:2", summary);
         Assert.Contains(" present median ", summary);
+        Assert.Contains(" pacer-late median ", summary);
         Assert.Contains("textures-uploaded-after-loading 0", summary);
     }
 }

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Hornfin.Engine.DataTables;
 using Hornfin.Headless;
 using Hornfin.Match;
@@ -11,7 +12,7 @@ namespace Hornfin.Benchmarks.Batch;
 /// <summary>
 /// The simulator's batch: five-minute endless matches with the wander bot, on one job and side by side on 8 and
 /// 14: the one-job time per match divided by the same run's figure at 8 or 14 jobs is the speed-up the jobs give.
-/// The process compiles as the simulator's does (optimised at once, no tiering), so the figures are the tool's.
+/// Run with <c>DOTNET_TieredCompilation=0</c> (see <see cref="Setup"/>), so the figures are the tool's.
 /// </summary>
 [Config(typeof(Setup))]
 public class SimulatorJobsBenchmarks
@@ -35,10 +36,13 @@ public class SimulatorJobsBenchmarks
         return Simulation.Run(tables, options).Totals.Kills;
     }
 
-    /// <summary>As the simulator runs: optimised at once, no tiering.</summary>
+    /// <summary>
+    /// In the benchmark's own process, so it compiles as the process was started: run these with
+    /// <c>DOTNET_TieredCompilation=0</c>, as the simulator's own settings run it.
+    /// </summary>
     internal sealed class Setup : ManualConfig
     {
         public Setup() => AddJob(Job.Default.WithLaunchCount(1).WithWarmupCount(1).WithIterationCount(5)
-            .WithEnvironmentVariable("DOTNET_TieredCompilation", "0"));
+            .WithToolchain(InProcessEmitToolchain.Instance));
     }
 }
