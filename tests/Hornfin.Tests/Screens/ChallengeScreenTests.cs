@@ -41,6 +41,7 @@ public class ChallengeScreenTests
         MetaScreens.Start(world);
 
         var form = MetaScreens.Open<ChallengeForm>(world, UIFormId.ChallengeForm);
+        Assert.False(form.Node.Find("ContentNode/GoldNode/GoldAddBtn")!.ActiveInHierarchy);  // no coins to buy: no "+" that does nothing
         var challenges = ChallengeManager.Instance;
         var entry = challenges.ChallengeItemDatas[0];
         var row = challenges.GetTaskInfoById(entry.TaskItemData.TaskId)!;

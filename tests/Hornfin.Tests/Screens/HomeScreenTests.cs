@@ -107,6 +107,23 @@ public class HomeScreenTests
     }
 
     [Fact]
+    public void A_skin_bought_in_the_shop_over_home_is_no_longer_offered_on_home()
+    {
+        using var world = new TestWorld();
+        var home = OpenHome(world, () => KXPlayerDataManager.Instance.AddValue(PlayerDataIds.LevelReached, 2));
+        Assert.Equal(1002, home.UnlockId);
+        Assert.True(home.UnlockPanelShown);
+
+        var shop = MetaScreens.Open<ShopForm>(world, UIFormId.ShopForm, SkinOffers.FishPage);
+        shop.OnChangeShow(1002);
+        shop.OnBuy();
+        world.RunFrames(2);
+        Assert.True(PlayerService.Instance.HasUnlock(1002));
+        Assert.NotEqual(1002, home.UnlockId);
+        Assert.False(home.UnlockPanelShown);  // the next skin asks for level 3
+    }
+
+    [Fact]
     public void A_typed_name_is_kept_when_valid_and_reverts_when_not()
     {
         using var world = new TestWorld();

@@ -96,6 +96,18 @@ public sealed class HudFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void A_kill_by_the_players_horn_counts_on_the_hud_at_once()
+    {
+        var rival = Rival();
+        rival.ChangeHp(1f - rival.Hp, null);  // one hit from death
+        Player.Attack(rival);
+        Assert.True(rival.IsDead);
+        _world.RunFrames(2);
+        Assert.Single(Player.Kill);
+        Assert.Equal("1", Hud.Kill.Value);  // the death's news went out before the kill was counted
+    }
+
+    [Fact]
     public void A_hit_on_the_player_sounds_and_a_kill_of_the_player_names_the_killer_without_shake_when_switched_off()
     {
         GameEntryBase.Setting.SetBool(ScreenShake.Setting, false);

@@ -99,4 +99,22 @@ public class ShopScreenTests
         Assert.Equal(0, player.GetPayCacheIndex(2002) + 1);  // the tally is gone
         Assert.Equal(SkinState.InUse, shop.InfoState);
     }
+
+    [Fact]
+    public void The_gold_frame_follows_the_previewed_skin_and_the_check_stays_on_the_one_in_use()
+    {
+        using var world = new TestWorld();
+        var shop = OpenShop(world, SkinOffers.FishPage);
+        world.RunFrames(2);
+        ShopItem Cell(int id) => shop.FishItems.Single(i => i.Id == id);
+        bool Shown(ShopItem item, string node) => item.Node.Find(node)!.ActiveSelf;
+        var inUse = PlayerService.Instance.Data.FishSkin;
+        Assert.True(Cell(inUse).Previewed);
+
+        shop.OnChangeShow(1002);
+        Assert.Equal((true, false), (Cell(1002).Previewed, Cell(inUse).Previewed));
+        Assert.Equal((true, false), (Shown(Cell(1002), "ShopItemSelect"), Shown(Cell(inUse), "ShopItemSelect")));
+        Assert.Equal((false, true), (Shown(Cell(1002), "ShopItemInUse"), Shown(Cell(inUse), "ShopItemInUse")));
+        Assert.True(Shown(Cell(inUse), "ShopItemUnselect"));
+    }
 }

@@ -63,4 +63,22 @@ public class TaskScreenTests
         Assert.Equal(coins + 2 * row.RewardCount, player.GetCoin());
         Assert.Equal((false, false, false, true), (item.TakeShown, item.ChangeShown, item.AgainShown, item.CompleteShown));
     }
+
+    [Fact]
+    public void A_rank_task_swapped_in_reads_nought_of_one_until_it_can_be_claimed_not_the_rank_counter()
+    {
+        using var world = new TestWorld();
+        MetaScreens.Start(world);
+        var tasks = TaskService.Instance;
+        var slot = tasks.ActiveTaskData.taskItemDatas[1];
+        slot.TaskId = 112;  // "Reach the top 3": its counter, the day's best rank, starts at 99
+        slot.ReceiveStatusEnum = ReceiveStatus.OnGoing;
+        var form = MetaScreens.Open<TaskForm>(world, UIFormId.TaskForm);
+        var item = form.Items[1];
+        Assert.Equal(("0 / 1", 0f), (item.ProgressText, item.Bar));
+
+        slot.ReceiveStatusEnum = ReceiveStatus.Fihinsh;
+        form.RefreshData();
+        Assert.Equal(("1 / 1", 1f), (item.ProgressText, item.Bar));
+    }
 }

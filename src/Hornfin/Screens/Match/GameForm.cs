@@ -179,6 +179,8 @@ public sealed partial class GameForm : UGuiForm
         RefreshControls();
         _effects.Step(elapseSeconds);
         StepFeedback(elapseSeconds, realElapseSeconds);
+        // A victim's death is announced before its killer counts it: the count follows every frame (no text is made when unchanged).
+        RefreshKill();
         var game = Game;
         if (_nextRank >= 0f && game.IsPlaying && game.Now >= _nextRank)
         {

@@ -28,7 +28,8 @@ public sealed class ChallengeForm : UGuiForm
     {
         base.OnInit(userData);
         BackButton = AddButtonListener("ContentNode/CloseBtn", ScreenSounds.Closing(this));
-        AddButtonListener("ContentNode/GoldNode/GoldAddBtn", () => ScreenSounds.Play(ScreenSounds.Button));
+        // Coins are not sold on the desktop: a "+" that only clicks would promise a shop that is not there.
+        Node.Find("ContentNode/GoldNode/GoldAddBtn")?.SetActive(false);
         _goldText = Node.Find("ContentNode/GoldNode/GoldText")?.GetComponent<Text>();
         _list = Node.Find("ContentNode/ChallengeList")?.GetComponent<ScrollList>();
         if (_list == null) return;

@@ -204,10 +204,20 @@ public sealed partial class HomeForm : UGuiForm
         switch (args.EventType)
         {
             case KXEventNames.Player_Country: RefreshCountry(); break;
-            case KXEventNames.Player_Coin: RefreshCoin(); break;
+            // A skin bought or a balance changed elsewhere (the shop over this screen) moves the offer on.
+            case KXEventNames.Player_Coin:
+                RefreshCoin();
+                ShowFishNode();
+                break;
             case KXEventNames.Player_Exp: RefreshExp(); break;
-            case KXEventNames.Player_FishSkin: RefreshFish(args.UserData is int fish ? fish : Player.Data.FishSkin); break;
-            case KXEventNames.Player_HornSkin: RefreshHorn(args.UserData is int horn ? horn : Player.Data.HornSkin); break;
+            case KXEventNames.Player_FishSkin:
+                RefreshFish(args.UserData is int fish ? fish : Player.Data.FishSkin);
+                ShowFishNode();
+                break;
+            case KXEventNames.Player_HornSkin:
+                RefreshHorn(args.UserData is int horn ? horn : Player.Data.HornSkin);
+                ShowFishNode();
+                break;
         }
     }
 

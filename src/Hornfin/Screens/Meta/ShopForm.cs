@@ -187,7 +187,9 @@ public sealed partial class ShopForm : UGuiForm
             LocalizeCell(cell);
         }
         var rows = GameService.Instance.FishInfoList;
-        if (index < rows.Count) item.SetData(rows[index].Id, index);
+        if (index >= rows.Count) return;
+        item.SetData(rows[index].Id, index);
+        item.SetPreviewed(rows[index].Id == ShowId[FishPageIndex]);
     }
 
     public void OnRenderHorn(int index, Node cell)
@@ -199,7 +201,9 @@ public sealed partial class ShopForm : UGuiForm
             LocalizeCell(cell);
         }
         var rows = GameService.Instance.HornInfoList;
-        if (index < rows.Count) item.SetData(rows[index].Id, index);
+        if (index >= rows.Count) return;
+        item.SetData(rows[index].Id, index);
+        item.SetPreviewed(rows[index].Id == ShowId[HornPageIndex]);
     }
 
     private void OnPlayerEvent(object? sender, GameEventArgs e)
@@ -214,6 +218,7 @@ public sealed partial class ShopForm : UGuiForm
     {
         if (id is >= 1000 and < 2000) RefreshFish(id, true);
         else if (id is >= 2000 and < 3000) RefreshHorn(id, HornLevel, true);
+        RefhreshScroll();
     }
 
     public void OnBuy()

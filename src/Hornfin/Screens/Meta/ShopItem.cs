@@ -18,6 +18,7 @@ public abstract class ShopItem
     private readonly SkinOffers _offers;
     private readonly Node _select;
     private readonly Node? _unselect;
+    private readonly Node? _inUse;
     private readonly Node? _lock;
     private readonly Node? _mask;
     private readonly Node? _buy;
@@ -31,6 +32,7 @@ public abstract class ShopItem
         Node = node;
         _offers = offers;
         _select = node.Find("ShopItemSelect")!;
+        _inUse = node.Find("ShopItemInUse");
         _unselect = node.Find("ShopItemUnselect");
         _lock = node.Find("ShopItemLock");
         _mask = node.Find("ShopItemMask");
@@ -55,13 +57,29 @@ public abstract class ShopItem
 
     public string PriceText => (_goldText?.Node.ActiveInHierarchy == true ? _goldText.Value : _adText?.Value) ?? "";
 
+    /// <summary>Whether this cell's skin is the one the form previews: the gold frame follows it, the check marks the one in use.</summary>
+    public bool Previewed { get; private set; }
+
+    public void SetPreviewed(bool previewed)
+    {
+        if (previewed == Previewed) return;
+        Previewed = previewed;
+        ShowFrame();
+    }
+
+    private void ShowFrame()
+    {
+        _select.SetActive(Previewed);
+        _unselect?.SetActive(!Previewed && State is 0 or 1);
+        _inUse?.SetActive(State == 0);
+    }
+
     public virtual void SetState(int state)
     {
         if (state == State) return;
         State = state;
         if (Icon != null) Icon.Color = state is 0 or 1 ? Color.White : Dimmed;
-        _select.SetActive(state == 0);
-        _unselect?.SetActive(state == 1);
+        ShowFrame();
         _mask?.SetActive(state is 2 or 3);
         _buy?.SetActive(state == 2);
         _lock?.SetActive(state == 3);

@@ -77,8 +77,14 @@ public sealed class TaskItem
         var status = item.ReceiveStatusEnum;
         var target = row.TaskTarget;
         var b = status != ReceiveStatus.OnGoing ? target : KXPlayerDataManager.Instance.GetValueById(row.PlayerDataId);
-        // Rows shown as done-or-not have an empty bar until they can be claimed.
-        var bar = row.Show == 1 ? (status == ReceiveStatus.OnGoing ? 0f : 1f) : target > 0 ? (float)b / target : 1f;
+        // Rows shown as done-or-not (a best rank counts down from 99) read 0 / 1 until they can be claimed, like their bar.
+        var doneOrNot = row.Show == 1;
+        if (doneOrNot)
+        {
+            b = status == ReceiveStatus.OnGoing ? 0 : 1;
+            target = 1;
+        }
+        var bar = target > 0 ? (float)b / target : 1f;
         if (_slider != null) _slider.Value = Math.Clamp(bar, 0f, 1f);
         if (_progress != null) _progress.Value = b.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture);
         var again = Tasks.HasReceiveAgain(index);
