@@ -202,9 +202,12 @@ public sealed class WindowReplayTests
             clean = Path.Combine(data, ReplayStore.FolderName, window.Library.LastKept!);
             window.Until(() => GameEntryBase.UI.HasUIForm(UIFormId.ResultForm), "the result screen did not open again");
 
+            var paid = (ResultForm)GameEntryBase.UI.GetUIForm(UIFormId.ResultForm)!;
+            window.Until(() => paid.FinishCountHead, "the result screen did not settle again");
             var records = Hornfin.Progression.KXPlayerDataManager.Instance.PlayerData.PlayerDatas.Select(d => (d.Id, d.Value)).ToList();
-            Assert.Null(window.Library.Watch(name));
+            paid.Watch(name);
             var playback = window.Library.Playing!;
+            Assert.False(paid.Visible);
             Assert.False(window.Game.IsPaused);
             using (new Player(window, steers: false)) PlayToEnd(window, playback);
             // The seek bar's clock is the match's own: none through the loading, the match's length at the end.
@@ -223,6 +226,13 @@ public sealed class WindowReplayTests
             window.Run(120);
             Assert.Equal(end, MatchStateHash.Of(window.Game));
             playback.Leave();
+            window.Run(5);
+            // Back on the result screen it was started from, its match paid once: play again and home still offered.
+            Assert.Same(paid, GameEntryBase.UI.GetUIForm(UIFormId.ResultForm));
+            Assert.True(paid.Visible);
+            Assert.False(GameEntryBase.UI.HasUIForm(UIFormId.HomeForm));
+            Assert.Equal(records, Hornfin.Progression.KXPlayerDataManager.Instance.PlayerData.PlayerDatas.Select(d => (d.Id, d.Value)).ToList());
+            paid.OnReturn();
             window.Run(5);
             Assert.True(GameEntryBase.UI.HasUIForm(UIFormId.HomeForm) || GameEntryBase.UI.IsLoadingUIForm(UIFormId.HomeForm));
 

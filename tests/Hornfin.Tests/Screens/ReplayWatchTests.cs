@@ -62,7 +62,8 @@ public sealed class ReplayWatchTests : IDisposable
         form.OnWatch();
         _w.Run(2);
         Assert.Equal(3, _library.Watched.Count);
-        Assert.False(GameEntryBase.UI.HasUIForm(UIFormId.ResultForm));
+        Assert.False(form.Visible);  // hidden under the replay, to come back when the player leaves it
+        Assert.Equal(UIFormId.ResultForm, ReplayWatch.KeptForm);
     }
 
     [Fact]

@@ -345,7 +345,7 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
         Stop();
         if (_game.Mode != GameService.ModeNone) _game.ExitGame();
         CloseForms(MatchForms);
-        HomeScreen.Open();
+        ReplayWatch.GoBack();
     }
 
     /// <summary>Gives the world back to the host and the player: the running match stays as it is.</summary>
@@ -383,7 +383,8 @@ internal sealed class WindowReplayPlayback : IReplayControls, IMatchTap, IFrameD
     private static void CloseForms(UIFormId[] ids)
     {
         var ui = GameEntryBase.UI;
+        var kept = ReplayWatch.KeptForm;
         foreach (var id in ids)
-            if (ui.GetUIForm(id) is { } form) ui.CloseUIForm(form);
+            if (id != kept && ui.GetUIForm(id) is { } form) ui.CloseUIForm(form);
     }
 }

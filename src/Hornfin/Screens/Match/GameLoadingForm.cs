@@ -119,7 +119,8 @@ public sealed class GameLoadingForm : UGuiForm
                 if (ui.GetUIForm(UIFormId.GameForm) is { } hud) game.LoadReady(hud);
                 else ui.OpenUIForm(UIFormId.GameForm);
                 if (ui.GetUIForm(UIFormId.HomeForm) is { } home) ui.CloseUIForm(home);
-                if (ui.GetUIForm(UIFormId.ResultForm) is { } result) ui.CloseUIForm(result);
+                // A result screen kept under a replay waits for the player to leave it.
+                if (ui.GetUIForm(UIFormId.ResultForm) is { } result && ReplayWatch.KeptForm != UIFormId.ResultForm) ui.CloseUIForm(result);
                 _count = LoadingSlots.JoinCount(LoadingItem.Length, game.TargetFish);
                 _elapsed = _countdown;
                 _stage = Stage.WaitFish;

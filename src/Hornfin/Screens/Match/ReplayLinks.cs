@@ -8,4 +8,7 @@ public sealed class ReplayLinks : KXInstance<ReplayLinks>
     private ReplayLinks() { }
 
     public IReplayLibrary? Library { get; set; }
+
+    /// <summary>Where the replay playing now was started from; null goes home on leaving.</summary>
+    public ReplayOrigin? Origin { get; set; }
 }

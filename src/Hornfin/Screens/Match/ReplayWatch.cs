@@ -19,14 +19,34 @@ public static class ReplayWatch
     /// <summary>True when the replay of <paramref name="name"/> is still kept, so a button may offer it.</summary>
     public static bool CanWatch(string? name) => !string.IsNullOrEmpty(name) && Library is { } library && library.IsKept(name);
 
-    /// <summary>Starts the replay of <paramref name="nameOrPath"/>; false (with the reason shown) when it did not start.</summary>
-    public static bool Start(string nameOrPath)
+    /// <summary>
+    /// Starts the replay of <paramref name="nameOrPath"/>; false (with the reason shown) when it did not start.
+    /// Leaving it goes back to <paramref name="origin"/> (else to the origin of the replay it replaces, else home).
+    /// </summary>
+    public static bool Start(string nameOrPath, ReplayOrigin? origin = null)
     {
         if (Library is not { } library) return false;
+        var links = ReplayLinks.Instance;
+        var before = links.Origin;
+        if (origin != null) links.Origin = origin;
         if (library.Watch(nameOrPath) is not { } problem) return true;
+        links.Origin = before;
         ShowProblem(problem);
         return false;
     }
+
+    /// <summary>Leaving a replay: back where it was started from, or home.</summary>
+    public static void GoBack()
+    {
+        var links = ReplayLinks.Instance;
+        var origin = links.Origin;
+        links.Origin = null;
+        if (origin != null) origin.Back();
+        else HomeScreen.Open();
+    }
+
+    /// <summary>The form kept open under the replay playing now, if any.</summary>
+    public static UIFormId? KeptForm => ReplayLinks.Instance.Origin?.Kept;
 
     /// <summary>
     /// A replay file handed to the window (dropped on it): watched at once, unless the player is in a match of

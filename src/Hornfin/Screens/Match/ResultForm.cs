@@ -62,6 +62,7 @@ public sealed partial class ResultForm : UGuiForm
 
     private Button? _returnButton;
     private Button? _watchButton;
+    private int _mode;
 
     private static GameService Game => GameService.Instance;
     private static PlayerService Player => PlayerService.Instance;
@@ -121,6 +122,7 @@ public sealed partial class ResultForm : UGuiForm
         base.OnOpen(userData);
         Lock = false;
         var game = Game;
+        _mode = game.Mode;
         var player = Player;
         var maxLevel = Param(LevelCapParam);
         ShowLevel = player.Data.Level;
@@ -236,7 +238,7 @@ public sealed partial class ResultForm : UGuiForm
     {
         if (Busy) return;
         ScreenSounds.Play(ScreenSounds.Button);
-        var mode = Game.Mode;
+        var mode = _mode;
         Game.ExitGame();
         Game.LoadGame(mode);
         ScreenServices.Analytics.OnEvent("game_result_retry");
@@ -247,9 +249,22 @@ public sealed partial class ResultForm : UGuiForm
     public void OnWatch()
     {
         if (Busy || ReplayWatch.Library?.LastKept is not { } name) return;
+        Watch(name);
+    }
+
+    internal void Watch(string name)
+    {
         ScreenSounds.Play(ScreenSounds.Button);
         ScreenServices.Platform.CloseAd(AdsType.AT_Banner_Bottom);
-        if (ReplayWatch.Start(name) && GameEntryBase.UI.HasUIForm(UIFormId.ResultForm)) GameEntryBase.UI.CloseUIForm(this);
+        // The match is paid: the screen waits, hidden, under the replay and comes back when the player leaves it.
+        if (ReplayWatch.Start(name, new ReplayOrigin(UIFormId.ResultForm, BackFromReplay))) Visible = false;
+    }
+
+    private void BackFromReplay()
+    {
+        if (!Available) return;
+        Visible = true;
+        _watchButton?.Node.SetActive(ReplayWatch.CanWatch(ReplayWatch.Library?.LastKept));
     }
 
     public void OnShop()

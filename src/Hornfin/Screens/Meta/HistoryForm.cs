@@ -96,7 +96,7 @@ public sealed class HistoryForm : UGuiForm
         var index = Page * PageSize + slot;
         if (index >= _entries.Count || _entries[index].Replay is not { Length: > 0 } name) return;
         ScreenSounds.Play(ScreenSounds.Button);
-        if (!ReplayWatch.Start(name))
+        if (!ReplayWatch.Start(name, new ReplayOrigin(null, BackFromReplay)))
         {
             Show();  // a replay gone meanwhile loses its button
             return;
@@ -104,6 +104,12 @@ public sealed class HistoryForm : UGuiForm
         var ui = GameEntryBase.UI;
         if (ui.HasUIForm(UIFormId.HistoryForm)) Close(true);
         if (ui.GetUIForm(UIFormId.HomeForm) is { } home) ui.CloseUIForm(home);
+    }
+
+    private static void BackFromReplay()
+    {
+        HomeScreen.Open();
+        GameEntryBase.UI.OpenUIForm(UIFormId.HistoryForm);
     }
 
     private static void SetText(Node row, string child, string value)
