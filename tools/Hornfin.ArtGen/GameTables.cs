@@ -8,7 +8,7 @@ namespace Hornfin.ArtGen;
 internal sealed class GameTables
 {
     /// <summary>The country screen lists flags 1 … 16; computer fish may carry any id of the name table.</summary>
-    public const int ListedCountries = 16;
+    public const int ListedCountries = 17;
 
     private GameTables(string assetsFolder)
     {

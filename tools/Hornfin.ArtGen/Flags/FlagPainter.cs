@@ -49,6 +49,7 @@ internal static class FlagPainter
             case 14: StarOn(c, w, h, Hex("DA251D"), Hex("FFFF00"), w / 2f, h / 2f, h * 0.3f, small: false); break;
             case 15: Turkey(c, w, h); break;
             case 16: Mexico(c, w, h); break;
+            case 17: Portugal(c, w, h); break;
             default:
                 var a = SKColor.FromHsv(id * 67 % 360, 70, 90);
                 var b = SKColor.FromHsv((id * 67 + 150) % 360, 60, 95);
@@ -192,6 +193,30 @@ internal static class FlagPainter
         c.DrawCircle(w * 0.42f, h / 2f, h * 0.2f, red);
         using var star = StarPath(w * 0.58f, h / 2f, h * 0.12f, 0f);
         c.DrawPath(star, white);
+    }
+
+    private static void Portugal(SKCanvas c, float w, float h)
+    {
+        // Green at the hoist (two fifths), red beyond; on the seam a yellow sphere ring and the red and white shield.
+        Rect(c, 0, 0, w * 0.4f, h, Hex("046A38"));
+        Rect(c, w * 0.4f, 0, w * 0.6f + 1, h, Hex("DA291C"));
+        var cx = w * 0.4f;
+        var cy = h / 2f;
+        using var ring = Stroke(Hex("FFE900"), 3f);
+        c.DrawCircle(cx, cy, h * 0.26f, ring);
+        using var red = Fill(Hex("DA291C"));
+        using var white = Fill(SKColors.White);
+        var sw = h * 0.26f;
+        var sh = h * 0.3f;
+        using var shield = new SKPath();
+        shield.MoveTo(cx - sw / 2f, cy - sh / 2f);
+        shield.LineTo(cx + sw / 2f, cy - sh / 2f);
+        shield.LineTo(cx + sw / 2f, cy + sh * 0.15f);
+        shield.QuadTo(cx + sw / 2f, cy + sh / 2f, cx, cy + sh / 2f);
+        shield.QuadTo(cx - sw / 2f, cy + sh / 2f, cx - sw / 2f, cy + sh * 0.15f);
+        shield.Close();
+        c.DrawPath(shield, red);
+        c.DrawRect(cx - sw * 0.28f, cy - sh * 0.3f, sw * 0.56f, sh * 0.6f, white);
     }
 
     private static void Mexico(SKCanvas c, float w, float h)
