@@ -26,6 +26,9 @@ internal static class ServiceLinks
             IsGM = () => GameEntryBase.KXConfig.IsGM,
             Language = GameEntry.Platform.Options.Device.Language,
             Platform = static () => GameEntry.Platform,
+            DefaultName = static () => GameEntryBase.Localization.HasRawString(PlayerService.DefaultNameKey)
+                ? GameEntryBase.Localization.GetString(PlayerService.DefaultNameKey)
+                : PlayerService.DefaultName,
             Notify = (name, data) => KXNotification.Push(service, KXEventIds.Player, name, data),
             MarkChanged = host.Saves.MarkChanged,
             Track = host.Saves.Track,

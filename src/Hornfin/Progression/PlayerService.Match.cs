@@ -13,5 +13,5 @@ public sealed partial class PlayerService : IMatchPlayer
     public FishData InitPlayerFish() => InitPlayerFish(GameService.Instance);
 
     public FishData InitPlayerFish(GameService game) =>
-        game.InitFish(FishData.PlayerAiType, Data.Name, Data.FishSkin, Data.HornSkin, Data.Country, init: true, spawnEntity: true);
+        game.InitFish(FishData.PlayerAiType, ShownName, Data.FishSkin, Data.HornSkin, Data.Country, init: true, spawnEntity: true);
 }

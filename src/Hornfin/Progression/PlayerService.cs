@@ -14,7 +14,13 @@ namespace Hornfin.Progression;
 public sealed partial class PlayerService : KXInstance<PlayerService>, ISavedRecord
 {
     public const string SaveKey = "PlayerServiceData";
+    /// <summary>The stored name of a player who never chose one: shown as <see cref="ShownName"/>, in the language in force.</summary>
     public const string DefaultName = "Player";
+
+    public const string DefaultNameKey = "Player_DefaultName";
+
+    /// <summary>The player's name as screens and the match show it.</summary>
+    public string ShownName => Data.Name == DefaultName ? _links.DefaultName() : Data.Name;
     public const string NotEnoughCoinKey = "Hint_Coin_NotEnough";
     public const int LevelCapParam = 9;
     public const int ExpPerRewardParam = 28;

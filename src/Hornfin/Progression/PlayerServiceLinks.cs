@@ -25,6 +25,8 @@ internal sealed class PlayerServiceLinks
     public Action MarkChanged { get; init; } = static () => { };
     /// <summary>Hands a record to the save scheduler, which puts it in before every save.</summary>
     public Action<Hornfin.Engine.Settings.ISavedRecord> Track { get; init; } = static _ => { };
+    /// <summary>The name a player who never chose one goes by, in the language in force.</summary>
+    public Func<string> DefaultName { get; init; } = () => PlayerService.DefaultName;
     /// <summary>Queues a notification of the player group for the next frame.</summary>
     public required Action<string, object?> Notify { get; init; }
 }

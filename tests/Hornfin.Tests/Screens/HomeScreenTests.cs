@@ -123,6 +123,19 @@ public class HomeScreenTests
         Assert.False(home.UnlockPanelShown);  // the next skin asks for level 3
     }
 
+    [Theory]
+    [InlineData(Hornfin.Engine.Localization.Language.PortuguesePortugal, "Jogador")]
+    [InlineData(Hornfin.Engine.Localization.Language.Vietnamese, "Người chơi")]
+    public void A_player_who_never_chose_a_name_goes_by_the_languages_default_on_home_and_in_the_match(Hornfin.Engine.Localization.Language language, string name)
+    {
+        using var world = new TestWorld(prepareDataFolder: folder => MetaScreens.StoreLanguage(folder, language));
+        var home = OpenHome(world);
+        Assert.Equal(PlayerService.DefaultName, PlayerService.Instance.Data.Name);  // stored as before: old files read alike
+        Assert.Equal(name, home.Node.Find("TopNode/PlayerInfoNode/Name")!.GetComponent<InputField>()!.Text);
+        Assert.Equal(name, PlayerService.Instance.ShownName);
+        Assert.Equal(name, Hornfin.Match.GameService.Instance.GetPlayerFishData()!.Name);
+    }
+
     [Fact]
     public void A_typed_name_is_kept_when_valid_and_reverts_when_not()
     {

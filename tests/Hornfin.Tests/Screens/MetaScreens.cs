@@ -15,6 +15,13 @@ internal static class MetaScreens
         for (var i = 0; i < 400 && GameStartup.Flow?.Game.IsPlaying != true; i++) world.RunFrames(1);
     }
 
+    /// <summary>Stores the language a world over <paramref name="folder"/> starts in.</summary>
+    public static void StoreLanguage(string folder, Hornfin.Engine.Localization.Language language)
+    {
+        var settings = new System.Text.Json.Nodes.JsonObject { ["Setting.Language"] = language.ToString() };
+        File.WriteAllText(Path.Combine(folder, "settings.json"), settings.ToJsonString());
+    }
+
     public static T Open<T>(TestWorld world, UIFormId id, object? userData = null) where T : UGuiForm
     {
         GameEntryBase.UI.OpenUIForm(id, userData);

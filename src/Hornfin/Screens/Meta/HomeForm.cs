@@ -89,7 +89,7 @@ public sealed partial class HomeForm : UGuiForm
         RefreshCoin();
         RefreshCountry();
         RefreshExp();
-        _nameInput?.SetTextWithoutNotify(player.Data.Name);
+        _nameInput?.SetTextWithoutNotify(player.ShownName);
         ShowFishNode();
         var analytics = ScreenServices.Analytics;
         analytics.SetParam("key_show", "1");
@@ -194,8 +194,8 @@ public sealed partial class HomeForm : UGuiForm
     {
         ScreenServices.Analytics.OnEvent("main_edit_name");
         var name = PlayerName.Accept(text);
-        if (name != null && name != Player.Data.Name) Player.ChangeName(name);
-        _nameInput?.SetTextWithoutNotify(Player.Data.Name);
+        if (name != null && name != Player.ShownName) Player.ChangeName(name);
+        _nameInput?.SetTextWithoutNotify(Player.ShownName);
     }
 
     private void OnPlayerEvent(object? sender, GameEventArgs e)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Hornfin.App;
 using Hornfin.Engine.Localization;
 using Hornfin.Progression;
@@ -21,7 +20,7 @@ public class FormLayoutTests
     [MemberData(nameof(Languages))]
     public void Every_text_of_every_screen_fits_its_place_and_overlaps_no_neighbour(Language language)
     {
-        using var world = new TestWorld(prepareDataFolder: folder => StoreLanguage(folder, language));
+        using var world = new TestWorld(prepareDataFolder: folder => MetaScreens.StoreLanguage(folder, language));
         MetaScreens.Start(world);
         Assert.Equal(language, GameEntryBase.Localization.Language);
         var analytics = GameEntry.Analytics;
@@ -104,11 +103,5 @@ public class FormLayoutTests
         yield return ("history, played", UIFormId.HistoryForm, null);
         yield return ("unlock", UIFormId.UnlockForm, 1003);
         yield return ("pause", UIFormId.PauseForm, null);
-    }
-
-    private static void StoreLanguage(string folder, Language language)
-    {
-        var settings = new JsonObject { ["Setting.Language"] = language.ToString() };
-        File.WriteAllText(Path.Combine(folder, "settings.json"), settings.ToJsonString());
     }
 }
