@@ -51,6 +51,9 @@ public sealed class UiSystem : IDrawSource
     /// <summary>The font of texts that name none.</summary>
     public UiFont? DefaultFont { get; set; }
 
+    /// <summary>How <see cref="Text.SetNumber"/> groups digits: the language in force's rule.</summary>
+    public NumberGrouping NumberGrouping { get; set; }
+
     internal static UiSystem? Of(SceneGraph scene) => Systems.TryGetValue(scene, out var system) ? system : null;
 
     internal void AddCanvas(Canvas canvas)

@@ -1,4 +1,5 @@
 using Hornfin.Engine.Localization;
+using Hornfin.Engine.Ui;
 
 namespace Hornfin.Config;
 
@@ -7,6 +8,17 @@ public static class KXLanguages
 {
     public static readonly IReadOnlyList<Language> Offered =
         [Language.English, Language.ChineseSimplified, Language.Vietnamese, Language.PortuguesePortugal];
+
+    /// <summary>
+    /// How a language groups the digits of numbers: a comma in English and Chinese, a point in Vietnamese, a
+    /// no-break space in Portugal's Portuguese from five digits on.
+    /// </summary>
+    public static NumberGrouping Grouping(Language language) => language switch
+    {
+        Language.Vietnamese => new NumberGrouping('.'),
+        Language.PortuguesePortugal => new NumberGrouping('\u00A0', 5),
+        _ => new NumberGrouping(','),
+    };
 
     /// <summary>The dictionary key of a language's name ("Language_Vietnamese").</summary>
     public static string NameKey(Language language) => "Language_" + language;

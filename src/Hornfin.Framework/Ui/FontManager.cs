@@ -30,8 +30,12 @@ public sealed class FontManager : KXInstance<FontManager>
     /// <summary>Callbacks waiting for the target font.</summary>
     public List<Action<KXFont>> OnLoadFinish { get; } = new();
 
-    public void LoadFontByLanguage() =>
-        LoadFont(GameEntryBase.Localization.Language == Language.English ? EnglishFontName : DefaultFontName);
+    public void LoadFontByLanguage()
+    {
+        var language = GameEntryBase.Localization.Language;
+        GameEntryBase.Host.Canvas.NumberGrouping = KXLanguages.Grouping(language);
+        LoadFont(language == Language.English ? EnglishFontName : DefaultFontName);
+    }
 
     public void LoadFont(string name, Action<KXFont>? callBack = null)
     {

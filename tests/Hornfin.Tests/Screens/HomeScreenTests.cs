@@ -124,9 +124,9 @@ public class HomeScreenTests
     }
 
     [Theory]
-    [InlineData(Hornfin.Engine.Localization.Language.PortuguesePortugal, "Jogador")]
-    [InlineData(Hornfin.Engine.Localization.Language.Vietnamese, "Người chơi")]
-    public void A_player_who_never_chose_a_name_goes_by_the_languages_default_on_home_and_in_the_match(Hornfin.Engine.Localization.Language language, string name)
+    [InlineData(Hornfin.Engine.Localization.Language.PortuguesePortugal, "Jogador", "12\u00A0545")]
+    [InlineData(Hornfin.Engine.Localization.Language.Vietnamese, "Người chơi", "12.545")]
+    public void A_new_player_goes_by_the_languages_default_name_and_sees_numbers_grouped_its_way(Hornfin.Engine.Localization.Language language, string name, string grouped)
     {
         using var world = new TestWorld(prepareDataFolder: folder => MetaScreens.StoreLanguage(folder, language));
         var home = OpenHome(world);
@@ -134,6 +134,10 @@ public class HomeScreenTests
         Assert.Equal(name, home.Node.Find("TopNode/PlayerInfoNode/Name")!.GetComponent<InputField>()!.Text);
         Assert.Equal(name, PlayerService.Instance.ShownName);
         Assert.Equal(name, Hornfin.Match.GameService.Instance.GetPlayerFishData()!.Name);
+
+        PlayerService.Instance.AddCoin(12_345, false);
+        world.RunFrames(2);
+        Assert.Equal(grouped, home.CoinText);  // the balance grouped by the language's rule
     }
 
     [Fact]

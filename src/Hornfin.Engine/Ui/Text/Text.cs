@@ -43,21 +43,22 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Shows a whole number (invariant digits, "+" before a positive one when asked) without making a string.</summary>
+    /// <summary>
+    /// Shows a whole number ("+" before a positive one when asked), its digits grouped as the UI system's language
+    /// groups them, without making a string.
+    /// </summary>
     public void SetNumber(long value, bool plusSign = false)
     {
-        Span<char> digits = stackalloc char[21];
-        var at = 0;
-        if (plusSign && value > 0) digits[at++] = '+';
-        value.TryFormat(digits[at..], out var written, default, CultureInfo.InvariantCulture);
-        SetChars(digits[..(at + written)]);
+        Span<char> digits = stackalloc char[NumberGrouping.MaxLength];
+        var grouping = IsAttached ? UiSystem.Of(Node.Scene)?.NumberGrouping ?? NumberGrouping.None : NumberGrouping.None;
+        SetChars(digits[..grouping.Write(value, digits, plusSign)]);
     }
 
     /// <summary>Shows these characters without making a string (the buffer grows once to the longest shown).</summary>
     public void SetChars(ReadOnlySpan<char> chars)
     {
         if (Shown.SequenceEqual(chars)) return;
-        if (_number == null || _number.Length < chars.Length) _number = new char[Math.Max(21, chars.Length)];
+        if (_number == null || _number.Length < chars.Length) _number = new char[Math.Max(NumberGrouping.MaxLength, chars.Length)];
         chars.CopyTo(_number);
         _numberLength = chars.Length;
         _version++;

@@ -212,7 +212,7 @@ public sealed partial class ResultForm
         text.RectTransform.AnchoredPosition = Vector2.Zero;
         text.Node.LocalScale = new Vector3(2f, 2f, 1f);
         text.Color = Color.White;
-        text.Value = "+" + exp.ToString(CultureInfo.InvariantCulture);
+        text.Value = Numbers.Grouped(exp, plusSign: true);
         var tweens = Tweens;
         var sequence = tweens.Sequence()
             .Append(tweens.Scale(text.Node, 1f, 0.2f))

@@ -102,9 +102,9 @@ public sealed partial class ResultForm
     public void RefreshUnlockSlider(int current, int target)
     {
         UnlockSlider.SetValueWithoutNotify(target > 0 ? (float)current / target : 0f);
-        UnlockText.Value = current.ToString(CultureInfo.InvariantCulture) + "/" + target.ToString(CultureInfo.InvariantCulture);
+        UnlockText.Value = Numbers.Grouped(current) + "/" + Numbers.Grouped(target);
         NeedExp = target - current;
-        UnlockAdText.Value = "+" + Math.Min(NeedExp, RewardExp).ToString(CultureInfo.InvariantCulture) + GameEntryBase.Localization.GetString("Common_EXP");
+        UnlockAdText.Value = Numbers.Grouped(Math.Min(NeedExp, RewardExp), plusSign: true) + GameEntryBase.Localization.GetString("Common_EXP");
     }
 
     /// <summary>A video for the match's experience again, capped at what the bar still misses.</summary>

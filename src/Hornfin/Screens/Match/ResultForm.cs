@@ -143,7 +143,7 @@ public sealed partial class ResultForm : UGuiForm
         RewardCount = player.AddResultExp(overflow);
         RewardExp = Math.Max(RewardExp, Param(MinShownExpParam));
 
-        UnlockAdText.Value = "+" + RewardExp.ToString(CultureInfo.InvariantCulture) + GameEntryBase.Localization.GetString("Common_EXP");
+        UnlockAdText.Value = Numbers.Grouped(RewardExp, plusSign: true) + GameEntryBase.Localization.GetString("Common_EXP");
         ScoreList[0].SetNumber(game.MaxRank);
         ScoreList[1].SetNumber(kills);
         ScoreList[2].SetNumber(coins);

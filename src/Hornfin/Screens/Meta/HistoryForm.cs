@@ -79,8 +79,8 @@ public sealed class HistoryForm : UGuiForm
             var e = _entries[index];
             SetText(row, "Mode", GameEntryBase.Localization.GetString(LeaderboardForm.ModeKey(e.Mode)));
             SetText(row, "Rank", e.Rank > 0 ? "#" + e.Rank.ToString(CultureInfo.InvariantCulture) : "-");
-            SetText(row, "Score", e.Score.ToString(CultureInfo.InvariantCulture));
-            SetText(row, "Kills", e.Kills.ToString(CultureInfo.InvariantCulture));
+            SetText(row, "Score", Numbers.Grouped(e.Score));
+            SetText(row, "Kills", Numbers.Grouped(e.Kills));
             SetText(row, "Killer", e.Killer.Length > 0 ? e.Killer : "-");
             SetText(row, "Duration", (e.Seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (e.Seconds % 60).ToString("00", CultureInfo.InvariantCulture));
             SetText(row, "Date", e.Date);

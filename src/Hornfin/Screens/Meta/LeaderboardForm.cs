@@ -42,8 +42,8 @@ public sealed class LeaderboardForm : UGuiForm
             if (i >= entries.Count) continue;
             var e = entries[i];
             SetText(row, "Place", (i + 1).ToString(CultureInfo.InvariantCulture));
-            SetText(row, "Score", e.Score.ToString(CultureInfo.InvariantCulture));
-            SetText(row, "Kills", e.Kills.ToString(CultureInfo.InvariantCulture));
+            SetText(row, "Score", Numbers.Grouped(e.Score));
+            SetText(row, "Kills", Numbers.Grouped(e.Kills));
             SetText(row, "Rank", e.Rank > 0 ? e.Rank.ToString(CultureInfo.InvariantCulture) : "-");
             SetText(row, "Mode", GameEntryBase.Localization.GetString(ModeKey(e.Mode)));
             SetText(row, "Date", e.Date);

@@ -44,7 +44,7 @@ public sealed class RewardForm : UGuiForm
         Reward = userData as RewarData;
         var reward = Reward;
         if (reward is { Id: RewarData.Coins }) UIUtils.ReplaceImageAtlasInModules(Icon, "Common", CoinSprite);
-        Count.Value = "x" + (reward?.Count ?? 0).ToString(CultureInfo.InvariantCulture);
+        Count.Value = "x" + Numbers.Grouped(reward?.Count ?? 0);
         RewarNode.Node.LocalScale = Vector3.Zero;
         RewarNode.AnchoredPosition = new Vector2(0f, 50f);
         GetButton.Node.LocalScale = Vector3.Zero;

@@ -137,7 +137,7 @@ public sealed class TaskForm : UGuiForm
         _processingBox?.SetActive(status != ReceiveStatus.Received);
         _receiveBox?.SetActive(status == ReceiveStatus.Received);
         if (_slider != null) _slider.Value = target > 0 ? Math.Clamp((float)a / target, 0f, 1f) : 1f;
-        if (_sliderText != null) _sliderText.Value = a.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + target.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_sliderText != null) _sliderText.Value = Numbers.Grouped(a) + " / " + Numbers.Grouped(target);
         _boxButton?.SetActive(status == ReceiveStatus.Fihinsh);
         _hint?.Node.SetActive(status != ReceiveStatus.Fihinsh);
         if (status == ReceiveStatus.Received)

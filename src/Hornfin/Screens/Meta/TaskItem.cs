@@ -86,7 +86,7 @@ public sealed class TaskItem
         }
         var bar = target > 0 ? (float)b / target : 1f;
         if (_slider != null) _slider.Value = Math.Clamp(bar, 0f, 1f);
-        if (_progress != null) _progress.Value = b.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture);
+        if (_progress != null) _progress.Value = Numbers.Grouped(b) + " / " + Numbers.Grouped(target);
         var again = Tasks.HasReceiveAgain(index);
         _take?.SetActive(status == ReceiveStatus.Fihinsh);
         _change?.SetActive(status == ReceiveStatus.OnGoing);

@@ -1,0 +1,9 @@
+using Hornfin.App;
+
+namespace Hornfin.Ui;
+
+/// <summary>Numbers written for the player, digits grouped by the rule of the language in force.</summary>
+public static class Numbers
+{
+    public static string Grouped(long value, bool plusSign = false) => GameEntryBase.Host.Canvas.NumberGrouping.Format(value, plusSign);
+}
