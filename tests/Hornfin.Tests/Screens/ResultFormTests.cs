@@ -144,4 +144,33 @@ public sealed class ResultFormTests : IDisposable
             Assert.Null(_w.Form<UGuiForm>(id));
         Assert.Equal(PlayerService.RatingCountdown, PlayerService.Instance.Data.RateState);
     }
+
+    [Theory]
+    [InlineData(-1, 1500, true, "First score in this mode!", 1500)]
+    [InlineData(300, 1500, true, "New best score!", 1500)]
+    [InlineData(9000, 1500, false, "Best in this mode: 9,000", 9000)]
+    [InlineData(1500, 1500, false, "Best in this mode: 1,500", 1500)]  // a tie is no new record
+    public void The_result_shows_the_score_and_the_modes_best_and_marks_a_new_record(int stored, int score, bool record, string line, int kept)
+    {
+        _w.PlayUntilStarted();
+        var bests = new BestScores(GameEntryBase.Setting);
+        if (stored >= 0) bests.Offer(_w.Game.Mode, stored);
+        bests.Offer(GameService.ModeSurvival, 99_999);  // another mode's best is its own
+        _w.Game.GetPlayerFishData()!.Score = score;
+        var form = _w.EndToResultScreen();
+        Assert.Equal(Numbers.Grouped(score), form.ScoreList[3].Value);
+        Assert.Equal((record, line), (form.IsNewBest, form.BestText));
+        Assert.Equal(kept, bests.Best(_w.Game.Mode));
+    }
+
+    [Fact]
+    public void A_file_from_before_bests_were_kept_reads_as_no_best_yet_and_a_damaged_one_as_none()
+    {
+        var bests = new BestScores(GameEntryBase.Setting);
+        Assert.Null(bests.Best(GameService.ModeEndless));
+        GameEntryBase.Setting.SetString(BestScores.SettingKey, "{\"2\": \"lots\"");
+        Assert.Null(bests.Best(GameService.ModeEndless));
+        Assert.True(bests.Offer(GameService.ModeEndless, 10));
+        Assert.Equal(10, bests.Best(GameService.ModeEndless));
+    }
 }

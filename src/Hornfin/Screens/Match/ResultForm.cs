@@ -63,6 +63,7 @@ public sealed partial class ResultForm : UGuiForm
     private Button? _returnButton;
     private Button? _watchButton;
     private int _mode;
+    private Text? _bestLine;
 
     private static GameService Game => GameService.Instance;
     private static PlayerService Player => PlayerService.Instance;
@@ -110,6 +111,7 @@ public sealed partial class ResultForm : UGuiForm
         FirstFocus = AddButtonListener("RetryButton", OnRetry);
         AddButtonListener("ShopButton", OnShop);
         _watchButton = AddButtonListener("WatchButton", OnWatch);
+        _bestLine = Node.Find("BestLine")?.GetComponent<Text>();
     }
 
     private T Get<T>(string path) where T : class =>
@@ -135,7 +137,11 @@ public sealed partial class ResultForm : UGuiForm
         Crown.Node.SetActive(game.MaxRank < 4);
         if (game.MaxRank < 4) UIUtils.ReplaceImageAtlasInModules(Crown, "Game", "fish-fish-crown-" + game.MaxRank.ToString(CultureInfo.InvariantCulture));
 
+        var best = new BestScores(GameEntryBase.Setting);
+        var previousBest = best.Best(game.Mode);
         var coins = Pay(fish, row);
+        IsNewBest = best.Offer(game.Mode, fish.Score);
+        ShowBest(fish.Score, previousBest);
         var kills = fish.Kill.Count;
         var exp = row.RewardExp + kills * Param(KillExpParam);
         RewardExp = exp;
@@ -147,6 +153,7 @@ public sealed partial class ResultForm : UGuiForm
         ScoreList[0].SetNumber(game.MaxRank);
         ScoreList[1].SetNumber(kills);
         ScoreList[2].SetNumber(coins);
+        if (ScoreList.Count > 3) ScoreList[3].SetNumber(fish.Score);
 
         ScreenSounds.Play(ScreenSounds.Unlock);
         RefreshFish(fish.FishSkin);
@@ -192,6 +199,24 @@ public sealed partial class ResultForm : UGuiForm
         HistoryForm.History().Record(Game.Mode, Game.MaxRank, fish.Score, fish.Kill.Count, killer, Game.Now - Game.GameStartTime, ReplayWatch.Library?.LastKept);
         return coins;
     }
+
+    /// <summary>Whether this match set the player's best score in its mode.</summary>
+    public bool IsNewBest { get; private set; }
+
+    /// <summary>The line under the scores: the mode's best, or the news that this match set it.</summary>
+    public string BestText => _bestLine?.Value ?? "";
+
+    private void ShowBest(int score, int? previousBest)
+    {
+        if (_bestLine == null) return;
+        var localization = GameEntryBase.Localization;
+        _bestLine.Value = IsNewBest
+            ? localization.GetString(previousBest is null ? "Result_FirstBest" : "Result_NewBest")
+            : localization.GetString("Result_Best", Numbers.Grouped(previousBest ?? score));
+        _bestLine.Color = IsNewBest ? RecordGold : Hornfin.Engine.Rendering.Color.White;
+    }
+
+    private static readonly Hornfin.Engine.Rendering.Color RecordGold = new(1f, 0.85f, 0.3f);
 
     public void RefreshFish(int id) => ShowFish.RefreshFish(id);
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.App.Procedures;
 using Hornfin.Engine.Localization;
+using Hornfin.Match;
 using Hornfin.Progression;
+using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
 using Hornfin.Ui;
@@ -31,6 +34,50 @@ public class FormLayoutTests
         Play();
         CheckScreens(world, PlayedScreens(), problems);
         Assert.True(problems.Count == 0, $"{language}:\n" + string.Join('\n', problems.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_match_screens_fit_too(Language language)
+    {
+        using var world = new TestWorld(prepareDataFolder: folder => MetaScreens.StoreLanguage(folder, language));
+        MetaScreens.Start(world);
+        var game = GameStartup.Flow!.Game;
+        GameStartup.Flow.Play(GameService.ModeSurvival);
+        Until(world, () => game.Mode == GameService.ModeSurvival && game.IsPlaying, "the survival match did not start");
+        world.RunFrames(120);
+        var problems = new List<string>();
+        CheckOpen(world, "hud", UIFormId.GameForm, problems);
+        var player = game.GetPlayerFishData()!;
+        player.Score = 123_456;
+        foreach (var buff in player.BuffList) buff.Release();
+        player.BuffList.Clear();
+        player.BuffMark = 0;
+        player.ChangeHp(-100_000, game.FishList.First(f => !f.IsPlayer && !f.IsDead));
+        Until(world, () => GameEntryBase.UI.GetUIForm(UIFormId.ReviveForm) != null, "no revive offer");
+        world.RunFrames(90);
+        CheckOpen(world, "revive", UIFormId.ReviveForm, problems);
+        ((ReviveForm)GameEntryBase.UI.GetUIForm(UIFormId.ReviveForm)!).OnSkip();
+        Until(world, () => GameEntryBase.UI.GetUIForm(UIFormId.ResultForm) is ResultForm { FinishCountHead: true }, "no result screen");
+        CheckOpen(world, "result", UIFormId.ResultForm, problems);
+        Assert.True(problems.Count == 0, $"{language}:\n" + string.Join('\n', problems.Distinct()));
+    }
+
+    private static void Until(TestWorld world, Func<bool> done, string what)
+    {
+        for (var i = 0; i < 3000 && !done(); i++) world.RunFrames(1);
+        Assert.True(done(), what);
+    }
+
+    private static void CheckOpen(TestWorld world, string name, UIFormId id, List<string> problems)
+    {
+        var form = GameEntryBase.UI.GetUIForm(id)!;
+        foreach (var size in Sizes)
+        {
+            world.Host.Scene.ScreenSize = size;
+            world.RunFrames(2);
+            foreach (var p in LayoutCheck.Problems(form.Node)) problems.Add($"{name} {size.X}x{size.Y}: {p}");
+        }
     }
 
     private static void CheckScreens(TestWorld world, IEnumerable<(string Name, UIFormId Id, object? Data)> screens, List<string> problems)
