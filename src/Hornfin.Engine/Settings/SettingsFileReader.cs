@@ -20,8 +20,9 @@ internal static class SettingsFileReader
         var entries = new List<KeyValuePair<string, JsonElement>>();
         var problems = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        // Some editors start a UTF-8 file with a byte-order mark; it is not part of the text.
+        // Some editors start a UTF-8 file with a byte-order mark, others save it as UTF-16; neither is damage.
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        else if (Utf16(bytes) is var (encoding, mark)) bytes = Encoding.UTF8.GetBytes(encoding.GetString(bytes[mark..]));
         if (!Utf8.IsValid(bytes))
         {
             // Bytes that are not UTF-8 become U+FFFD: inside a value they cost only that text, the file keeps
@@ -56,6 +57,20 @@ internal static class SettingsFileReader
             problems.Add(entries.Count == 0 ? e.Message : $"{e.Message} (entries after '{entries[^1].Key}' are lost)");
         }
         return new Result(entries, problems);
+    }
+
+    // By its byte-order mark, else by the zero byte beside the first character: a JSON text starts with ASCII.
+    private static (Encoding Encoding, int Mark)? Utf16(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length < 2) return null;
+        return (bytes[0], bytes[1]) switch
+        {
+            (0xFF, 0xFE) => (Encoding.Unicode, 2),
+            (0xFE, 0xFF) => (Encoding.BigEndianUnicode, 2),
+            (not 0, 0) => (Encoding.Unicode, 0),
+            (0, not 0) => (Encoding.BigEndianUnicode, 0),
+            _ => null,
+        };
     }
 
     private static string? TryGetText(ref Utf8JsonReader reader)

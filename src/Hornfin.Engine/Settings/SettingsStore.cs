@@ -297,7 +297,9 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            PutAside(e.Message, salvaged: 0);
+            // Not damage: the file is fine, only not readable now. It stays as it is, untouched by any save.
+            var cause = e is UnauthorizedAccessException ? "no permission to read it" : e.Message;
+            BlockSaves($"'{FilePath}' can not be read ({cause}), so saving would overwrite it");
             return;
         }
         var read = SettingsFileReader.Read(bytes);

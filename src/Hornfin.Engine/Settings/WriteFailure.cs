@@ -11,6 +11,9 @@ public static class WriteFailure
     {
         var full = Path.GetFullPath(filePath);
         if (Directory.Exists(full)) return $"'{full}' is a folder, not a file";
+        // The atomic write goes through a sibling first; a folder of that name stops it just as surely.
+        var temp = full + AtomicFile.TempSuffix;
+        if (Directory.Exists(temp)) return $"'{temp}' is a folder, not a file";
         var folder = Path.GetDirectoryName(full);
         for (var path = folder; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
         {

@@ -12,6 +12,7 @@ public sealed partial class TaskService
     {
         var now = Links.Now();
         var data = ActiveTaskData;
+        PullBackResetsBeyondAPeriod(now, data);
         if (now <= KXTimeUtils.GetDateTimeM(data.RefreshTime)) return false;
 
         // Only what happens from now on counts: every daily counter goes back to its default, switched off.
@@ -125,6 +126,31 @@ public sealed partial class TaskService
             changed = true;
         }
         if (changed) Save();
+    }
+
+    // A reset time more than a period ahead was made while the clock was set forward; left there, no reset would
+    // come until the clock reached it again. It goes to the coming boundary, so today's tasks stay until then.
+    private void PullBackResetsBeyondAPeriod(DateTime now, TaskData data)
+    {
+        var changed = false;
+        if (KXTimeUtils.GetDateTimeM(data.RefreshTime) > now.AddDays(1))
+        {
+            var next = NextBoundary(now.Date, now, TimeSpan.FromDays(1));
+            Links.Log.Warning($"The daily task reset was due {Show(KXTimeUtils.GetDateTimeM(data.RefreshTime))}, more than a day ahead (was the clock set back?); it is now {Show(next)}.");
+            data.RefreshTime = KXTimeUtils.DateTimeToMillis(next);
+            changed = true;
+        }
+        if (KXTimeUtils.GetDateTimeM(data.WeekRefreshTime) > now.AddDays(7))
+        {
+            var monday = now.Date.AddDays(-((int)now.DayOfWeek - 1));
+            var next = NextBoundary(monday, now, TimeSpan.FromDays(7));
+            Links.Log.Warning($"The weekly box was due {Show(KXTimeUtils.GetDateTimeM(data.WeekRefreshTime))}, more than a week ahead (was the clock set back?); it is now {Show(next)}.");
+            data.WeekRefreshTime = KXTimeUtils.DateTimeToMillis(next);
+            changed = true;
+        }
+        if (changed) Save();
+
+        static string Show(DateTime time) => time.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // The first boundary at or after now. (A boundary equal to now is moved on: a reset made at exactly midnight

@@ -136,11 +136,43 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(FilePath + ".corrupt-2"));
     }
 
-    [Fact]
-    public void A_byte_order_mark_is_accepted()
+    [Theory]
+    [InlineData("utf-8 mark")]
+    [InlineData("utf-16le mark")]
+    [InlineData("utf-16be mark")]
+    [InlineData("utf-16le")]
+    [InlineData("utf-16be")]
+    public void A_file_in_another_unicode_form_an_editor_may_save_is_read_whole(string form)
     {
-        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"a\":1}"u8]);
-        Assert.Equal(1, Open().GetInt("a"));
+        const string text = "{\"a\":1,\"name\":\"Zoë\"}";
+        byte[] bytes = form switch
+        {
+            "utf-8 mark" => [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(text)],
+            "utf-16le mark" => [0xFF, 0xFE, .. System.Text.Encoding.Unicode.GetBytes(text)],
+            "utf-16be mark" => [0xFE, 0xFF, .. System.Text.Encoding.BigEndianUnicode.GetBytes(text)],
+            "utf-16le" => System.Text.Encoding.Unicode.GetBytes(text),
+            _ => System.Text.Encoding.BigEndianUnicode.GetBytes(text),
+        };
+        File.WriteAllBytes(FilePath, bytes);
+        var store = Open();
+        Assert.Equal((1, "Zoë"), (store.GetInt("a"), store.GetString("name")));
+        Assert.False(File.Exists(FilePath + ".corrupt-1"));
+    }
+
+    [Fact]
+    public void A_file_that_can_not_be_read_now_is_kept_as_it_is_and_never_saved_over()
+    {
+        File.WriteAllText(FilePath, "{\"coins\":5000}");
+        SettingsStore store;
+        // Held by another program (a backup tool, a second copy): an I/O error, not damage.
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            store = Open();
+
+        Assert.Equal(0, store.GetInt("coins"));
+        Assert.Contains("can not be read", store.SaveProblem);
+        store.SetInt("coins", 1);
+        Assert.False(store.Save());
+        Assert.Equal("{\"coins\":5000}", File.ReadAllText(FilePath));
         Assert.False(File.Exists(FilePath + ".corrupt-1"));
     }
 
@@ -149,6 +181,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("file-as-folder", "is a file, not a folder")]
     [InlineData("file-as-parent", "is a file, not a folder")]
     [InlineData("settings-as-folder", "is a folder, not a file")]
+    [InlineData("temp-as-folder", "settings.json.tmp' is a folder, not a file")]
     [InlineData("proc", "can not be made in '/proc'")]
     public void An_unwritable_place_is_reported_once_with_its_cause(string place, string cause)
     {
@@ -159,6 +192,7 @@ public sealed class SettingsStoreTests : IDisposable
             case "file-as-folder": File.WriteAllText(folder, "x"); break;
             case "file-as-parent": File.WriteAllText(folder, "x"); folder = Path.Combine(folder, "inner"); break;
             case "settings-as-folder": Directory.CreateDirectory(Path.Combine(folder, SettingsStore.FileName)); break;
+            case "temp-as-folder": Directory.CreateDirectory(Path.Combine(folder, SettingsStore.FileName + AtomicFile.TempSuffix)); break;
             case "proc": folder = "/proc/hornfin-forbidden"; break;
         }
         var store = new SettingsStore(Path.Combine(folder, SettingsStore.FileName), _log);

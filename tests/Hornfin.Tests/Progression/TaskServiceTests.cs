@@ -152,6 +152,25 @@ public class TaskServiceTests
     }
 
     [Fact]
+    public void After_one_start_with_the_clock_years_ahead_days_and_weeks_reset_again_once_it_is_set_back()
+    {
+        using var f = new TaskFixture(new DateTime(2030, 6, 5, 12, 0, 0));
+        var data = f.OpenTasks().ActiveTaskData;
+        Assert.Equal(new DateTime(2030, 6, 6), KXTimeUtils.GetDateTimeM(data.RefreshTime));
+
+        // Back to the real date (a Friday): today's tasks stay, the resets come at the coming boundaries.
+        f.Now = new DateTime(2026, 3, 6, 20, 0, 0);
+        var service = f.OpenTasks();
+        Assert.False(service.CheckResetDaily());
+        Assert.Equal(new DateTime(2026, 3, 7), KXTimeUtils.GetDateTimeM(service.ActiveTaskData.RefreshTime));
+        Assert.Equal(new DateTime(2026, 3, 9), KXTimeUtils.GetDateTimeM(service.ActiveTaskData.WeekRefreshTime));
+        Assert.Equal(2, f.Data.LogLines.Lines.Count(l => l.Message.Contains("was the clock set back?")));
+
+        f.Now = new DateTime(2026, 3, 7, 0, 0, 1);
+        Assert.True(service.CheckResetDaily());
+    }
+
+    [Fact]
     public void The_slots_survive_a_restart_in_the_stored_form()
     {
         using var f = new TaskFixture(Wednesday);
