@@ -8,6 +8,7 @@ using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Ui;
 using Hornfin.Presentation;
+using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using Hornfin.Engine.Logging;
 using Microsoft.Xna.Framework;
@@ -30,6 +31,7 @@ internal sealed class HornfinGame : Game
     private ShutdownType? _shutdown;
     private readonly RollingFileLogSink _logFile;
     private readonly Screenshot _screenshot = new();
+    private readonly ScreenshotKey _screenshotKey;
     private bool _bossCalled;
     private WindowSettings _window = new(1280, 720, false);
     private KeyboardState _previousKeys;
@@ -72,6 +74,7 @@ internal sealed class HornfinGame : Game
             Seed = options.Seed ?? Environment.TickCount,
             UpdatableResources = options.UpdateServer is not null,
         };
+        _screenshotKey = new ScreenshotKey(dataDirectory);
         _world = StartWorld();
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -100,6 +103,7 @@ internal sealed class HornfinGame : Game
         if (_options.UpdateServer is { } server) GameEntryBase.KXConfig.UseServer(server);
         world.Host.Base.ShutdownRequested += type => _shutdown = type;
         world.Host.Settings.Changed += OnSettingChanged;
+        _screenshotKey.Reload(world.Host.Settings);
         return world;
     }
 
@@ -238,6 +242,7 @@ internal sealed class HornfinGame : Game
         if (_heldKeys != null) _heldKeys.ScreenSize = new System.Numerics.Vector2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _script?.Step((float)gameTime.ElapsedGameTime.TotalSeconds);
         _world.RunFrame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (IsActive || _heldKeys != null) _screenshotKey.Read(Engine.Input.Current);
         HandleShutdown();
         if (_quitRequested)
         {
@@ -291,6 +296,7 @@ internal sealed class HornfinGame : Game
             _screenshot.Capture(GraphicsDevice, Path.GetFullPath(shot));
             _scriptShot = null;
         }
+        if (_screenshotKey.TakeRequest(DateTime.Now) is { } asked) SavePlayerScreenshot(asked);
         if (_script is { QuitRequested: true }) last = true;
         FrameTimes.EndDraw();
         _spriteBench?.EndFrame();
@@ -301,6 +307,20 @@ internal sealed class HornfinGame : Game
             Exit();
         }
         if (last) Exit();
+    }
+
+    private void SavePlayerScreenshot(string path)
+    {
+        try
+        {
+            _screenshot.Capture(GraphicsDevice, path);
+            Engine.Log.Info("Screenshot saved: " + path);
+            Hornfin.Screens.Meta.ScreenshotNotice.Show(Path.GetFileName(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warning($"Could not save the screenshot '{path}': {e.Message}");
+        }
     }
 
     protected override void EndDraw()
@@ -357,6 +377,7 @@ internal sealed class HornfinGame : Game
     private void OnSettingChanged(string name)
     {
         if (name is PlayerOption.VSyncKey or PlayerOption.FrameCapKey) ApplyFrameRate(applyGraphics: true);
+        else if (name == ControlBindings.KeysSetting) _screenshotKey.Reload(Engine.Settings);
         else if (name == PlayerOption.FullscreenKey && Engine.Settings.GetBool(name) != _graphics.IsFullScreen) ToggleFullscreen();
     }
 

@@ -30,6 +30,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             foreach (ref readonly var item in list.ItemsOf(pass))
             {
                 _batch.SetScissor(item.Clipped ? ScissorOf(item, pass.WorldToClip) : null);
+                _batch.SetAdditive(item.Additive);
                 var toClip = item.World * pass.WorldToClip;
                 if (item.Kind == DrawItemKind.Custom)
                 {
@@ -42,6 +43,7 @@ internal sealed class DrawListRenderer(GraphicsDevice device, TextureCache textu
             }
             _batch.Flush();
             _batch.SetScissor(null);
+            _batch.SetAdditive(false);
         }
     }
 

@@ -18,6 +18,7 @@ internal sealed class QuadBatch : IDisposable
     private readonly short[] _indices = new short[MaxIndices];
     private Texture2D? _texture;
     private Rectangle? _scissor;
+    private bool _additive;
     private int _vertexCount;
     private int _indexCount;
 
@@ -42,6 +43,16 @@ internal sealed class QuadBatch : IDisposable
         _vertexCount = _indexCount = 0;
         _texture = null;
         _scissor = null;
+        _additive = false;
+    }
+
+    /// <summary>Light that adds onto the picture (alpha still weighs it) or ordinary covering blending.</summary>
+    public void SetAdditive(bool additive)
+    {
+        if (additive == _additive) return;
+        Flush();
+        _additive = additive;
+        _device.BlendState = additive ? BlendState.Additive : BlendState.NonPremultiplied;
     }
 
     /// <summary>Limits what follows to a rectangle of back-buffer pixels (top-left origin); null draws everywhere.</summary>

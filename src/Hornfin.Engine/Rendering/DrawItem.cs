@@ -22,6 +22,9 @@ public struct DrawItem
     /// <summary>Stretch by the sprite's nine-slice border instead of scaling the whole image.</summary>
     public bool Sliced;
 
+    /// <summary>Adds its colour onto what lies below (light) instead of covering it.</summary>
+    public bool Additive;
+
     public int SortingOrder;
     public int Layer;
 

@@ -27,6 +27,13 @@ internal static partial class UiPrefabComponents
             EffectColor = Color(s, "effectColor", new Rendering.Color(0f, 0f, 0f, 0.5f)),
             EffectDistance = Vec2(s, "effectDistance", new System.Numerics.Vector2(1f, -1f)),
         });
+        r.Register(nameof(FlowingLight), static (s, _) => new FlowingLight
+        {
+            Color = Color(s, "color", new Rendering.Color(1f, 1f, 1f, 0.85f)),
+            BandWidth = Number(s, "bandWidth", 0.3f),
+            SweepSeconds = Number(s, "sweepSeconds", 1.1f),
+            RestSeconds = Number(s, "restSeconds", 1.8f),
+        });
         r.Register(nameof(Toggle), static (s, _) => new Toggle { GraphicPath = String(s, "graphic"), Interactable = Bool(s, "interactable", true) });
         r.Register(nameof(InputField), static (s, _) => new InputField
         {

@@ -138,6 +138,8 @@ public class DrawListTests
             fish.AddComponent(new AnimatedBody { Asset = rig }).PlayFirst();
             fish.AddComponent(new ParticleEmitter { Rate = 30f, Lifetime = new Vector2(0.2f, 0.4f) });
         }
+        // A bolt that lives through the whole run, re-forking as it flickers.
+        map.CreateChild("bolt").AddComponent(new Hornfin.Engine.Effects.Lightning()).Strike(new Vector2(-5, 5), new Vector2(5, -5), 100f);
         for (var i = 0; i < 60; i++) host.RunFrame(1f / 60f);  // particles reach their steady count, buffers their size
 
         AllocationCount.AtMost(0, () =>

@@ -65,6 +65,11 @@ public sealed class SeaBodyTests : IDisposable
         Assert.Equal(2f / 3f, horn.Size.Y, 4);
         var effect = _world.Host.Entities.GetChildEntities(PlayerBody.Id).Select(e => e.Logic).OfType<AnimEffectEntity>().Single();
         Assert.Equal(2f + 3.2f / 3f, effect.Node.LocalPosition.X, 4);
+        // The player's horn crackles with sparks; a computer fish's does not.
+        Assert.True(horn.Node.Find(LightningStrikes.NodeName)!.GetComponent<Hornfin.Engine.Effects.Lightning>()!.Active > 0);
+        var rival = Game.FishList.First(f => f is { IsPlayer: false, IsBoss: false, IsDead: false });
+        ((FishEntity)rival.Entity!).WeaponGrow(0.5f);
+        Assert.Null(((FishEntity)rival.Entity!).HornCollider.Node.Find(LightningStrikes.NodeName));
     }
 
     [Fact]
@@ -187,9 +192,13 @@ public sealed class SeaBodyTests : IDisposable
         var root = map.BossSilhouette!.Node.Parent!;
         Assert.True(root.ActiveSelf);
         Assert.NotNull(map.BossSilhouette.Sprite);
+        var lightning = root.Find(LightningStrikes.NodeName)!.GetComponent<Hornfin.Engine.Effects.Lightning>()!;
+        Assert.True(lightning.Active > 0, "bolts strike where the boss comes");
         _world.RunFrames(60);
         Assert.True(map.IsBossSilhouetteShown);
         Assert.True(Vector2.Distance(new Vector2(root.Position.X, root.Position.Y), Player.GetPos()) < 3f);
+        _world.RunFrames(40);
+        Assert.Equal(0, lightning.Active);  // the last bolt is out within 1.4 s
 
         var skin = map.SkinSerialId;
         Game.ExitGame();

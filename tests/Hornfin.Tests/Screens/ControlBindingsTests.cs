@@ -54,6 +54,18 @@ public sealed class ControlBindingsTests : IDisposable
         Assert.Equal((GamepadButtons.South, GamepadButtons.Start), (b.ButtonOf(ControlAction.Charge), b.ButtonOf(ControlAction.Pause)));
     }
 
+    [Theory]
+    [InlineData("I,K,J,L,Space,P", Key.F12)]
+    [InlineData("I,K,J,L,F12,P", Key.F10)]   // the old bindings keep F12 for charging
+    public void Bindings_stored_before_the_screenshot_key_keep_theirs_and_gain_it(string keys, Key screenshot)
+    {
+        var settings = GameEntryBase.Setting;
+        settings.SetString(ControlBindings.KeysSetting, keys);
+        var b = ControlBindings.Load(settings);
+        Assert.Equal(keys.Split(',').Select(Enum.Parse<Key>), Enumerable.Range(0, 6).Select(i => b.KeyOf((ControlAction)i)));
+        Assert.Equal(screenshot, b.KeyOf(ControlAction.Screenshot));
+    }
+
     [Fact]
     public void Rebinding_on_the_page_steers_the_match_with_the_new_key_and_holds_after_a_restart()
     {

@@ -110,7 +110,7 @@ public sealed class HudFeedbackTests : IDisposable
     [Fact]
     public void A_hit_on_the_player_sounds_and_a_kill_of_the_player_names_the_killer_without_shake_when_switched_off()
     {
-        GameEntryBase.Setting.SetBool(ScreenShake.Setting, false);
+        GameEntryBase.Setting.SetBool(GameForm.ScreenShakeSetting, false);
         var rival = Rival();
         Unprotected(Player);
         Player.ChangeHp(-5f, rival);

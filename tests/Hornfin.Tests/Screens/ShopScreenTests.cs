@@ -38,6 +38,18 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void Light_sweeps_over_the_rare_skins_of_the_shop_only()
+    {
+        using var world = new TestWorld();
+        var shop = OpenShop(world, SkinOffers.FishPage);
+        var table = GameEntryBase.DataTable.GetDataTable<KXShopInfo>()!;
+        Assert.NotEmpty(shop.FishItems);
+        foreach (var item in shop.FishItems)
+            Assert.Equal(table.GetDataRow(item.Id)!.CostType == 2, SkinShine.IsOn(item.Icon));
+        Assert.Contains(shop.FishItems, item => SkinShine.IsOn(item.Icon));
+    }
+
+    [Fact]
     public void Every_condition_is_listed_and_one_unmet_locks_the_skin()
     {
         using var world = new TestWorld();

@@ -49,6 +49,7 @@ public sealed partial class FishEntity
         effect.mParentTransform = HornCollider.Node;
         effect.Position = new Vector3(a1 - 2f, 0f, 0f);
         EntityExtension.ShowAnimEffectEntity(effect);
+        if (Data is { IsPlayer: true } player) LightningStrikes.HornLevelUp(LightningStrikes.On(HornCollider.Node, seed: 29 + player.Level), new Vector2(a1 - 2f, 0f));
         StartHornGrowth(new Vector2(a1, HornWidth(u)), GrowRate);
     }
 

@@ -168,6 +168,7 @@ public sealed partial class MapEntity : Entity
         _bossRoot.SetActive(true);
         UIUtils.ReplaceSpriteRendererInAtlas(BossSilhouette, SilhouetteAtlas, SilhouetteSprite, true);
         _bossTime = 0f;
+        LightningStrikes.BossArrival(LightningStrikes.On(_bossRoot, seed: 17));
     }
 
     private void StepBossSilhouette(float dt)

@@ -4,11 +4,11 @@ using Hornfin.Engine.Settings;
 namespace Hornfin.Screens.Match;
 
 /// <summary>What the player can rebind.</summary>
-public enum ControlAction { Up, Down, Left, Right, Charge, Pause }
+public enum ControlAction { Up, Down, Left, Right, Charge, Pause, Screenshot }
 
 /// <summary>
-/// The player's keys (by physical position) for steering, charge and pause, and gamepad buttons for charge and
-/// pause, kept in the settings store. No key or button serves two actions: binding one that another action holds
+/// The player's keys (by physical position) for steering, charge, pause and screenshots, and gamepad buttons for
+/// charge and pause, kept in the settings store. No key or button serves two actions: binding one that another action holds
 /// gives that action the key this one had. The arrow keys steer as well, whatever the binding.
 /// </summary>
 public sealed class ControlBindings
@@ -16,8 +16,10 @@ public sealed class ControlBindings
     public const string KeysSetting = "Controls.Keys";
     public const string ButtonsSetting = "Controls.Buttons";
 
-    private static readonly Key[] DefaultKeys = [Key.W, Key.S, Key.A, Key.D, Key.LeftShift, Key.Escape];
-    private static readonly GamepadButtons[] DefaultButtons = [GamepadButtons.None, GamepadButtons.None, GamepadButtons.None, GamepadButtons.None, GamepadButtons.South, GamepadButtons.Start];
+    private static readonly Key[] DefaultKeys = [Key.W, Key.S, Key.A, Key.D, Key.LeftShift, Key.Escape, Key.F12];
+    private static readonly GamepadButtons[] DefaultButtons = [GamepadButtons.None, GamepadButtons.None, GamepadButtons.None, GamepadButtons.None, GamepadButtons.South, GamepadButtons.Start, GamepadButtons.None];
+
+    private static readonly Key[] ScreenshotFallbacks = [Key.F12, Key.F10, Key.F9];
 
     private readonly Key[] _keys = [.. DefaultKeys];
     private readonly GamepadButtons[] _buttons = [.. DefaultButtons];
@@ -61,6 +63,9 @@ public sealed class ControlBindings
     {
         var bindings = new ControlBindings();
         var keys = settings.GetString(KeysSetting).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // Bindings stored before the screenshot key existed keep theirs and gain it, on F12 unless they took F12.
+        if (keys.Length == ActionCount - 1)
+            keys = [.. keys, ScreenshotFallbacks.First(k => !keys.Contains(k.ToString(), StringComparer.Ordinal)).ToString()];
         if (keys.Length == ActionCount
             && keys.All(k => Enum.TryParse<Key>(k, out var key) && key != Key.None && !int.TryParse(k, out _))
             && keys.Distinct(StringComparer.Ordinal).Count() == ActionCount)

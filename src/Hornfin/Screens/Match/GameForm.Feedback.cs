@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.Engine.Effects;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
 using Hornfin.Ui;
@@ -10,17 +11,20 @@ public sealed partial class GameForm
 {
     public const string KillLineKey = "Game_KillLine";
     public const string KilledByKey = "Game_KilledBy";
+    /// <summary>Camera shake on hits and kills, on by default.</summary>
+    public const string ScreenShakeSetting = "Setting.ScreenShake";
     private const float HurtShake = 0.35f;
     private const float KillShake = 0.6f;
     private const float ShakeSeconds = 0.3f;
 
-    private readonly ScreenShake _shake = new();
+    // On the real clock, so a hit-stop does not freeze it.
+    private readonly CameraShake _shake = new();
     private readonly HitStop _hitStop = new();
     private CounterPop[] _pops = [];
     private KillLine? _killLine;
     private BossPlate? _bossPlate;
 
-    public ScreenShake Shake => _shake;
+    public CameraShake Shake => _shake;
     public HitStop HitStop => _hitStop;
     public KillLine? KillLine => _killLine;
     public BossPlate? BossPlate => _bossPlate;
@@ -72,7 +76,7 @@ public sealed partial class GameForm
     // The setting is read at each kick, so switching it takes effect in the running match.
     private void Kick(float strength)
     {
-        _shake.Enabled = _links.Host.Settings.GetBool(ScreenShake.Setting, true);
+        _shake.Enabled = _links.Host.Settings.GetBool(ScreenShakeSetting, true);
         _shake.Kick(strength, ShakeSeconds);
     }
 

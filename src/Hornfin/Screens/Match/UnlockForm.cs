@@ -81,6 +81,8 @@ public sealed class UnlockForm : UGuiForm
         var horn = id is >= 2000 and < 3000;
         LockShowFish.BodyGraphic.Node.SetActive(fish);
         UnlockHornIcon.Node.SetActive(horn);
+        SkinShine.Set(UnlockHornIcon, horn);
+        SkinShine.Set(ItemBg.Node.GetComponent<Image>(), true);
         var tweens = GameEntryBase.Host.Tweens;
         if (fish)
         {

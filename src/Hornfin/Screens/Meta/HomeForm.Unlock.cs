@@ -58,6 +58,8 @@ public sealed partial class HomeForm
         var isFish = UnlockId < 2000;
         _unlockFish?.Node.SetActive(isFish);
         _unlockHorn?.Node.SetActive(!isFish);
+        SkinShine.Set(_unlockFish, isFish);
+        SkinShine.Set(_unlockHorn, !isFish);
         if (isFish)
         {
             if (GameEntryBase.DataTable.GetDataTable<KXFishInfo>()?.GetDataRow(UnlockId) is { } fish)

@@ -107,6 +107,7 @@ public abstract class ShopItem
         var row = Row;
         _gold?.SetActive(row?.CostType == 1);
         _ad?.SetActive(row?.CostType == 2);
+        SkinShine.Set(Icon, SkinShine.IsRare(row));
         Refresh();
     }
 
