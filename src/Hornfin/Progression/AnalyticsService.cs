@@ -142,8 +142,13 @@ public sealed partial class AnalyticsService : AnalyticsBase, ISavedRecord
 
     public bool HasFinishGuide(int id) => (TutorialBits() & (1 << id)) != 0;
 
-    public void FinishGuide(int id) =>
-        _links.PlayerData().AddValue(PlayerDataIds.TutorialSteps, TutorialBits() | (1 << id));
+    /// <summary>Records a finished tutorial step; like every transaction it reaches disk at the frame's end.</summary>
+    public void FinishGuide(int id)
+    {
+        var counters = _links.PlayerData();
+        counters.AddValue(PlayerDataIds.TutorialSteps, TutorialBits() | (1 << id));
+        counters.ExternalSaveData();
+    }
 
     public bool HasGuide() => true;
 
