@@ -104,6 +104,13 @@ internal static class DesktopCommandLine
         CustomParser = r => HttpUrl(r),
     };
 
+    private static readonly Option<string?> LeaderboardServer = new("--leaderboard-server")
+    {
+        Description = "Put finished matches on this global leaderboard server, which verifies each by its replay (e.g. http://localhost:5080, see server/Hornfin.Leaderboard); over the options page's setting",
+        HelpName = "URL",
+        CustomParser = r => HttpUrl(r),
+    };
+
     private static readonly Option<string?> Replay = new("--replay")
     {
         Description = "Watch a replay file (.hfreplay) instead of the home screen; dropping one on the window plays it too",
@@ -113,7 +120,7 @@ internal static class DesktopCommandLine
 
     private static readonly RootCommand Root = new("Hornfin: steer a horned fish around the sea, eat, dash and ram.")
     {
-        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Script, Seed, BossIn, SpriteBench, Size, UpdateServer, Replay,
+        Frames, ScreenshotFile, DataDir, LogFrameTimes, Pacing, RenderCheck, Mode, HoldKeys, Script, Seed, BossIn, SpriteBench, Size, UpdateServer, LeaderboardServer, Replay,
     };
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
@@ -134,6 +141,7 @@ internal static class DesktopCommandLine
         SpriteBench = parse.GetValue(SpriteBench),
         Size = parse.GetValue(Size),
         UpdateServer = parse.GetValue(UpdateServer),
+        LeaderboardServer = parse.GetValue(LeaderboardServer),
         ReplayFile = parse.GetValue(Replay),
     };
 

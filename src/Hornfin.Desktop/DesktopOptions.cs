@@ -47,6 +47,9 @@ internal sealed record DesktopOptions
     /// <summary>Base URL of a game and update server: resources update from it into the data folder before the preload.</summary>
     public string? UpdateServer { get; init; }
 
+    /// <summary>Base URL of a global leaderboard server for this run, over the setting; null keeps the setting.</summary>
+    public string? LeaderboardServer { get; init; }
+
     /// <summary>A replay file (full path) to watch once start-up is through, instead of the home screen; null for none.</summary>
     public string? ReplayFile { get; init; }
 

@@ -101,6 +101,7 @@ internal sealed class HornfinGame : Game
     {
         var world = GameWorld.Start(_engineOptions);
         if (_options.UpdateServer is { } server) GameEntryBase.KXConfig.UseServer(server);
+        if (_options.LeaderboardServer is { } board) GameEntry.UseLeaderboardServer(board);
         world.Host.Base.ShutdownRequested += type => _shutdown = type;
         world.Host.Settings.Changed += OnSettingChanged;
         _screenshotKey.Reload(world.Host.Settings);

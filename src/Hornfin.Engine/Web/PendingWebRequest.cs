@@ -12,6 +12,8 @@ internal sealed class PendingWebRequest(int serialId, string uri, object? userDa
     public readonly CancellationTokenSource Cancel = new();
 
     public byte[]? Bytes;
+    /// <summary>The body of an answer with a failure status.</summary>
+    public byte[]? ErrorBody;
     public string Error = "";
     public int StatusCode;
     public volatile bool Completed;

@@ -122,6 +122,7 @@ public sealed class WebRequestManager : IDisposable
                 else
                 {
                     request.StatusCode = (int)response.StatusCode;
+                    request.ErrorBody = bytes;
                     request.Error = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
                 }
             }
@@ -151,7 +152,7 @@ public sealed class WebRequestManager : IDisposable
             {
                 request.Removed = true;
                 if (request.Bytes is { } bytes) Raise(new WebRequestSuccess(request.SerialId, request.Uri, bytes, request.UserData));
-                else Raise(new WebRequestFailure(request.SerialId, request.Uri, request.Error, request.StatusCode, request.UserData));
+                else Raise(new WebRequestFailure(request.SerialId, request.Uri, request.Error, request.StatusCode, request.UserData, request.ErrorBody));
             }
             else if (request.Timeout > 0f && now - request.StartTime >= request.Timeout)
             {

@@ -43,7 +43,11 @@ public sealed partial class KXConfigComponent
     public bool IsLogLocalWriter => CustomBool("LogLocalWriter");
     public bool IsShowNetLog => CustomBool("ShowNetLog");
     public bool IsShowAllLog => CustomBool("ShowAllLog");
-    public bool IsLeaerBoard => CustomBool("IsLeaerBoard");
+    /// <summary>On when a leaderboard server is configured (the desktop's game service), or when the build says so.</summary>
+    public bool IsLeaerBoard => LeaderboardServer.Length > 0 || CustomBool("IsLeaerBoard");
+
+    /// <summary>The leaderboard server in use, empty for none.</summary>
+    public string LeaderboardServer { get; set; } = "";
 
     /// <summary>The "DefaultFont" custom value, or null when the configuration has none or its file is missing.</summary>
     public KXFont? DefaultFont => mCustomDic.TryGetValue("DefaultFont", out var group) ? group.mFontValue : null;

@@ -77,6 +77,12 @@ public partial class PlatformComponent : PlatformComponentBase
         AnswerCallBack(LoginKey, data);
     }
 
+    /// <summary>The player's best on a board (a mode's id) from the game service; nothing without one.</summary>
+    public override void GetMyScore(string leaderboardID, Action<long>? callback)
+    {
+        if (GameService is { } service && callback != null) service.MyScore(leaderboardID, callback);
+    }
+
     private void Refuse(AdsType type, string message, Action<KXAdData>? callBack)
     {
         mLog.Info(message);

@@ -50,6 +50,9 @@ public partial class PlatformComponentBase : IDisposable
     /// <summary>A full-screen advertisement is on screen.</summary>
     public bool IsShowingAd => mIsShowingAd;
 
+    /// <summary>The game service that sign-in and the player's score go to, where the platform has none of its own.</summary>
+    public IGameService? GameService { get; set; }
+
     /// <summary>The implementation in use, made on first use.</summary>
     protected PlatformInterface Platform
     {

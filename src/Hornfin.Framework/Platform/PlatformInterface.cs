@@ -36,9 +36,21 @@ public class PlatformInterface
     public virtual bool IsIphoneX() => false;
     public virtual string GetChannel() => mChannelName;
 
-    public virtual void Login(int type) =>
+    /// <summary>
+    /// With a game service (the desktop's leaderboard server) the device signs in there and the answer says how that
+    /// went, alike to the bridge and the game; without one it answers with the device id alone, which signs no one in.
+    /// </summary>
+    public virtual void Login(int type)
+    {
+        if (mComponent.GameService is { } service)
+        {
+            service.SignIn(mDeviceId, user =>
+                mComponent.DeliverMessage(PlatformMessages.LoginData, PlatformJson.Serialize(DesktopLoginAnswer.For(mDeviceId, user))));
+            return;
+        }
         mComponent.DeliverMessage(PlatformMessages.LoginData,
             PlatformJson.Serialize(new NetLoginData { mState = CallBackStatus.CALL_SUCCESS, openid = mDeviceId }));
+    }
 
     public virtual bool IsVisitor() => false;
     public virtual bool CheckAd(AdsType type, string placeId) => true;

@@ -19,5 +19,8 @@ public sealed partial class GameEntry
         }
     }
 
+    /// <summary>Points the game at a leaderboard server (the command line's), over the setting; empty turns it off.</summary>
+    public static void UseLeaderboardServer(string server) => LeaderboardModule.Use(Host, server);
+
     internal static void ClearAnalytics() => AnalyticsService.ClearRunning();
 }

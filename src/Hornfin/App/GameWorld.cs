@@ -97,6 +97,7 @@ public sealed class GameWorld
         new ProgressionModule(),
         new SceneModule(),
         new PlatformModule(),
+        new LeaderboardModule(),
         new InterfaceModule(),
         new StartupModule(),
         new MatchModule(),

@@ -29,6 +29,7 @@ internal static class ServiceLinks
             DefaultName = static () => GameEntryBase.Localization.HasRawString(PlayerService.DefaultNameKey)
                 ? GameEntryBase.Localization.GetString(PlayerService.DefaultNameKey)
                 : PlayerService.DefaultName,
+            Leaderboard = static () => Screens.Meta.LeaderboardLinks.Instance.Client,
             Notify = (name, data) => KXNotification.Push(service, KXEventIds.Player, name, data),
             MarkChanged = host.Saves.MarkChanged,
             Track = host.Saves.Track,

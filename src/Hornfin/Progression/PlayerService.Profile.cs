@@ -109,14 +109,23 @@ public sealed partial class PlayerService
         Changed();
     }
 
-    /// <summary>Submits kills and score when signed in; otherwise owes the submission.</summary>
-    public bool TrySubmitScore(int kill, int score)
+    /// <summary>
+    /// Submits kills and score when signed in; otherwise owes the submission. With a leaderboard server the finished
+    /// match goes there with its replay (<paramref name="match"/>), kept on disk until the server has taken it.
+    /// </summary>
+    public bool TrySubmitScore(int kill, int score, Hornfin.Net.Leaderboard.LeaderboardMatch? match = null)
     {
         var platform = _links.Platform();
+        var server = _links.Leaderboard();
+        if (server != null && match != null) server.Submit(match);
         if (platform is { LoginState: 1 })
         {
-            platform.SubmitScore(0, kill, "");
-            platform.SubmitScore(1, score, "");
+            if (server != null) server.SendOwed();
+            else
+            {
+                platform.SubmitScore(0, kill, "");
+                platform.SubmitScore(1, score, "");
+            }
             return true;
         }
         Data.MissSubmitScore = true;
@@ -124,7 +133,7 @@ public sealed partial class PlayerService
         return false;
     }
 
-    /// <summary>Pays an owed submission with the best kills and score so far.</summary>
+    /// <summary>Pays an owed submission: the kept matches to a leaderboard server, else the best kills and score so far.</summary>
     public void SubmitScoreAgain()
     {
         if (!Data.MissSubmitScore) return;

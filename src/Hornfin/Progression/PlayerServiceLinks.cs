@@ -21,6 +21,8 @@ internal sealed class PlayerServiceLinks
     /// <summary>The system language, for a new profile's country.</summary>
     public required CultureInfo Language { get; init; }
     public Func<PlatformComponent?> Platform { get; init; } = () => null;
+    /// <summary>The global leaderboard's client, when a server is configured.</summary>
+    public Func<Hornfin.Net.Leaderboard.LeaderboardClient?> Leaderboard { get; init; } = () => null;
     /// <summary>Marks a completed change for the end of the frame's save (<c>SaveScheduler.MarkChanged</c>).</summary>
     public Action MarkChanged { get; init; } = static () => { };
     /// <summary>Hands a record to the save scheduler, which puts it in before every save.</summary>

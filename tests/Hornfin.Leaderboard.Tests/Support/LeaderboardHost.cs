@@ -50,6 +50,9 @@ public sealed class LeaderboardHost : IAsyncDisposable
         WritesPerMinutePerToken = 1_000_000,
     };
 
+    /// <summary>A handler that reaches this server in memory, as a game's web requests would over the network.</summary>
+    public HttpMessageHandler Handler() => _app.GetTestServer().CreateHandler();
+
     public async Task<(long Id, string Token)> SignUpAsync(string device, string name = "Fin", int country = 4)
     {
         using var answer = await Client.PostAsJsonAsync("/v1/players", new { deviceId = device, name, country });

@@ -63,7 +63,7 @@ public sealed class ProcedureMain : ProcedureBase
             GameEntry.Platform.ShowAd(AdsType.AT_Banner_Bottom, BannerPlaceId, null);
             GameEntry.Platform.Login(static result =>
             {
-                if (result is NetLoginData) PlayerService.Instance.SubmitScoreAgain();
+                if (result is KXUserData { mType: CallBackStatus.CALL_SUCCESS }) PlayerService.Instance.SubmitScoreAgain();
             }, 1);
             return;
         }

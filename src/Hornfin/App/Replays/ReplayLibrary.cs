@@ -57,7 +57,9 @@ internal sealed class ReplayLibrary : IReplayLibrary
         }
     }
 
-    public bool IsKept(string name) => KeptPath(name) is { } path && File.Exists(path);
+    public bool IsKept(string name) => PathOf(name) != null;
+
+    public string? PathOf(string name) => KeptPath(name) is { } path && File.Exists(path) ? path : null;
 
     public string? Watch(string nameOrPath)
     {

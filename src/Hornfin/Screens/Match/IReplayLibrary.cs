@@ -9,6 +9,9 @@ public interface IReplayLibrary
     /// <summary>True while the kept replay of that name is still in the data folder.</summary>
     bool IsKept(string name);
 
+    /// <summary>The file of the kept replay of that name, or null when it is not kept.</summary>
+    string? PathOf(string name);
+
     /// <summary>Starts watching a kept replay (by name) or any replay file (by path); null when it started, else the message to show.</summary>
     string? Watch(string nameOrPath);
 }

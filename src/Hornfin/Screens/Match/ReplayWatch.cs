@@ -19,6 +19,9 @@ public static class ReplayWatch
     /// <summary>True when the replay of <paramref name="name"/> is still kept, so a button may offer it.</summary>
     public static bool CanWatch(string? name) => !string.IsNullOrEmpty(name) && Library is { } library && library.IsKept(name);
 
+    /// <summary>The file of a kept replay, or null.</summary>
+    public static string? KeptPath(string name) => Library?.PathOf(name);
+
     /// <summary>
     /// Starts the replay of <paramref name="nameOrPath"/>; false (with the reason shown) when it did not start.
     /// Leaving it goes back to <paramref name="origin"/> (else to the origin of the replay it replaces, else home).

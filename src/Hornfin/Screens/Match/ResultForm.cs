@@ -5,6 +5,7 @@ using Hornfin.Config;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
+using Hornfin.Net.Leaderboard;
 using Hornfin.Platform;
 using Hornfin.Presentation;
 using Hornfin.Progression;
@@ -185,11 +186,12 @@ public sealed partial class ResultForm : UGuiForm
         if (GameEntryBase.KXConfig.IsLeaerBoard)
         {
             var platform = ScreenServices.Platform;
-            if (platform.LoginState == 1) Player.TrySubmitScore(fish.Kill.Count, fish.Score);
+            var match = LeaderboardMatchOf(fish);
+            if (platform.LoginState == 1) Player.TrySubmitScore(fish.Kill.Count, fish.Score, match);
             else if (platform.LoginState == 0)
             {
                 // Owed until a sign-in succeeds; the coins are credited either way.
-                Player.TrySubmitScore(fish.Kill.Count, fish.Score);
+                Player.TrySubmitScore(fish.Kill.Count, fish.Score, match);
                 platform.Login(static answer => { if (answer is KXUserData { mType: CallBackStatus.CALL_SUCCESS }) Player.SubmitScoreAgain(); }, 1);
             }
         }
@@ -217,6 +219,12 @@ public sealed partial class ResultForm : UGuiForm
     }
 
     private static readonly Hornfin.Engine.Rendering.Color RecordGold = new(1f, 0.85f, 0.3f);
+
+    /// <summary>The finished match with its kept replay, for a leaderboard server; none without a kept replay.</summary>
+    private static LeaderboardMatch? LeaderboardMatchOf(FishData fish) =>
+        ReplayWatch.Library?.LastKept is { } kept && ReplayWatch.KeptPath(kept) is { } path
+            ? new LeaderboardMatch(Game.Mode, fish.Kill.Count, fish.Score, path)
+            : null;
 
     public void RefreshFish(int id) => ShowFish.RefreshFish(id);
 
