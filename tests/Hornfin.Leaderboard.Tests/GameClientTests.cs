@@ -7,6 +7,7 @@ using Hornfin.Net.Leaderboard;
 using Hornfin.Platform;
 using Hornfin.Progression;
 using Hornfin.Screens.Meta;
+using Hornfin.Ui;
 
 namespace Hornfin.Leaderboard.Tests;
 
@@ -81,6 +82,15 @@ public sealed class GameClientTests
             GameEntry.Platform.GetMyScore("2", s => mine = s);
             RunUntil(world, () => mine >= 0, "no score came back", 10);
             Assert.Equal(score, mine);
+
+            // The result screen says where the match stands; the ranking screen shows the global board with it.
+            Assert.Equal("On the board: #1", Hornfin.Screens.Match.BoardStateLabel.Words(client.Latest));
+            GameEntryBase.UI.OpenUIForm(UIFormId.LeaderboardForm);
+            RunUntil(world, () => GameEntryBase.UI.GetUIForm(UIFormId.LeaderboardForm) is LeaderboardForm { Global: not null },
+                "the ranking screen showed no global board", 20);
+            var shown = (LeaderboardForm)GameEntryBase.UI.GetUIForm(UIFormId.LeaderboardForm)!;
+            Assert.Equal([score], shown.Global!.Top.Select(r => r.Score));
+            Assert.Equal(1, shown.Global.Me?.Rank);
 
             var token = world.Host.Settings.GetString(LeaderboardClient.TokenKey);
             Assert.Equal(43, token.Length);

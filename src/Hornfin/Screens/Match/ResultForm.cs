@@ -65,6 +65,7 @@ public sealed partial class ResultForm : UGuiForm
     private Button? _watchButton;
     private int _mode;
     private Text? _bestLine;
+    private BoardStateLabel? _boardState;
 
     private static GameService Game => GameService.Instance;
     private static PlayerService Player => PlayerService.Instance;
@@ -113,6 +114,7 @@ public sealed partial class ResultForm : UGuiForm
         AddButtonListener("ShopButton", OnShop);
         _watchButton = AddButtonListener("WatchButton", OnWatch);
         _bestLine = Node.Find("BestLine")?.GetComponent<Text>();
+        _boardState = new BoardStateLabel(Get<Text>("BoardState"));
     }
 
     private T Get<T>(string path) where T : class =>
@@ -143,6 +145,7 @@ public sealed partial class ResultForm : UGuiForm
         var coins = Pay(fish, row);
         IsNewBest = best.Offer(game.Mode, fish.Score);
         ShowBest(fish.Score, previousBest);
+        _boardState?.Show(GameEntryBase.KXConfig.IsLeaerBoard ? Hornfin.Screens.Meta.LeaderboardLinks.Instance.Client : null);
         var kills = fish.Kill.Count;
         var exp = row.RewardExp + kills * Param(KillExpParam);
         RewardExp = exp;
@@ -239,6 +242,7 @@ public sealed partial class ResultForm : UGuiForm
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        _boardState?.Hide();
         ShowFish.ClearBody();
         LockShowFish.ClearBody();
         UnlockId = 0;

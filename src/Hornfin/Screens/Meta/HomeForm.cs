@@ -175,12 +175,25 @@ public sealed partial class HomeForm : UGuiForm
         GameEntryBase.UI.OpenUIForm(UIFormId.ChallengeForm);
     }
 
-    /// <summary>The desktop has no online board: the button opens the local board of the best matches.</summary>
+    /// <summary>
+    /// The ranking screen. With a leaderboard server the player signs in first (what is owed is sent then) and sees
+    /// the global boards; without one, or when the server cannot be reached, the local board of the best matches.
+    /// </summary>
     private void OnClickRank()
     {
         ScreenSounds.Play(ScreenSounds.Button);
         ScreenServices.Analytics.OnEvent("main_ranking_click");
-        GameEntryBase.UI.OpenUIForm(UIFormId.LeaderboardForm);
+        var platform = ScreenServices.Platform;
+        if (LeaderboardLinks.Instance.Client == null || platform.LoginState == 1)
+        {
+            GameEntryBase.UI.OpenUIForm(UIFormId.LeaderboardForm);
+            return;
+        }
+        platform.Login(static answer =>
+        {
+            if (answer is KXUserData { mType: CallBackStatus.CALL_SUCCESS }) PlayerService.Instance.SubmitScoreAgain();
+            GameEntryBase.UI.OpenUIForm(UIFormId.LeaderboardForm);
+        }, 1);
     }
 
     private void OnClickCountry()
