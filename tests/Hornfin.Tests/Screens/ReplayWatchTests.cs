@@ -104,6 +104,8 @@ public sealed class ReplayWatchTests : IDisposable
 
         public bool IsKept(string name) => name.StartsWith("kept", StringComparison.Ordinal);
 
+        public string? PathOf(string name) => IsKept(name) ? name : null;
+
         public string? Watch(string nameOrPath)
         {
             Watched.Add(nameOrPath);
