@@ -12,6 +12,9 @@ public sealed class EscapeAIAction : AIAction
     // Smallest wall gap used, so a body touching or past the wall is still pushed away from it.
     private const float MinWallGap = 0.01f;
 
+    // The unit vectors of the first half of the directions, worked out once as each call would: the same floats.
+    private static readonly Vector2[] HalfCircle = [.. Enumerable.Range(0, Directions / 2).Select(i => VectorUtils.AngleToVector(i * 360f / Directions))];
+
     private readonly float[] _costs = new float[Directions];
     private readonly List<int> _cheapest = new(Directions);
 
@@ -104,7 +107,8 @@ public sealed class EscapeAIAction : AIAction
         var n = costs.Length;
         for (var i = 0; i < n / 2; i++)
         {
-            var a = Vector2.Dot(v, VectorUtils.AngleToVector(i * 360f / n)) / lengthSq;
+            var direction = n == Directions ? HalfCircle[i] : VectorUtils.AngleToVector(i * 360f / n);
+            var a = Vector2.Dot(v, direction) / lengthSq;
             if (a > 0f) costs[i] += a * scale;
             else costs[i + n / 2] -= a * scale;
         }
