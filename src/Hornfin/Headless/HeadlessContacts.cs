@@ -19,7 +19,10 @@ public sealed class HeadlessContacts
         {
             var fish = fishes[i];
             if (fish.IsDead) continue;
-            fish.Pos = Vector2.Clamp(fish.Pos, Vector2.Zero, size);
+            // Setting a position refiles the fish in the grid: skipped when nothing moves it (a fish with an
+            // entity is refiled from the entity's place, so it is always set).
+            var clamped = Vector2.Clamp(fish.Pos, Vector2.Zero, size);
+            if (clamped != fish.Pos || fish.Entity is not null) fish.Pos = clamped;
         }
         // The match's grid follows every position set, so it answers for the clamped ones; targets come in list
         // order, as a walk over every pair would visit them. A hit can grow the attacker: the widest body is
