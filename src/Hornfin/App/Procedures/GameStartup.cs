@@ -35,8 +35,13 @@ public static class GameStartup
     {
         get
         {
-            foreach (var child in GameEntryBase.UI.Instances.Children)
+            // By index: the window asks every frame, and a foreach over the read-only list allocates its enumerator.
+            var forms = GameEntryBase.UI.Instances;
+            for (var i = 0; i < forms.ChildCount; i++)
+            {
+                var child = forms.GetChild(i);
                 if (child.ActiveInHierarchy && child.GetComponent<Ui.LoadingLayer>() != null) return true;
+            }
             return false;
         }
     }
