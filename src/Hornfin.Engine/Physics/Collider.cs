@@ -15,6 +15,11 @@ namespace Hornfin.Engine.Physics;
 public abstract class Collider : Component
 {
     private List<Fixture> _fixtures = new();
+
+    // Fixtures taken off for a rebuild, put back with the new geometry written into their own shapes: a shape that
+    // changes (a fish growing, a rig moving a horn) then allocates nothing once each kind has been made.
+    private List<Fixture> _spare = new();
+    private Vertices _points = new(4);
     private Vector2 _offset;
     private string _tag = "";
     private int _layer;
@@ -77,6 +82,8 @@ public abstract class Collider : Component
     {
         // A copy starts unregistered and builds its own fixtures.
         _fixtures = new List<Fixture>();
+        _spare = new List<Fixture>();
+        _points = new Vertices(4);
         _ownBody = null;
         World = null;
         Registered = false;
@@ -176,38 +183,97 @@ public abstract class Collider : Component
 
     private void RemoveFixtures()
     {
-        foreach (var f in _fixtures) f.Body?.Remove(f);
+        foreach (var f in _fixtures)
+        {
+            f.Body?.Remove(f);
+            if (f.Body is null) _spare.Add(f);
+        }
         _fixtures.Clear();
+    }
+
+    /// <summary>A spare fixture whose shape is <paramref name="type"/> with <paramref name="vertices"/> corners (any for a circle).</summary>
+    private Fixture? TakeSpare(ShapeType type, int vertices)
+    {
+        for (var i = _spare.Count - 1; i >= 0; i--)
+        {
+            var f = _spare[i];
+            if (f.Shape.ShapeType != type || (f.Shape is PolygonShape p && p.Vertices.Count != vertices)) continue;
+            _spare.RemoveAt(i);
+            return f;
+        }
+        return null;
     }
 
     /// <summary>Collects the fixtures of one build with this collider's filter and sensor flag.</summary>
     private protected readonly struct ShapeSink(Collider owner, Body body, List<Fixture> into)
     {
+        private float Density => owner._isSensor ? 0f : 1f;
+
         public void Circle(Vector2 center, float radius)
         {
             if (!(radius > 0f)) return;
-            Add(new CircleShape(radius, owner._isSensor ? 0f : 1f) { Position = center.ToAether() });
+            if (owner.TakeSpare(ShapeType.Circle, 0) is { } spare)
+            {
+                var circle = (CircleShape)spare.Shape;
+                circle.Radius = radius;
+                circle.Position = center.ToAether();
+                circle.Density = Density;
+                Attach(spare);
+                return;
+            }
+            Attach(body.CreateFixture(new CircleShape(radius, Density) { Position = center.ToAether() }));
         }
 
         public void Polygon(ReadOnlySpan<Vector2> points)
         {
-            var vertices = new Vertices(points.Length);
+            var vertices = owner._points;
+            vertices.Clear();
             foreach (var p in points) vertices.Add(p.ToAether());
             if (vertices.GetArea() < 1e-6f) return;
             vertices.ForceCounterClockWise();
-            Add(new PolygonShape(vertices, owner._isSensor ? 0f : 1f));
+            if (owner.TakeSpare(ShapeType.Polygon, vertices.Count) is { } spare)
+            {
+                Reshape((PolygonShape)spare.Shape, vertices);
+                Attach(spare);
+                return;
+            }
+            // The shape copies the outline, and the fixture the shape.
+            Attach(body.CreateFixture(new PolygonShape(vertices, Density)));
         }
 
         public void Loop(ReadOnlySpan<Vector2> points)
         {
             var vertices = new Vertices(points.Length);
             foreach (var p in points) vertices.Add(p.ToAether());
-            Add(new ChainShape(vertices, true));
+            Attach(body.CreateFixture(new ChainShape(vertices, true)));
         }
 
-        private void Add(Shape shape)
+        /// <summary>
+        /// Writes a convex, counter-clockwise outline into a polygon of as many corners as a new polygon would hold
+        /// it: starting at the corner furthest right (the lowest of a tie), with the edge normals, mass from the density.
+        /// </summary>
+        private void Reshape(PolygonShape shape, Vertices outline)
         {
-            var fixture = body.CreateFixture(shape);
+            var count = outline.Count;
+            var start = 0;
+            for (var i = 1; i < count; i++)
+                if (outline[i].X > outline[start].X || (outline[i].X == outline[start].X && outline[i].Y < outline[start].Y)) start = i;
+            var corners = shape.Vertices;
+            var normals = shape.Normals;
+            for (var i = 0; i < count; i++) corners[i] = outline[(start + i) % count];
+            for (var i = 0; i < count; i++)
+            {
+                var edge = corners[(i + 1) % count] - corners[i];
+                var normal = new nkast.Aether.Physics2D.Common.Vector2(edge.Y, -edge.X);
+                normal.Normalize();
+                normals[i] = normal;
+            }
+            shape.Density = Density;
+        }
+
+        private void Attach(Fixture fixture)
+        {
+            if (fixture.Body is null) body.Add(fixture);
             fixture.Tag = owner;
             // Sensors are ordinary fixtures whose contacts the world switches off before solving (see
             // PhysicsWorld): the library's own sensor test allocates on every step of an overlap.

@@ -66,7 +66,7 @@ public sealed class SeaMatchAllocationTests(Xunit.Abstractions.ITestOutputHelper
         output.WriteLine(report);
         Assert.True(frames >= MatchFrames, report);
         Assert.True(total / frames <= 1000, report);
-        Assert.True(allocatingFrames <= frames / 10, report);
+        Assert.True(allocatingFrames <= frames / 20, report);
     }
 
     /// <summary>Allocation-free probes at the handler boundaries; bytes are charged to the span they fell in.</summary>
