@@ -108,6 +108,37 @@ public sealed class HudFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void The_players_own_leaderboard_row_stays_inside_the_boards_panel_and_its_place_reads_on_the_gold()
+    {
+        foreach (var fish in Game.FishList)
+            if (!fish.IsPlayer) fish.Score = 1_000_000;  // the player below the leaders: the own row at the foot
+        Hud.UpdateRank();
+        _world.RunFrames(2);
+        var own = Hud.LeaderBoradList.Single(r => r.FishId == Player.Id);
+        var panel = Hud.Node.Find("LeaderBoard/Bg")!.GetComponent<RectTransform>()!.WorldBounds;
+        var row = own.Transform.WorldBounds;
+        Assert.True(row.X >= panel.X && row.XMax <= panel.XMax && row.Y >= panel.Y && row.YMax <= panel.YMax, $"row {row}, panel {panel}");
+        Assert.Equal(ReadableText.OnOwnRow, own.RankText!.Color);
+    }
+
+    [Fact]
+    public void The_flag_above_a_fish_sits_just_before_its_name_however_long_the_name()
+    {
+        _world.RunFrames(2);
+        var texts = new List<Text>();
+        Hud.Node.GetComponentsInChildren(texts);
+        var labels = texts.Where(t => t.Node.Name == "FishName" && t.Value.Length > 0).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var name in labels)
+        {
+            var flag = name.Node.Parent!.Find("Country")!.GetComponent<RectTransform>()!.WorldBounds;
+            var ink = Hornfin.Tests.Screens.Layout.LayoutCheck.InkBounds(name)!.Value;
+            var gap = (ink.X - flag.XMax) / Hud.CanvasScale;
+            Assert.True(gap is > 0f and < 16f, $"\"{name.Value}\": {gap} units between the flag and the name");
+        }
+    }
+
+    [Fact]
     public void A_hit_on_the_player_sounds_and_a_kill_of_the_player_names_the_killer_without_shake_when_switched_off()
     {
         GameEntryBase.Setting.SetBool(GameForm.ScreenShakeSetting, false);

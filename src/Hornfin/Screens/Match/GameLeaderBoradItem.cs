@@ -14,6 +14,10 @@ public sealed class GameLeaderBoradItem
     /// <summary>Our canvas is this many times the height the row widths are given for.</summary>
     public const float UnitScale = 1.75f;
 
+    // The own row is drawn larger; its width keeps it, scaled, inside the board's panel.
+    private const float OwnRowScale = 1.2f;
+    private const float OwnRowWidth = 262f;
+
     public GameLeaderBoradItem(Node node, int rank)
     {
         Transform = node.GetComponent<RectTransform>()!;
@@ -73,9 +77,10 @@ public sealed class GameLeaderBoradItem
             var color = player ? ReadableText.OnOwnRow : new Color(c.X, c.Y, c.Z, c.W);
             Name.Color = color;
             Score.Color = color;
-            node.LocalScale = player ? new Vector3(1.2f, 1.2f, 1f) : Vector3.One;
+            if (RankText != null) RankText.Color = player ? ReadableText.OnOwnRow : Color.White;
+            node.LocalScale = player ? new Vector3(OwnRowScale, OwnRowScale, 1f) : Vector3.One;
             UIUtils.ReplaceImageAtlasInModules(Bg, HudItem.GameAtlas, player ? "ui_bg_youxi_2" : "ui_bg_youxi_1");
-            Transform.SizeDelta = new Vector2((player ? 300f : 320f - Rank * 10f) * UnitScale, Transform.SizeDelta.Y);
+            Transform.SizeDelta = new Vector2((player ? OwnRowWidth : 320f - Rank * 10f) * UnitScale, Transform.SizeDelta.Y);
             _score = int.MinValue;
         }
         if (fish.Score != _score)

@@ -71,7 +71,24 @@ public sealed class HudItem
             Name.Color = fish.IsPlayer ? ReadableText.OwnLabel : new Color(c.X, c.Y, c.Z, c.W);
             ReadableText.Outline(Name, fish.IsPlayer);
         }
+        PlaceFlag(showName);
     }
+
+    // The flag sits just before the name as wide as it is laid out (a short name would leave it far off), or alone in the middle.
+    private void PlaceFlag(bool beforeName)
+    {
+        var flag = Country.RectTransform;
+        if (!beforeName)
+        {
+            flag.AnchoredPosition = new Vector2(0f, flag.AnchoredPosition.Y);
+            return;
+        }
+        var name = Name.RectTransform;
+        var width = MathF.Min(Name.PreferredWidth, name.Size.X);
+        flag.AnchoredPosition = new Vector2(name.AnchoredPosition.X - width * 0.5f - FlagGap - flag.Size.X * 0.5f, flag.AnchoredPosition.Y);
+    }
+
+    private const float FlagGap = 8f;
 
     /// <summary>Keeps one notch every 50 health; spare notches go to <paramref name="pool"/> under <paramref name="poolParent"/>.</summary>
     public void SetBlock(List<Image> pool, Node poolParent)
