@@ -42,7 +42,7 @@ internal static class CommonKit
         foreach (var (name, hex, use) in new[]
                  {
                      ("health", "4BE36A", "the player's health"), ("stamina", "FFC233", "stamina"), ("exp", "5AA8FF", "experience and level"),
-                     ("enemy", "FF5252", "another fish's health"), ("boss", "B04DFF", "the boss's health"), ("progress", "3FD6C6", "task and challenge progress"),
+                     ("enemy", "FF5252", "another fish's health"), ("boss", "B04DFF", "the boss's health"), ("progress", "137A70", "task and challenge progress: deep enough for white numbers on it"),
                  })
         {
             var colour = Hex(hex);

@@ -38,6 +38,7 @@ internal static class LayoutCheck
                 }
             }
         }
+        problems.AddRange(Contrast.Problems(form));
         // Each pair is seen from both sides.
         return problems.Distinct().ToList();
     }
@@ -78,7 +79,7 @@ internal static class LayoutCheck
         }
     }
 
-    private static IEnumerable<Node> Walk(Node root)
+    public static IEnumerable<Node> Walk(Node root)
     {
         yield return root;
         foreach (var child in root.Children)
@@ -96,7 +97,7 @@ internal static class LayoutCheck
         }
     }
 
-    private static float GroupAlpha(Node node)
+    public static float GroupAlpha(Node node)
     {
         var alpha = 1f;
         for (var n = node; n != null; n = n.Parent)
@@ -135,7 +136,7 @@ internal static class LayoutCheck
     private static bool Holds(in UiRect outer, in UiRect inner, float slack) =>
         inner.X >= outer.X - slack && inner.XMax <= outer.XMax + slack && inner.Y >= outer.Y - slack && inner.YMax <= outer.YMax + slack;
 
-    private static string Shown(Text text) => text.Value.Length > 40 ? text.Value[..40] + "…" : text.Value;
+    public static string Shown(Text text) => text.Value.Length > 40 ? text.Value[..40] + "…" : text.Value;
 
     private static string Show(in UiRect r) => $"({r.X:0},{r.Y:0})–({r.XMax:0},{r.YMax:0})";
 
