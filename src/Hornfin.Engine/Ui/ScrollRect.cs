@@ -22,6 +22,7 @@ public sealed partial class ScrollRect : Component, IInitializePotentialDragHand
     private bool _hasPrevious;
     private Vector2 _notifiedPosition;
     private bool _hasNotified;
+    private IBeginDragHandler? _forward;
 
     public bool Horizontal { get; set; } = true;
     public bool Vertical { get; set; } = true;
@@ -90,6 +91,13 @@ public sealed partial class ScrollRect : Component, IInitializePotentialDragHand
 
     public void OnBeginDrag(PointerEventData e)
     {
+        // A drag across the way this rectangle scrolls belongs to whatever pages around it (a paged view).
+        _forward = CrossAxis(e) ? DragHandlerAbove() : null;
+        if (_forward != null)
+        {
+            _forward.OnBeginDrag(e);
+            return;
+        }
         if (Content is not { } content || Viewport is not { } viewport) return;
         _pointerStart = viewport.WorldToLocal(e.PressPosition);
         _contentStart = content.AnchoredPosition;
@@ -98,6 +106,11 @@ public sealed partial class ScrollRect : Component, IInitializePotentialDragHand
 
     public void OnDrag(PointerEventData e)
     {
+        if (_forward != null)
+        {
+            ((IDragHandler)_forward).OnDrag(e);
+            return;
+        }
         if (!_dragging || Content is not { } content || Viewport is not { } viewport) return;
         var delta = viewport.WorldToLocal(e.Position) - _pointerStart;
         var position = _contentStart + delta;
@@ -112,7 +125,27 @@ public sealed partial class ScrollRect : Component, IInitializePotentialDragHand
         SetContentPosition(position);
     }
 
-    public void OnEndDrag(PointerEventData e) => _dragging = false;
+    public void OnEndDrag(PointerEventData e)
+    {
+        if (_forward is IEndDragHandler end) end.OnEndDrag(e);
+        _forward = null;
+        _dragging = false;
+    }
+
+    private bool CrossAxis(PointerEventData e)
+    {
+        var d = e.Position - e.PressPosition;
+        return Horizontal != Vertical && (Vertical ? MathF.Abs(d.X) > MathF.Abs(d.Y) : MathF.Abs(d.Y) > MathF.Abs(d.X));
+    }
+
+    private IBeginDragHandler? DragHandlerAbove()
+    {
+        for (var node = Node.Parent; node != null; node = node.Parent)
+            foreach (var component in node.Components)
+                if (component is IBeginDragHandler and IDragHandler and IEndDragHandler && component.IsLive && component != this)
+                    return (IBeginDragHandler)component;
+        return null;
+    }
 
     public void OnScroll(PointerEventData e)
     {
@@ -205,6 +238,7 @@ public sealed partial class ScrollRect : Component, IInitializePotentialDragHand
         _viewport.Remap(map);
         OnValueChanged = new UiEvent<Vector2>();
         _dragging = false;
+        _forward = null;
         _hasPrevious = false;
         _hasNotified = false;
         _velocity = Vector2.Zero;

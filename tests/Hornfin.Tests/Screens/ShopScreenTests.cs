@@ -38,6 +38,30 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void Page_keys_and_the_dots_turn_between_the_fish_and_horn_pages_and_the_tabs_follow()
+    {
+        using var world = new TestWorld();
+        var shop = OpenShop(world, SkinOffers.FishPage);
+        var input = new Hornfin.Engine.Input.ScriptedInput();
+        world.Host.Input.AddDevice(input);
+        var dots = shop.Node.Find("Contain/PageDots")!.GetComponent<Hornfin.Engine.Ui.PageDots>()!;
+        Assert.Equal(2, dots.Dots.Count);
+
+        input.PressKey(Hornfin.Engine.Input.Key.PageDown);
+        world.RunFrames(1);
+        input.ReleaseKey(Hornfin.Engine.Input.Key.PageDown);
+        world.RunFrames(30);
+        Assert.Equal(ShopForm.HornPageIndex, shop.Page);
+        Assert.Equal(("Horns", 1), (shop.TitleText, dots.Lit));
+        Assert.False(shop.Node.Find("Contain/FishShop")!.ActiveSelf);
+
+        dots.Dots[0].Node.GetComponent<Hornfin.Engine.Ui.Button>()!.OnClick.Invoke();
+        world.RunFrames(30);
+        Assert.Equal(ShopForm.FishPageIndex, shop.Page);
+        Assert.True(shop.Node.Find("Contain/FishShop")!.ActiveSelf);
+    }
+
+    [Fact]
     public void Light_sweeps_over_the_rare_skins_of_the_shop_only()
     {
         using var world = new TestWorld();

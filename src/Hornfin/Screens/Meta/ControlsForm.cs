@@ -45,6 +45,7 @@ public sealed class ControlsForm : UGuiForm
             _buttonLabels.Add(pad?.Find("Label")?.GetComponent<Text>());
             if (ControlBindings.TakesButton(action)) AddButtonListener(row + "/PadButton", () => Wait(action, button: true));
         }
+        if (Node.Find("Contain/Rows")?.GetComponent<RectTransform>() is { } rows) ListLayout.Column(rows, spacing: 5f);
         _hint = Node.Find("Contain/Hint")?.GetComponent<Text>();
         AddButtonListener("Contain/ResetButton", OnReset);
         BackButton = AddButtonListener("Contain/CloseButton", OnCloseClick);

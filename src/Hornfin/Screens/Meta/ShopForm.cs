@@ -31,6 +31,7 @@ public sealed partial class ShopForm : UGuiForm
     private Text? _title;
     private Text? _coin;
     private PreviewBob? _bob;
+    private PageView? _pages;
     private SkinAdUnlock _ad = new(AdPlace);
 
     /// <summary>The fish skin and the horn skin on preview.</summary>
@@ -96,6 +97,36 @@ public sealed partial class ShopForm : UGuiForm
         }
         _bob = new PreviewBob(Node.Find("Contain/ShowNode")?.GetComponent<RectTransform>());
         InitPreview();
+        InitPages();
+    }
+
+    /// <summary>The fish and horn lists as two pages: swiped across, turned by keys or the dots below, or by the tabs.</summary>
+    private void InitPages()
+    {
+        if (_fishShop == null || _hornShop == null || Node.Find("Contain") is not { } contain) return;
+        _pages = contain.AddComponent(new PageView { SlideFraction = 0.35f });
+        _pages.SetPages(_fishShop.Node, _hornShop.Node);
+        _pages.OnPageChanged.AddListener(page =>
+        {
+            if (page != Page) ChangeTag(page);
+        });
+        var list = _fishShop.Node.GetComponent<RectTransform>()!;
+        var dots = contain.CreateChild("PageDots");
+        // Centred under the lists, in the band between their bottom and the screen's edge.
+        dots.AddComponent(new RectTransform
+        {
+            AnchorMin = list.AnchorMin, AnchorMax = list.AnchorMax, Pivot = new System.Numerics.Vector2(0.5f, 1f),
+            SizeDelta = new System.Numerics.Vector2(400f, 40f),
+            AnchoredPosition = list.AnchoredPosition + new System.Numerics.Vector2(-list.SizeDelta.X / 2f, -list.SizeDelta.Y / 2f - 25f),
+        });
+        var pageDots = dots.AddComponent(new PageDots { DotSize = 44f, Spacing = 34f });
+        pageDots.Bind(_pages, null);
+        UIUtils.ReplaceAtlas2("Common", atlas =>
+        {
+            pageDots.OnSprite = atlas.GetSprite("ui_btn_round_yellow");
+            pageDots.OffSprite = atlas.GetSprite("ui_btn_round_grey");
+            pageDots.Show(pageDots.Lit);
+        });
     }
 
     protected override void OnOpen(object? userData)
@@ -106,6 +137,7 @@ public sealed partial class ShopForm : UGuiForm
         RefreshFish(player.Data.FishSkin, true);
         RefreshHorn(player.Data.HornSkin, 3, true);
         RefreshCoin();
+        _pages?.GoTo(Page, animate: false);  // an opening shows its page at once
         ChangeTag(Page);
         KXNotification.AddNotification(KXEventIds.Player, OnPlayerEvent);
         _bob?.Restart();
@@ -141,6 +173,8 @@ public sealed partial class ShopForm : UGuiForm
         _ad.Step(elapseSeconds);
         _bob?.Step(elapseSeconds);
         StepEffect(elapseSeconds);
+        var turn = PageKeys.Direction(GameEntryBase.Host.Input.Current);
+        if (turn != 0 && _pages != null && _pages.GoTo(Page + turn)) ScreenSounds.Play(ScreenSounds.Button);
     }
 
     public void OnClickClose()
@@ -152,8 +186,12 @@ public sealed partial class ShopForm : UGuiForm
     public void ChangeTag(int tag)
     {
         Page = tag;
-        _fishShop?.Node.SetActive(Page == FishPageIndex);
-        _hornShop?.Node.SetActive(Page == HornPageIndex);
+        if (_pages != null) _pages.GoTo(tag);
+        else
+        {
+            _fishShop?.Node.SetActive(Page == FishPageIndex);
+            _hornShop?.Node.SetActive(Page == HornPageIndex);
+        }
         RefreshInfo();
         RefreshTag();
         RefhreshScroll();
