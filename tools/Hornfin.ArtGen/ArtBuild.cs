@@ -56,7 +56,7 @@ internal static class ArtBuild
         ItemArt.Drops(meat);
         atlases.Add((meat, 150f));
         var props = Sheet("Skin_Food_Props");
-        ItemArt.Buffs(props, tables.Buffs.Select(b => b.Id));
+        ItemArt.Buffs(props, tables.Buffs.Select(b => (b.Id, b.Icon)));
         atlases.Add((props, 450f));
 
         var flags = Sheet("Common_Country");

@@ -17,6 +17,9 @@ public sealed class KXFishBuffInfo : KXDataRowBase
 
     public float[] Power { get; private set; } = [];
 
+    /// <summary>The map item that gives this buff when eaten; 0 for a buff no item gives.</summary>
+    public int Item { get; private set; }
+
     protected override void ReadText(DataRowColumns columns)
     {
         Icon = columns.String(FirstColumn);
@@ -25,6 +28,7 @@ public sealed class KXFishBuffInfo : KXDataRowBase
         Mode = columns.Int32(FirstColumn + 3);
         Duration = columns.SingleArray(FirstColumn + 4);
         Power = columns.SingleArray(FirstColumn + 5);
+        Item = columns.Int32(FirstColumn + 6);
     }
 
     protected override void ReadBinary(ref DataRowBinaryReader reader)
@@ -35,5 +39,6 @@ public sealed class KXFishBuffInfo : KXDataRowBase
         Mode = reader.ReadInt32();
         Duration = reader.ReadSingleArray();
         Power = reader.ReadSingleArray();
+        Item = reader.ReadInt32();
     }
 }

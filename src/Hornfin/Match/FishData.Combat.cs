@@ -192,9 +192,9 @@ public sealed partial class FishData
     {
         ChangeScore(prop.Score);
         var feedback = Game.Feedback;
-        if (prop.IsBuffProp)
+        if (Game.Buffs.IsItem(prop.Type))
         {
-            AddBuff(prop.Type - 15);
+            AddBuff(Game.Buffs.BuffOf(prop.Type));
             EatPropReward();
             EatProp++;
             if (!IsPlayer) return;

@@ -24,6 +24,8 @@ public sealed partial class GameService
         }
         Mode = mode;
         CurrentGame = rules;
+        // Each match reads the buff table as it stands.
+        _buffs = null;
         ReadyCount = 0;
         Camera.Reset();
         Ranks.Restart();

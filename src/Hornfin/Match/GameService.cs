@@ -34,6 +34,7 @@ public sealed partial class GameService : KXInstance<GameService>
     private readonly Func<IMatchPlayer>? _worldPlayer;
     private readonly IMatchFeedback? _worldFeedback;
     private ushort _serialId;
+    private BuffRegistry? _buffs;
 
     /// <summary>A match service of its own (tests, the headless driver); nothing is wired to the framework.</summary>
     public GameService(EngineClock clock, RandomSource random, DataTableComponent tables)
@@ -198,6 +199,9 @@ public sealed partial class GameService : KXInstance<GameService>
     /// <summary>The row <paramref name="id"/> of a table, or a data error naming what is missing.</summary>
     public T RequireRow<T>(int id) where T : class, IDataRow, new() =>
         Table<T>().GetDataRow(id) ?? throw new EngineException($"Table '{typeof(T).Name}' has no row with id '{id}'.");
+
+    /// <summary>The buff table's buffs and the map items that give them; read again by every match.</summary>
+    public BuffRegistry Buffs => _buffs ??= BuffRegistry.From(GetRows<KXFishBuffInfo>());
 
     /// <summary>Every row of a table in table order.</summary>
     public IReadOnlyList<T> GetRows<T>() where T : class, IDataRow, new() => Table<T>().GetAllDataRows();

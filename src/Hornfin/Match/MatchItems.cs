@@ -73,9 +73,10 @@ public sealed class MatchItems(GameService game)
         var roll = game.Random.Range(0, 100);
         byte type;
         int score;
-        if (roll < game.PropPercent)
+        var buffItems = game.Buffs.ItemTypes;
+        if (roll < game.PropPercent && buffItems.Count > 0)
         {
-            type = (byte)game.Random.Range(PropData.FirstBuffProp, PropData.LastBuffProp + 1);
+            type = buffItems[game.Random.Range(0, buffItems.Count)];
             score = game.GetConfig(MatchParams.PropScore);
         }
         else if (roll < game.PropPercent + game.CoinPercent)
@@ -85,7 +86,7 @@ public sealed class MatchItems(GameService game)
         }
         else
         {
-            type = (byte)game.Random.Range(1, 15);
+            type = (byte)game.Random.Range(1, PropData.LastFood + 1);
             score = game.GetConfig(MatchParams.FoodScore);
         }
         SpawnProp(game.RandomBornPos(), type, score, 2f, init);

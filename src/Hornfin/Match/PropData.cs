@@ -3,11 +3,13 @@ using System.Numerics;
 
 namespace Hornfin.Match;
 
-/// <summary>One item on the map: food (1–14), buff prop (16–19), death drop (20–22) or coin (23).</summary>
+/// <summary>
+/// One item on the map: food (1–14), death drop (20–22), coin (23) or one of the buff table's items (16–19 shipped;
+/// <see cref="BuffRegistry"/>).
+/// </summary>
 public sealed class PropData : IReference
 {
-    public const byte FirstBuffProp = 16;
-    public const byte LastBuffProp = 19;
+    public const byte LastFood = 14;
     public const byte FirstDeathDrop = 20;
     public const byte LastDeathDrop = 22;
     public const byte Coin = 23;
@@ -26,7 +28,6 @@ public sealed class PropData : IReference
     /// <summary>Only active items can be eaten.</summary>
     public bool Active { get; set; }
 
-    public bool IsBuffProp => Type is >= FirstBuffProp and <= LastBuffProp;
     public bool IsDeathDrop => Type is >= FirstDeathDrop and <= LastDeathDrop;
 
     public static PropData Create(Vector2 pos, byte type, int score, float size, float now)

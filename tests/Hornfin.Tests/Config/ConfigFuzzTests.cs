@@ -15,10 +15,10 @@ namespace Hornfin.Tests.Config;
 public class ConfigFuzzTests
 {
     private const string ValidText =
-        "#\tId\tComment\tIcon\tName\tDes\tMode\tDuration\tPower\n" +
-        "#\tint\t\tstring\tstring\tstring\tint\tfloat[]\tfloat[]\n" +
-        "\t0\tguard\tBuffProp_0\t\"Guard\"\tNo damage\t1\t5,8|12\t0\n" +
-        "\t1\tview\tBuffProp_1\tView\tSee more\t0\t10\t1.5|2\n";
+        "#\tId\tComment\tIcon\tName\tDes\tMode\tDuration\tPower\tItem\n" +
+        "#\tint\t\tstring\tstring\tstring\tint\tfloat[]\tfloat[]\tint\n" +
+        "\t0\tguard\tBuffProp_0\t\"Guard\"\tNo damage\t1\t5,8|12\t0\t0\n" +
+        "\t1\tview\tBuffProp_1\tView\tSee more\t0\t10\t1.5|2\t16\n";
 
     private const string ValidDictionary =
         "[{\"Language\":\"English\",\"Play\":\"Play\",\"Count\":3},{\"Language\":\"German\",\"Play\":\"Spielen\"}]";

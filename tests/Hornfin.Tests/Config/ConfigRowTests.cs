@@ -26,12 +26,13 @@ public class ConfigRowTests
     [Fact]
     public void Text_rows_strip_quotes_and_split_arrays()
     {
-        var buff = Text<KXFishBuffInfo>("", "2", "note", "\"icon\"", "Speed", "\"fast, \"\"really\"\"\"", "1", "5,8|12", "\"0.5|1.5\"");
+        var buff = Text<KXFishBuffInfo>("", "2", "note", "\"icon\"", "Speed", "\"fast, \"\"really\"\"\"", "1", "5,8|12", "\"0.5|1.5\"", "17");
 
         Assert.Equal("icon", buff.Icon);
         Assert.Equal("fast, \"\"really", buff.Des);
         Assert.Equal(new[] { 5f, 8f, 12f }, buff.Duration);
         Assert.Equal(new[] { 0.5f, 1.5f }, buff.Power);
+        Assert.Equal(17, buff.Item);
 
         var sound = Text<KXSoundInfo>("", "4", "", "Hit", "0.75", "2", "1", "true");
         Assert.Equal(("Hit", 0.75f, 2, 1, true), (sound.AssetName, sound.Volume, sound.Type, sound.Priority, sound.Loop));

@@ -24,7 +24,6 @@ public class ShippedArtTests : IClassFixture<ShippedGameData>
     {
         for (var type = 1; type <= 14; type++) yield return ("Skin_Food_Common", $"fish-Commonfood-{type}");
         for (var type = 1; type <= 3; type++) yield return ("Skin_Food_Meat", $"fish-section-{type}");
-        for (var id = 1; id <= 4; id++) yield return ("Skin_Food_Props", $"BuffProp_{id}");
         yield return ("Common", "ui_icon_jinbishangdian_7");
         for (var id = 1; id <= 16; id++) yield return ("Common_Country", $"Country_{id}");
         yield return ("Game", "ui_icon_home_11");

@@ -33,10 +33,10 @@ internal sealed class MatchTables
         (2, 0f, 1f, 1f), (3, 1f, 1f, 1f), (4, 1f, 1f, 1f),
     ];
 
-    // id, mode (visible when > 0), duration, power
-    public readonly List<(int Id, int Mode, float Duration, float Power)> Buffs =
+    // id, mode (visible when > 0), duration, power, the map item that gives it
+    public readonly List<(int Id, int Mode, float Duration, float Power, int Item)> Buffs =
     [
-        (0, 0, 3f, 0f), (1, 1, 10f, 5f), (2, 1, 10f, 0f), (3, 1, 10f, 3f), (4, 1, 10f, 0f),
+        (0, 0, 3f, 0f, 0), (1, 1, 10f, 5f, 16), (2, 1, 10f, 0f, 17), (3, 1, 10f, 3f, 18), (4, 1, 10f, 0f, 19),
     ];
 
     // id, width, height, fish count, skin
@@ -63,7 +63,7 @@ internal sealed class MatchTables
         Add<KXFishInfo>(tables, Fish.Select(f => Row(f.Id, "body", "icon", "head", f.Hp, f.Stamina, f.Damage, f.Regen)));
         Add<KXHornInfo>(tables, Horns.Select(h => Row(h.Id, "horn", h.Damage[0], h.Damage[1], h.Damage[2], h.Damage[3], h.Exp[0], h.Exp[1], h.Exp[2])));
         Add<KXFishAiInfo>(tables, Ai.Select(a => Row(a.Id, a.Weight, a.Think, a.Scout, 0, 5, 5, "False", 1, 10, 2, 1, 1, 1, 10, 1)));
-        Add<KXFishBuffInfo>(tables, Buffs.Select(b => Row(b.Id, "icon", "name", "des", b.Mode, b.Duration, b.Power)));
+        Add<KXFishBuffInfo>(tables, Buffs.Select(b => Row(b.Id, "icon", "name", "des", b.Mode, b.Duration, b.Power, b.Item)));
         Add<KXGameModeInfo>(tables, Modes.Select(m => Row(m.Id, "mode", m.Width, m.Height, m.Fish, 1)));
         Add<KXNpcNameInfo>(tables, Enumerable.Range(1, NpcNames).Select(i => Row(i, "Npc" + i, i % 5)));
         return tables;

@@ -29,14 +29,11 @@ internal static class ItemArt
         }
     }
 
-    /// <summary>Buff props by buff id; the buff bar shows the same sprites, so every buff row gets one.</summary>
-    public static void Buffs(AtlasSheet atlas, IEnumerable<int> buffIds)
+    /// <summary>Buff props under each buff row's art key; the buff bar shows the same sprites, so every row gets one.</summary>
+    public static void Buffs(AtlasSheet atlas, IEnumerable<(int Id, string ArtKey)> buffs)
     {
-        foreach (var id in buffIds.Concat(Enumerable.Range(1, 4)).Distinct().Order())
-        {
-            var b = id;
-            atlas.Add(Unit($"BuffProp_{id}", 0.2f, 450f, c => PropPainter.Buff(c, b)));
-        }
+        foreach (var (id, key) in buffs.OrderBy(b => b.Id))
+            atlas.Add(Unit(key, 0.2f, 450f, c => PropPainter.Buff(c, id)));
     }
 
     public const string CoinSprite = "ui_icon_jinbishangdian_7";

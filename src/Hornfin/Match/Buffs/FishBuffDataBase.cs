@@ -31,18 +31,10 @@ public class FishBuffDataBase : IReference
 
     protected GameService Game { get; private set; } = null!;
 
-    /// <summary>Takes the buff class of <paramref name="id"/> from the pool and fills it from its row.</summary>
+    /// <summary>Takes the rule class of <paramref name="id"/> from the pool and fills it from its row.</summary>
     public static FishBuffDataBase Create(int id, int level, GameService game)
     {
-        FishBuffDataBase buff = id switch
-        {
-            GhostId => ReferencePool.Acquire<GhostBuff>(),
-            VisionId => ReferencePool.Acquire<VisionBuff>(),
-            DefenceId => ReferencePool.Acquire<DefenceBuff>(),
-            MagnetId => ReferencePool.Acquire<MagnetBuff>(),
-            StaminaId => ReferencePool.Acquire<StaminaBuff>(),
-            _ => ReferencePool.Acquire<FishBuffDataBase>(),
-        };
+        var buff = BuffRegistry.AcquireRule(id);
         var row = game.RequireRow<KXFishBuffInfo>(id);
         buff.Game = game;
         buff.Level = level;

@@ -1,6 +1,7 @@
 namespace Hornfin.Match;
 
 /// <summary>Spawn protection: no health loss and no horn while it runs. Waits for a body before its timer starts.</summary>
+[BuffRule(GhostId)]
 public sealed class GhostBuff : EffectBuff
 {
     private const int BubbleEffect = 107;

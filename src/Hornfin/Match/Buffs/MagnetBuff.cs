@@ -1,6 +1,7 @@
 namespace Hornfin.Match;
 
 /// <summary>Wider pick-up range by <see cref="FishBuffDataBase.Power"/> while it runs.</summary>
+[BuffRule(MagnetId)]
 public sealed class MagnetBuff : EffectBuff
 {
     protected override int EffectId => 105;

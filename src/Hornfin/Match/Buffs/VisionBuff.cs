@@ -1,6 +1,7 @@
 namespace Hornfin.Match;
 
 /// <summary>Wider view for the player's fish: the camera backs off and the visible area grows. Does nothing for other fish.</summary>
+[BuffRule(VisionId)]
 public sealed class VisionBuff : FishBuffDataBase
 {
     private const float NormalDistance = MatchCamera.DefaultDistance;

@@ -13,6 +13,7 @@ public sealed partial class MapEntity
     private const float FlightEndSquared = 0.2f;
 
     private readonly List<Flight> _flights = new(64);
+    private PropSprites? _propSprites;
 
     private struct Flight
     {
@@ -23,6 +24,9 @@ public sealed partial class MapEntity
         public float Z;
     }
 
+    private PropSprites PropSpritesOf(BuffRegistry buffs) =>
+        _propSprites is { } made && made.Buffs == buffs ? made : _propSprites = new PropSprites(buffs);
+
     /// <summary>Gives an item its sprite; an item younger than half a second grows in.</summary>
     public void SpawnProp(PropData data)
     {
@@ -31,8 +35,9 @@ public sealed partial class MapEntity
         data.Entity = sprite;
         var node = sprite.Node;
         node.Position = new Vector3(data.Pos, 0f);
-        UIUtils.ReplaceSpriteRendererInAtlas(sprite, PropSprites.Atlas(data.Type), PropSprites.Sprite(data.Type), true);
-        var full = PropSprites.SizeFactor(data.Type) * data.Size;
+        var sprites = PropSpritesOf(Game.Buffs);
+        UIUtils.ReplaceSpriteRendererInAtlas(sprite, sprites.Atlas(data.Type), sprites.Sprite(data.Type), true);
+        var full = sprites.SizeFactor(data.Type) * data.Size;
         var r = data.BornTime + GrowInSeconds - Game.Now;
         if (r > 0f)
         {

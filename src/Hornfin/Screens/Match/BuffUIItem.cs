@@ -22,13 +22,12 @@ public sealed class BuffUIItem
     public Image Fill { get; }
     public int Id { get; private set; } = -1;
 
-    private static readonly NumberedNames IconNames = new("BuffProp_");
-
-    public void SetIcon(int id)
+    /// <summary>Shows buff <paramref name="id"/>'s sprite (the buff table's art key, the same as its map item's).</summary>
+    public void SetIcon(int id, string sprite)
     {
         if (id == Id) return;
         Id = id;
-        UIUtils.ReplaceImageAtlasInModules(Icon, PropsAtlas, IconNames[id]);
+        UIUtils.ReplaceImageAtlasInModules(Icon, PropsAtlas, sprite);
     }
 
     public void UpdateFill(float value) => Fill.FillAmount = Math.Clamp(value, 0f, 1f);

@@ -96,7 +96,7 @@ internal sealed class HudMarkers(GameForm form, GameFormLinks links)
             var item = form.BuffUIItemPool[used];
             item.Transform.AnchoredPosition = new Vector2(used * 110f, 0f);
             if (!item.Transform.Node.ActiveSelf) item.Transform.Node.SetActive(true);
-            item.SetIcon(buff.Id);
+            item.SetIcon(buff.Id, fish.Game.Buffs.ArtKey(buff.Id));
             item.UpdateFill(buff.Duration > 0f ? buff.LeftTime() / buff.Duration : 0f);
             if (buff.Id == FishBuffDataBase.StaminaId) stamina = true;
             used++;
