@@ -1,32 +1,32 @@
+using System.CommandLine;
+
 namespace Hornfin.ArtGen;
 
 /// <summary>
 /// Draws the game's art into PNG atlases with JSON indexes and body rigs under the assets folder. The same
 /// tables give the same bytes on every run (seeded randomness, fixed packing, no timestamps).
-/// usage: Hornfin.ArtGen [--assets DIR] [--sheet FILE.png]
 /// </summary>
 internal static class Program
 {
+    private static readonly Option<string?> AssetsOption = new("--assets")
+    {
+        Description = "The assets folder to draw into (default: the repository's)",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<string?> SheetOption = new("--sheet")
+    {
+        Description = "Also write a contact sheet of every sprite, with scene and effect previews beside it",
+        HelpName = "FILE.png",
+    };
+
     private static int Main(string[] args)
     {
-        string? assets = null, sheet = null;
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            switch (args[i])
-            {
-                case "--assets": assets = args[i + 1]; break;
-                case "--sheet": sheet = args[i + 1]; break;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. usage: Hornfin.ArtGen [--assets DIR] [--sheet FILE.png]");
-                    return 2;
-            }
-        }
-        if (args.Length % 2 != 0)
-        {
-            Console.Error.WriteLine("usage: Hornfin.ArtGen [--assets DIR] [--sheet FILE.png]");
-            return 2;
-        }
-        assets ??= FindAssets();
+        var parse = new RootCommand("Draws the game's art: sprite atlases, fish rigs and the window icon.") { AssetsOption, SheetOption }.Parse(args);
+        // Help, version and malformed arguments: the parser prints and answers the exit code.
+        if (parse.Action is not null) return parse.Invoke();
+        var sheet = parse.GetValue(SheetOption);
+        var assets = parse.GetValue(AssetsOption) ?? FindAssets();
         if (assets is null || !Directory.Exists(assets))
         {
             Console.Error.WriteLine("Cannot find the assets folder; pass --assets DIR.");

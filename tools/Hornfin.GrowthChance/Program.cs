@@ -1,28 +1,25 @@
+using System.CommandLine;
 using Hornfin.GrowthChance;
 
 // growth-chance --min 0.1 --grow 0.1 --max 1 --times 100
-const string Usage = "usage: Hornfin.GrowthChance --min <rate> --grow <rate> --max <rate> [--times <count>]";
-
-var calculator = new GrowChanceExpectationCalculater { MaxCaculateTimes = 100 };
-for (var i = 0; i < args.Length; i++)
+var min = new Option<string>("--min") { Description = "The chance of the first try", HelpName = "rate", Required = true };
+var grow = new Option<string>("--grow") { Description = "What each failed try adds to the chance", HelpName = "rate", Required = true };
+var max = new Option<string>("--max") { Description = "The highest the chance gets", HelpName = "rate", Required = true };
+var times = new Option<uint>("--times") { Description = "Tries to count up to", HelpName = "count", DefaultValueFactory = _ => 100 };
+var parse = new RootCommand("Expected number of tries until a horn grows, for a chance that grows with every failed try.")
 {
-    var value = i + 1 < args.Length ? args[i + 1] : null;
-    switch (args[i])
-    {
-        case "--min" when value is not null: calculator.SMinRate = value; i++; break;
-        case "--grow" when value is not null: calculator.SGrowRate = value; i++; break;
-        case "--max" when value is not null: calculator.SMaxRate = value; i++; break;
-        case "--times" when uint.TryParse(value, out var times): calculator.MaxCaculateTimes = times; i++; break;
-        case "-h" or "--help":
-            Console.WriteLine(Usage);
-            return 0;
-        default:
-            Console.Error.WriteLine($"unknown or incomplete argument '{args[i]}'");
-            Console.Error.WriteLine(Usage);
-            return 2;
-    }
-}
+    min, grow, max, times,
+}.Parse(args);
+// Help, version and malformed arguments: the parser prints and answers the exit code.
+if (parse.Action is not null) return parse.Invoke();
 
+var calculator = new GrowChanceExpectationCalculater
+{
+    SMinRate = parse.GetRequiredValue(min),
+    SGrowRate = parse.GetRequiredValue(grow),
+    SMaxRate = parse.GetRequiredValue(max),
+    MaxCaculateTimes = parse.GetValue(times),
+};
 if (calculator.CalculateExpectation(Console.Out)) return 0;
 Console.Error.WriteLine("every rate must be a decimal number such as 0.05");
 return 1;

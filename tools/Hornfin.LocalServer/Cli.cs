@@ -1,31 +1,55 @@
-using System.Globalization;
+using System.CommandLine;
 
 namespace Hornfin.LocalServer;
 
 internal static class Cli
 {
-    private const string Usage = """
-        Usage:
-          build <resources-folder> <tree-folder> [--version 1.0.0] [--internal 1] [--platform Windows64] [--group NAME=PREFIX]...
-              Gzips every file of the resources folder (named by its path inside it) into the update tree and writes
-              the version list, the version record and the build record.
-          serve <tree-folder> [--port 8081] [--fault NAME] [--scope Commands,VersionRecord,VersionList,Resources] [--path TEXT]
-              Answers server commands and serves the tree on 127.0.0.1 until stopped (Ctrl+C).
-              Faults: RefuseConnections, Status500, Hang, TruncateGzip, CorruptGzip, CorruptBase64, CorruptJson,
-              WrongHash, HostileFileName, LargerThanListed, DropMidFile, and Slow (not a fault: slow files). --path limits the fault to request paths containing TEXT.
-              While serving, type a fault name (optionally with a scope) and Enter to switch; "None" heals.
-        """;
+    private static readonly Argument<string> ResourcesArgument = new("resources-folder") { Description = "The resources, each named by its path inside the folder" };
+    private static readonly Argument<string> BuildTreeArgument = new("tree-folder") { Description = "The update tree to write" };
+    private static readonly Option<string> VersionOption = new("--version") { Description = "The game version the tree is for", DefaultValueFactory = _ => "1.0.0" };
+    private static readonly Option<int> InternalOption = new("--internal") { Description = "The resource version's internal number", DefaultValueFactory = _ => 1 };
+    private static readonly Option<string> PlatformOption = new("--platform") { Description = "The platform the tree is for", DefaultValueFactory = _ => "Windows64" };
+    private static readonly Option<string[]> GroupOption = new("--group") { Description = "A resource group: the resources whose names start with PREFIX (repeatable)", HelpName = "NAME=PREFIX" };
+
+    private static readonly Argument<string> ServeTreeArgument = new("tree-folder") { Description = "The update tree to serve" };
+    private static readonly Option<int> PortOption = new("--port") { Description = "The port on 127.0.0.1", DefaultValueFactory = _ => 8081 };
+    private static readonly Option<string> FaultOption = new("--fault")
+    {
+        Description = "RefuseConnections, Status500, Hang, TruncateGzip, CorruptGzip, CorruptBase64, CorruptJson, WrongHash, "
+            + "HostileFileName, LargerThanListed, DropMidFile, or Slow (not a fault: slow files)",
+        HelpName = "NAME",
+        DefaultValueFactory = _ => nameof(ServerFault.None),
+    };
+    private static readonly Option<string> ScopeOption = new("--scope")
+    {
+        Description = "What the fault hits: Commands, VersionRecord, VersionList, Resources (comma-separated) or All",
+        DefaultValueFactory = _ => nameof(FaultScope.All),
+    };
+    private static readonly Option<string> PathOption = new("--path") { Description = "Limits the fault to request paths containing TEXT", HelpName = "TEXT", DefaultValueFactory = _ => "" };
+
+    private static readonly Command BuildCommand = new("build",
+        "Gzips every file of the resources folder into the update tree and writes the version list, the version record and the build record.")
+    {
+        ResourcesArgument, BuildTreeArgument, VersionOption, InternalOption, PlatformOption, GroupOption,
+    };
+
+    private static readonly Command ServeCommand = new("serve",
+        "Answers server commands and serves the tree on 127.0.0.1 until stopped (Ctrl+C). While serving, type a fault name "
+        + "(optionally with a scope) and Enter to switch; \"None\" heals.")
+    {
+        ServeTreeArgument, PortOption, FaultOption, ScopeOption, PathOption,
+    };
+
+    private static readonly RootCommand Root = new("A game and update server for tests and players who run their own.") { BuildCommand, ServeCommand };
 
     public static async Task<int> RunAsync(string[] args)
     {
+        var parse = Root.Parse(args);
+        // Help, version and malformed arguments: the parser prints and answers the exit code.
+        if (parse.Action is not null) return await parse.InvokeAsync().ConfigureAwait(false);
         try
         {
-            return args.FirstOrDefault() switch
-            {
-                "build" when args.Length >= 3 => Build(args),
-                "serve" when args.Length >= 2 => await Serve(args).ConfigureAwait(false),
-                _ => Fail(Usage),
-            };
+            return parse.CommandResult.Command == BuildCommand ? Build(parse) : await Serve(parse).ConfigureAwait(false);
         }
         catch (Exception e) when (e is IOException or ArgumentException or FormatException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -33,29 +57,28 @@ internal static class Cli
         }
     }
 
-    private static int Build(string[] args)
+    private static int Build(ParseResult parse)
     {
         var groups = new List<KeyValuePair<string, string>>();
-        foreach (var value in Options(args, "--group"))
+        foreach (var value in parse.GetValue(GroupOption) ?? [])
         {
             var split = value.Split('=', 2);
             if (split.Length != 2) throw new ArgumentException($"--group '{value}' must be NAME=PREFIX.");
             groups.Add(new(split[0], split[1]));
         }
-        var tree = UpdateTree.Build(args[1], args[2], Option(args, "--version") ?? "1.0.0",
-            int.Parse(Option(args, "--internal") ?? "1", CultureInfo.InvariantCulture), groups, Option(args, "--platform") ?? "Windows64");
+        var tree = UpdateTree.Build(parse.GetRequiredValue(ResourcesArgument), parse.GetRequiredValue(BuildTreeArgument),
+            parse.GetRequiredValue(VersionOption), parse.GetValue(InternalOption), groups, parse.GetRequiredValue(PlatformOption));
         Console.WriteLine($"Built resource version {tree.ResourceVersionName} for {tree.Platform} in {tree.Folder}.");
         return 0;
     }
 
-    private static async Task<int> Serve(string[] args)
+    private static async Task<int> Serve(ParseResult parse)
     {
-        var tree = UpdateTree.Open(args[1]);
-        var port = int.Parse(Option(args, "--port") ?? "8081", CultureInfo.InvariantCulture);
-        await using var server = await LocalServer.StartAsync(tree, port).ConfigureAwait(false);
-        var fault = Enum.Parse<ServerFault>(Option(args, "--fault") ?? "None");
-        var scope = Enum.Parse<FaultScope>(Option(args, "--scope") ?? "All");
-        var path = Option(args, "--path") ?? "";
+        var tree = UpdateTree.Open(parse.GetRequiredValue(ServeTreeArgument));
+        var fault = Enum.Parse<ServerFault>(parse.GetRequiredValue(FaultOption));
+        var scope = Enum.Parse<FaultScope>(parse.GetRequiredValue(ScopeOption));
+        var path = parse.GetRequiredValue(PathOption);
+        await using var server = await LocalServer.StartAsync(tree, parse.GetValue(PortOption)).ConfigureAwait(false);
         if (fault != ServerFault.None) await server.SetFaultAsync(fault, scope, path).ConfigureAwait(false);
         Console.WriteLine($"Serving {tree.Folder} at {server.BaseUrl} (fault {fault}). Ctrl+C stops.");
         using var stop = new CancellationTokenSource();
@@ -81,13 +104,6 @@ internal static class Cli
         try { await Task.Delay(Timeout.Infinite, stop.Token).ConfigureAwait(false); }
         catch (OperationCanceledException) { }
         return 0;
-    }
-
-    private static string? Option(string[] args, string name) => Options(args, name).LastOrDefault();
-
-    private static IEnumerable<string> Options(string[] args, string name)
-    {
-        for (var i = 0; i < args.Length - 1; i++) if (args[i] == name) yield return args[i + 1];
     }
 
     private static int Fail(string message)

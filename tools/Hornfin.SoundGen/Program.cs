@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 
 namespace Hornfin.SoundGen;
@@ -5,16 +6,24 @@ namespace Hornfin.SoundGen;
 /// <summary>
 /// Synthesizes every sound of the game and writes them as OGG files named after the sound table's asset names.
 /// The output is the same on every run (seeded noise, fixed stream serial).
-/// usage: Hornfin.SoundGen [--assets DIR]
 /// </summary>
 internal static class Program
 {
     private const string SoundFolder = "GameMain/NResources/Sounds";
     private const string SoundTable = "GameMain/NResources/DataTables/Txt/SoundInfo.txt";
 
+    private static readonly Option<string?> AssetsOption = new("--assets")
+    {
+        Description = "The assets folder to write the sounds into (default: the repository's)",
+        HelpName = "DIR",
+    };
+
     private static int Main(string[] args)
     {
-        var assets = args.Length == 2 && args[0] == "--assets" ? args[1] : FindAssets();
+        var parse = new RootCommand("Synthesizes every sound of the game as OGG files named by the sound table.") { AssetsOption }.Parse(args);
+        // Help, version and malformed arguments: the parser prints and answers the exit code.
+        if (parse.Action is not null) return parse.Invoke();
+        var assets = parse.GetValue(AssetsOption) ?? FindAssets();
         if (assets is null || !Directory.Exists(assets))
         {
             Console.Error.WriteLine("Cannot find the assets folder; pass --assets DIR.");

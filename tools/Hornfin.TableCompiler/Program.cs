@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Text;
 using Hornfin.Engine.DataTables;
 
@@ -9,17 +10,17 @@ namespace Hornfin.TableCompiler;
 /// </summary>
 internal static class Program
 {
-    private const string Usage = "usage: Hornfin.TableCompiler <text-table-folder> <binary-table-folder>";
+    private static readonly Argument<string> InputArgument = new("text-table-folder") { Description = "The folder of text tables (*.txt)" };
+
+    private static readonly Argument<string> OutputArgument = new("binary-table-folder") { Description = "The folder the binary tables (*.bytes) go to" };
 
     private static int Main(string[] args)
     {
-        if (args.Length != 2)
-        {
-            Console.Error.WriteLine(Usage);
-            return 2;
-        }
-        var input = args[0];
-        var output = args[1];
+        var parse = new RootCommand("Compiles every text table of a folder into its binary form.") { InputArgument, OutputArgument }.Parse(args);
+        // Help, version and malformed arguments: the parser prints and answers the exit code.
+        if (parse.Action is not null) return parse.Invoke();
+        var input = parse.GetRequiredValue(InputArgument);
+        var output = parse.GetRequiredValue(OutputArgument);
         if (!Directory.Exists(input))
         {
             // No tables yet is not a fault: the game then has none to read.
