@@ -1,5 +1,4 @@
 using Hornfin.App;
-using Hornfin.App.Procedures;
 using Hornfin.Desktop.Audio;
 using Hornfin.Desktop.Input;
 using Hornfin.Desktop.Rendering;
@@ -7,9 +6,6 @@ using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Ui;
-using Hornfin.Presentation;
-using Hornfin.Screens.Match;
-using Hornfin.Screens.Meta;
 using Hornfin.Engine.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -26,7 +22,7 @@ internal sealed class HornfinGame : Game
     private static readonly Color SeaBlue = new(18, 92, 150);
     private readonly DesktopOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private GameWorld _world;
+    private HostedGame _world;
     private readonly EngineOptions _engineOptions;
     private ShutdownType? _shutdown;
     private readonly RollingFileLogSink _logFile;
@@ -61,8 +57,7 @@ internal sealed class HornfinGame : Game
         log.AddSink(new ConsoleLogSink(clock));
         _logFile = RollingFileLogSink.InDataDirectory(dataDirectory, clock);
         log.AddSink(_logFile);
-        Hornfin.Platform.PlatformHost.Rumble = _rumble;
-        if (KeyLabels.TryCreate() is { } labels) Hornfin.Platform.PlatformHost.KeyLabel = labels.Label;
+        HostedGame.UseDevices(_rumble, KeyLabels.TryCreate() is { } labels ? labels.Label : null);
         _engineOptions = new EngineOptions
         {
             // Asset names start with "Assets/", which the build copies next to the binaries.
@@ -97,11 +92,9 @@ internal sealed class HornfinGame : Game
         Exiting += (_, _) => OnQuit();
     }
 
-    private GameWorld StartWorld()
+    private HostedGame StartWorld()
     {
-        var world = GameWorld.Start(_engineOptions);
-        if (_options.UpdateServer is { } server) GameEntryBase.KXConfig.UseServer(server);
-        if (_options.LeaderboardServer is { } board) GameEntry.UseLeaderboardServer(board);
+        var world = HostedGame.Start(_engineOptions, _options.UpdateServer, _options.LeaderboardServer);
         world.Host.Base.ShutdownRequested += type => _shutdown = type;
         world.Host.Settings.Changed += OnSettingChanged;
         _screenshotKey.Reload(world.Host.Settings);
@@ -128,12 +121,7 @@ internal sealed class HornfinGame : Game
         }
         if (!_options.RenderCheck && _options.SpriteBench is null)
         {
-            var ui = new BuiltinStartupUi(Browser.Open, static () => GameEntryBase.Shutdown(ShutdownType.Quit), () =>
-            {
-                ExitCode = 1;
-                GameEntryBase.Shutdown(ShutdownType.Quit);
-            });
-            GameStartup.Begin(new StartupOptions { DeveloperMode = _options.Mode, ReplayFile = _options.ReplayFile, Ui = ui });
+            HostedGame.BeginStartup(_options.Mode, _options.ReplayFile, Browser.Open, () => ExitCode = 1);
             _chainStarted = true;
         }
     }
@@ -152,7 +140,7 @@ internal sealed class HornfinGame : Game
             return;
         }
         if (type != ShutdownType.Restart) return;
-        GameEntry.OnApplicationQuit();
+        HostedGame.Quit();
         Engine.Saves.Flush();
         _world = StartWorld();
         _loaded = false;
@@ -167,7 +155,7 @@ internal sealed class HornfinGame : Game
     }
 
     /// <summary>After an unhandled error: finishes the write under way and writes nothing more.</summary>
-    public void StopSavesAfterCrash() => GameWorld.Current?.Host.Saves.StopAfterCrash();
+    public void StopSavesAfterCrash() => HostedGame.StopSavesAfterCrash();
 
     public FrameTimeStats FrameTimes { get; } = new();
 
@@ -188,7 +176,7 @@ internal sealed class HornfinGame : Game
     private EngineHost Engine => _world.Host;
 
     /// <summary>One line about the match at exit (scripted runs check it).</summary>
-    public string MatchSummary => GameStartup.Flow?.Summary() ?? "match: none";
+    public string MatchSummary => HostedGame.MatchSummary;
 
     protected override void Initialize()
     {
@@ -263,7 +251,7 @@ internal sealed class HornfinGame : Game
     private void PreloadWhileLoading()
     {
         // Interactive once the loading overlay is gone and a match plays or the home screen is up.
-        if (!GameStartup.IsLoadingShown && (GameStartup.Flow?.Game is { IsPlaying: true } || _chainStarted && Hornfin.Ui.UIExtension.HasUIForm(GameEntryBase.UI, Hornfin.Ui.UIFormId.HomeForm)))
+        if (HostedGame.IsInteractive(homeCounts: _chainStarted))
         {
             _preloader?.Finish();
             _uploadsWhenLoaded = _textures?.Uploads ?? 0;
@@ -272,15 +260,13 @@ internal sealed class HornfinGame : Game
             return;
         }
         // Images wait until the resource update is through, so none is uploaded from a copy about to be replaced.
-        if (_preloader is { Done: false } && GameEntryBase.Procedure.CurrentProcedure is ProcedurePreload or ProcedureMain) _preloader.Step(budgetMilliseconds: 6);
+        if (_preloader is { Done: false } && HostedGame.MayPreloadImages) _preloader.Step(budgetMilliseconds: 6);
     }
 
     private void CallBossWhenDue()
     {
-        if (_options.BossIn is not { } seconds || _bossCalled || GameStartup.Flow?.Game is not { IsPlaying: true } game) return;
-        if (game.Now - game.GameStartTime < seconds) return;
-        game.CallBoss();
-        _bossCalled = true;
+        if (_options.BossIn is not { } seconds || _bossCalled) return;
+        _bossCalled = HostedGame.CallBossAfter(seconds);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -316,7 +302,7 @@ internal sealed class HornfinGame : Game
         {
             _screenshot.Capture(GraphicsDevice, path);
             Engine.Log.Info("Screenshot saved: " + path);
-            Hornfin.Screens.Meta.ScreenshotNotice.Show(Path.GetFileName(path));
+            HostedGame.ShowScreenshotSaved(Path.GetFileName(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -363,7 +349,7 @@ internal sealed class HornfinGame : Game
         _graphics.ApplyChanges();
         _window = _window with { Fullscreen = fullscreen };
         if (!fullscreen && _window.Position is var (x, y)) Window.Position = new Point(x, y);
-        if (Engine.Settings.GetBool(PlayerOption.FullscreenKey) != fullscreen) Engine.Settings.SetBool(PlayerOption.FullscreenKey, fullscreen);
+        if (Engine.Settings.GetBool(HostedGame.FullscreenKey) != fullscreen) Engine.Settings.SetBool(HostedGame.FullscreenKey, fullscreen);
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -377,15 +363,15 @@ internal sealed class HornfinGame : Game
     // The options page writes these; the window acts on them at once.
     private void OnSettingChanged(string name)
     {
-        if (name is PlayerOption.VSyncKey or PlayerOption.FrameCapKey) ApplyFrameRate(applyGraphics: true);
-        else if (name == ControlBindings.KeysSetting) _screenshotKey.Reload(Engine.Settings);
-        else if (name == PlayerOption.FullscreenKey && Engine.Settings.GetBool(name) != _graphics.IsFullScreen) ToggleFullscreen();
+        if (name is HostedGame.VSyncKey or HostedGame.FrameCapKey) ApplyFrameRate(applyGraphics: true);
+        else if (name == HostedGame.ControlsKey) _screenshotKey.Reload(Engine.Settings);
+        else if (name == HostedGame.FullscreenKey && Engine.Settings.GetBool(name) != _graphics.IsFullScreen) ToggleFullscreen();
     }
 
     private void ApplyFrameRate(bool applyGraphics)
     {
         var settings = Engine.Settings;
-        var plan = FrameRatePlan.For(_pacing, settings.GetBool(PlayerOption.VSyncKey, true), settings.GetInt(PlayerOption.FrameCapKey, 60));
+        var plan = FrameRatePlan.For(_pacing, settings.GetBool(HostedGame.VSyncKey, true), settings.GetInt(HostedGame.FrameCapKey, 60));
         IsFixedTimeStep = plan.FixedStep;
         TargetElapsedTime = TimeSpan.FromSeconds(plan.PeriodSeconds > 0 ? plan.PeriodSeconds : FramePeriod);
         _pacer = plan.WaitForPeriod ? new FramePacer(plan.PeriodSeconds) : null;
@@ -398,32 +384,28 @@ internal sealed class HornfinGame : Game
     private void OnFileDrop(object? sender, FileDropEventArgs e)
     {
         if (e.Files is not { Length: > 0 } files) return;
-        if (GameStartup.Flow is null)
-        {
+        if (!HostedGame.OpenReplay(Path.GetFullPath(files[0])))
             Engine.Log.Warning($"'{files[0]}' was dropped on the window before the game had started; drop it again.");
-            return;
-        }
-        Hornfin.Screens.Match.ReplayWatch.Open(Path.GetFullPath(files[0]));
     }
 
     private void OnFocusChanged(bool focused)
     {
         // Losing focus pauses the game as sending an app to the background would.
-        GameEntry.OnApplicationPause(!focused);
+        HostedGame.Pause(!focused);
     }
 
     private void OnQuit()
     {
         if (!_graphics.IsFullScreen) _window = _window with { Position = (Window.Position.X, Window.Position.Y) };
         if (_options.Size is null) _window.Save(Engine.Settings);
-        GameEntry.OnApplicationQuit();
+        HostedGame.Quit();
     }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
-            GameWorld.Shutdown();
+            HostedGame.Shutdown();
             _logFile.Dispose();
         }
         base.Dispose(disposing);

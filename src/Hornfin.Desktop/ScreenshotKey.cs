@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Settings;
-using Hornfin.Screens.Match;
+using Hornfin.App;
 
 namespace Hornfin.Desktop;
 
@@ -16,7 +16,7 @@ internal sealed class ScreenshotKey(string dataDirectory)
 
     public string Folder { get; } = Path.Combine(dataDirectory, "screenshots");
 
-    public void Reload(SettingsStore settings) => _key = ControlBindings.Load(settings).KeyOf(ControlAction.Screenshot);
+    public void Reload(SettingsStore settings) => _key = HostedGame.ScreenshotKey(settings);
 
     public void Read(InputSnapshot input) => _asked |= input.GetKeyDown(_key);
 
