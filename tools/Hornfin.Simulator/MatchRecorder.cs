@@ -77,10 +77,10 @@ internal sealed class MatchRecorder : IMatchFeedback
             life.Level = Math.Max(life.Level, fish.Level);
             life.Kills = Math.Max(life.Kills, fish.Kill.Count);
         }
-        if (_game.BossId != _lastBoss)
+        if (_game.Boss.BossId != _lastBoss)
         {
-            if (_game.BossId != 0) BossAppearances++;
-            _lastBoss = _game.BossId;
+            if (_game.Boss.BossId != 0) BossAppearances++;
+            _lastBoss = _game.Boss.BossId;
         }
 
         var now = _game.Now;
@@ -177,7 +177,7 @@ internal sealed class MatchRecorder : IMatchFeedback
     private int CountFood()
     {
         var count = 0;
-        foreach (var cell in _game.PropDict.Values)
+        foreach (var cell in _game.Items.Cells.Values)
             foreach (var prop in cell)
                 if (prop.Type <= LastFoodType) count++;
         return count;

@@ -100,7 +100,7 @@ internal sealed class MatchRunner
         BossKills = recorder.BossKills,
         LeaderChanges = recorder.LeaderChanges,
         PlayerScore = game.GetPlayerFishData()?.Score ?? 0,
-        PlayerBestRank = game.MaxRank,
+        PlayerBestRank = game.Ranks.MaxRank,
         HornLevels = recorder.HornLevels(),
         ScoreByProfile = recorder.ScoreBy(byProfile: true),
         ScoreBySkin = recorder.ScoreBy(byProfile: false),

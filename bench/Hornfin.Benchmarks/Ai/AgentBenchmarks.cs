@@ -36,7 +36,7 @@ public class AgentBenchmarks
         _game = new GameService(_clock, new RandomSource(5), tables) { AgentFactory = AIAgentFactory.Instance };
         _game.LoadGame(GameService.ModeEndless);
         var extra = sameMap ? (_game.TargetFish - 1) * (scale - 1) : 0;
-        for (var i = 0; i < extra; i++) _game.InitNpcFish(false, false);
+        for (var i = 0; i < extra; i++) _game.Spawner.InitNpcFish(false, false);
         foreach (var fish in _game.FishList)
         {
             if (fish.Agent is null) continue;

@@ -20,7 +20,7 @@ public sealed partial class AIAgent
         var cells = ScanCells(fish);
         // Sized once for the widest square (the boss's), so a record never grows its list mid-match.
         cells.EnsureCapacity(ScanCellCapacity);
-        game.GetNearCellRect(pos, new Vector2(range, range), cells);
+        game.Grid.GetNearCellRect(pos, new Vector2(range, range), cells);
 
         _seen.Clear();
         var rangeSq = range * range;

@@ -39,7 +39,7 @@ public sealed class ForageAIAction : AIAction
         if (cells is null) return;
         foreach (var cell in cells)
         {
-            if (game.GetFoodCell(cell) is not { } props) continue;
+            if (game.Items.GetFoodCell(cell) is not { } props) continue;
             foreach (var prop in props)
             {
                 var at = prop.Pos;

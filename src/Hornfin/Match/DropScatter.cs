@@ -43,14 +43,14 @@ internal sealed class DropScatter : IReference
             var p = 1f - _t * _t * _t;
             var step = _offset * p;
             var candidate = Bounce(prop.Pos + step - _last, ref step);
-            game.SetPropPos(prop, candidate);
+            game.Items.SetPropPos(prop, candidate);
             _last = step;
             if (!_edible && p > 0.9f) MakeEdible(prop);
             return true;
         }
         if (!_edible) MakeEdible(prop);
         var rest = _offset - _last;
-        game.SetPropPos(prop, Bounce(prop.Pos + rest, ref rest));
+        game.Items.SetPropPos(prop, Bounce(prop.Pos + rest, ref rest));
         Detach();
         return false;
     }

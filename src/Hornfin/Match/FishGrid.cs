@@ -40,7 +40,7 @@ public sealed class FishGrid
     public void File(GameService game)
     {
         var fishes = game.FishList;
-        Resize(game.MapSize.X, game.MapSize.Y, game.CellSize, fishes.Count);
+        Resize(game.Grid.MapSize.X, game.Grid.MapSize.Y, game.Grid.CellSize, fishes.Count);
         Array.Fill(_head, None);
         _count = fishes.Count;
         for (var i = _count - 1; i >= 0; i--)

@@ -50,9 +50,9 @@ public sealed partial class GameService
     /// <summary>Files the cells newly in the camera's view into <see cref="DisplayCell"/> and shows their items.</summary>
     private void UpdateDisplayCells()
     {
-        var half = CameraSensor * CameraScale * 0.5f + new Vector2(5f, 5f);
+        var half = Camera.Sensor * Camera.Scale * 0.5f + new Vector2(5f, 5f);
         var camera = Camera.Position;
-        GetNearCellRect(new Vector2(camera.X, camera.Y), half, _seenCells);
+        Grid.GetNearCellRect(new Vector2(camera.X, camera.Y), half, _seenCells);
         // Both lists ascend; looking each seen cell up keeps this to the view's size, not the explored map's.
         _newCells.Clear();
         foreach (var cell in _seenCells)

@@ -29,7 +29,7 @@ public sealed partial class GameService
 
         if (fish.IsPlayer)
         {
-            SetCamerFollower(null);
+            Camera.SetFollower(null);
             _playerDeath.Begin(this, GetFishData(killer)?.Name);
             Feedback.PlaySound(MatchSounds.PlayerDeath);
             Feedback.Vibrate(3);
@@ -49,7 +49,7 @@ public sealed partial class GameService
         else
         {
             var due = fish.DeadTime + Random.Range(0f, 4f);
-            ReleaseFishData(fish);
+            Spawner.ReleaseFishData(fish);
             if (CurrentGame.CanFishRespawn()) RespawnFish.Add(due);
         }
 
@@ -112,14 +112,14 @@ public sealed partial class GameService
         Step = StepNone;
 
         Items.ClearScatters();
-        foreach (var cell in PropDict.Values)
+        foreach (var cell in Items.Cells.Values)
         {
             foreach (var prop in cell) prop.Release();
             cell.Clear();
         }
 
         DisplayCell.Clear();
-        RespawnProp.Clear();
+        Items.RespawnQueue.Clear();
         RespawnFish.Clear();
         ReviveAI.Clear();
         PlayerId = 0;

@@ -33,7 +33,7 @@ public sealed partial class GameService
 
         TargetFood = GetConfig(MatchParams.FoodDensity) * (row.Width * row.Height / 10000);
         TargetFish = row.FishCount;
-        MapSize = (row.Width / 10, row.Height / 10);
+        Grid.MapSize = (row.Width / 10, row.Height / 10);
         MatchWarmUp.Run(this);
 
         if (Map is { } map)
@@ -72,7 +72,7 @@ public sealed partial class GameService
     {
         if (Mode != ModeNone) return;
         var row = RequireRow<KXGameModeInfo>(mode);
-        MapSize = (row.Width / 10, row.Height / 10);
+        Grid.MapSize = (row.Width / 10, row.Height / 10);
         var middle = WorldMapSize * 0.5f;
         Camera.Position = new Vector3(middle.X, middle.Y, Camera.Position.Z);
     }

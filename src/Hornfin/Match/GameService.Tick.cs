@@ -70,7 +70,7 @@ public sealed partial class GameService
                 if (prop.Entity is not null) Map?.FlyProp(prop, fish);
                 fish.Eat(prop);
                 props.RemoveAt(j);
-                if (CurrentGame!.CanFropRespawn(prop)) QueuePropRespawn();
+                if (CurrentGame!.CanFropRespawn(prop)) Items.QueuePropRespawn();
                 prop.Release();
             }
         }

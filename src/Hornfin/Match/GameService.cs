@@ -11,6 +11,8 @@ namespace Hornfin.Match;
 /// <summary>
 /// The match service: mode rules, fish, the cell grid with its items, the respawn queues, the camera's view,
 /// the boss and a cache of configuration parameters. One per engine instance; it outlives matches.
+/// Its parts (<see cref="Grid"/>, <see cref="Items"/>, <see cref="Spawner"/>, <see cref="Camera"/>, <see cref="Ranks"/>,
+/// <see cref="Boss"/>) are used directly; the members that forward to them stay as the service's described surface.
 /// </summary>
 public sealed partial class GameService : KXInstance<GameService>
 {
@@ -148,7 +150,7 @@ public sealed partial class GameService : KXInstance<GameService>
     public IMatchPlayer? Player { get; set; }
     public IFishAgentFactory? AgentFactory { get; set; }
 
-    public Vector2 WorldMapSize => new(CellSize * MapSize.X, CellSize * MapSize.Y);
+    public Vector2 WorldMapSize => new(Grid.CellSize * Grid.MapSize.X, Grid.CellSize * Grid.MapSize.Y);
 
     /// <summary>Play is on: a mode is set and loading has finished.</summary>
     public bool IsPlaying => Step >= StepPlaying && Mode > 0;

@@ -33,7 +33,7 @@ public sealed class MatchItems(GameService game)
     /// <summary>Puts a new item on the map, filed under the cell its position falls in (the nearest one when outside).</summary>
     public PropData SpawnProp(Vector2 pos, byte type, int score, float size, bool init)
     {
-        var key = game.PropCellIndex(pos);
+        var key = game.Grid.PropCellIndex(pos);
         var cell = GetOrMakeCell(key);
         var prop = PropData.Create(pos, type, score, size, game.Now);
         if (init) prop.BornTime = 0f;
@@ -46,8 +46,8 @@ public sealed class MatchItems(GameService game)
     /// <summary>Moves an item, re-filing it when it changes cell. An eaten item only has its position updated.</summary>
     public void SetPropPos(PropData prop, Vector2 pos)
     {
-        var oldKey = game.PropCellIndex(prop.Pos);
-        var newKey = game.PropCellIndex(pos);
+        var oldKey = game.Grid.PropCellIndex(prop.Pos);
+        var newKey = game.Grid.PropCellIndex(pos);
         var oldCell = GetFoodCell(oldKey);
         var listed = oldCell is not null && oldCell.Contains(prop);
         prop.Pos = pos;
@@ -151,7 +151,7 @@ public sealed class MatchItems(GameService game)
         {
             cell = new List<PropData>(capacity);
             Cells[key] = cell;
-            if (key >= _byIndex.Length) Array.Resize(ref _byIndex, Math.Max(key + 1, game.MapSize.X * game.MapSize.Y));
+            if (key >= _byIndex.Length) Array.Resize(ref _byIndex, Math.Max(key + 1, game.Grid.MapSize.X * game.Grid.MapSize.Y));
             _byIndex[key] = cell;
         }
         return cell;

@@ -30,8 +30,8 @@ internal static class MatchWarmUp
         game.FishDict.EnsureCapacity(fish * 2 + 2);
         game.ReviveAI.EnsureCapacity(fish * 2);
         game.RespawnFish.EnsureCapacity(fish * 2);
-        game.RespawnProp.EnsureCapacity(items * 2);
-        var cells = game.MapSize.X * game.MapSize.Y;
+        game.Items.RespawnQueue.EnsureCapacity(items * 2);
+        var cells = game.Grid.MapSize.X * game.Grid.MapSize.Y;
         game.DisplayCell.EnsureCapacity(cells);
         game.SizeViewLists(cells);
         game.Items.MakeCells(cells);

@@ -107,7 +107,7 @@ public class AIAgentTests
         var agent = AiFixture.Agent(fish);
         var entry = fish.TraceEnemy[0];
 
-        f.Game.ReleaseFishData(fish);
+        f.Game.Spawner.ReleaseFishData(fish);
 
         Assert.Empty(agent.ActionList);
         Assert.Null(agent.CurrentAction);

@@ -90,8 +90,8 @@ public class PatrolAndForageTests
     {
         var f = new AiFixture();
         var fish = f.Fish(new Vector2(100, 55));
-        var back = f.Game.SpawnProp(new Vector2(100 - behind, 55), 1, 10, 1f, false);
-        var ahead = f.Game.SpawnProp(new Vector2(108, 55), 1, 10, 1f, false);
+        var back = f.Game.Items.SpawnProp(new Vector2(100 - behind, 55), 1, 10, 1f, false);
+        var ahead = f.Game.Items.SpawnProp(new Vector2(108, 55), 1, 10, 1f, false);
         f.Scan(fish);
         var forage = AiFixture.Action<ForageAIAction>(fish);
         forage.Think(fish);
@@ -109,9 +109,9 @@ public class PatrolAndForageTests
         var fish = f.Fish(new Vector2(100, 55));
         fish.RotateSpeed = rotateSpeed;
         var radius = 2f * (360 / 30) / (2f * MathF.PI);
-        var inCircle = f.Game.SpawnProp(new Vector2(100, 55 + radius), 1, 10, 1f, false);
-        var far = f.Game.SpawnProp(new Vector2(109, 55), 1, 10, 1f, false);
-        f.Game.SpawnProp(new Vector2(100.5f, 55), 1, 10, 1f, false); // under the body: skipped
+        var inCircle = f.Game.Items.SpawnProp(new Vector2(100, 55 + radius), 1, 10, 1f, false);
+        var far = f.Game.Items.SpawnProp(new Vector2(109, 55), 1, 10, 1f, false);
+        f.Game.Items.SpawnProp(new Vector2(100.5f, 55), 1, 10, 1f, false); // under the body: skipped
         f.Scan(fish);
         var forage = AiFixture.Action<ForageAIAction>(fish);
         forage.Think(fish);
@@ -123,7 +123,7 @@ public class PatrolAndForageTests
     {
         var f = new AiFixture();
         var fish = f.Fish(new Vector2(100, 55));
-        f.Game.SpawnProp(new Vector2(160, 55), 1, 10, 1f, false);
+        f.Game.Items.SpawnProp(new Vector2(160, 55), 1, 10, 1f, false);
         f.Scan(fish);
         var forage = AiFixture.Action<ForageAIAction>(fish);
         forage.Think(fish);

@@ -60,7 +60,7 @@ public class BuffTests
 
         Frames(fish, 50);
         var buff = fish.GetBuff(FishBuffDataBase.StaminaId)!;
-        fish.Eat(_m.Game.SpawnProp(fish.Pos, 19, 20, 2, false));
+        fish.Eat(_m.Game.Items.SpawnProp(fish.Pos, 19, 20, 2, false));
         Assert.Equal(_m.Clock.Time, buff.StartTime);
         Frames(fish, 99);
         Assert.True(fish.HasBuff(FishBuffDataBase.StaminaId));
@@ -73,16 +73,16 @@ public class BuffTests
         npc.AddBuff(FishBuffDataBase.VisionId);
         npc.CheckBuff();
         _m.Game.Camera.Step(5f);
-        Assert.Equal(1f, _m.Game.CameraScale);
+        Assert.Equal(1f, _m.Game.Camera.Scale);
 
         var player = _m.Game.GetPlayerFishData()!;
         player.AddBuff(FishBuffDataBase.VisionId);
         player.CheckBuff();
         _m.Game.Camera.Step(1f);
-        Assert.Equal(1.1f, _m.Game.CameraScale, 4);
+        Assert.Equal(1.1f, _m.Game.Camera.Scale, 4);
         Assert.Equal(-30f, _m.Game.Camera.Position.Z, 4);
         _m.Game.Camera.Step(1f);
-        Assert.Equal(1.2f, _m.Game.CameraScale, 4);
+        Assert.Equal(1.2f, _m.Game.Camera.Scale, 4);
 
         // Under a second left, the view returns to normal.
         for (var i = 0; i < 95; i++)
@@ -91,7 +91,7 @@ public class BuffTests
             player.CheckBuff();
         }
         _m.Game.Camera.Step(2f);
-        Assert.Equal(1f, _m.Game.CameraScale, 4);
+        Assert.Equal(1f, _m.Game.Camera.Scale, 4);
         Assert.Equal(-25f, _m.Game.Camera.Position.Z, 4);
     }
 

@@ -217,16 +217,16 @@ public class FishCombatTests
         var player = PlayerWithoutProtection();
         player.Hp = 50;
         player.Stamina = 50;
-        var coin = _m.Game.SpawnProp(player.Pos, PropData.Coin, 20, 2, false);
+        var coin = _m.Game.Items.SpawnProp(player.Pos, PropData.Coin, 20, 2, false);
         player.Eat(coin);
         Assert.Equal((60f, 60f, 1, 20), (player.Hp, player.Stamina, player.GetCoin, player.Score));
         Assert.DoesNotContain(_m.Feedback.PlayerData, d => d.Type is PlayerDataTypes.FoodEaten or PlayerDataTypes.PropEaten);
         Assert.Equal(MatchSounds.Coin, _m.Feedback.Sounds[^1]);
 
-        player.Eat(_m.Game.SpawnProp(player.Pos, 3, 10, 2, false));
+        player.Eat(_m.Game.Items.SpawnProp(player.Pos, 3, 10, 2, false));
         Assert.Equal((65f, 65f, 1), (player.Hp, player.Stamina, player.EatFood));
 
-        player.Eat(_m.Game.SpawnProp(player.Pos, 18, 20, 2, false));
+        player.Eat(_m.Game.Items.SpawnProp(player.Pos, 18, 20, 2, false));
         Assert.True(player.HasBuff(FishBuffDataBase.MagnetId));
         Assert.Equal(1, player.EatProp);
         Assert.Contains((PlayerDataTypes.PropEatenTotal, 1), _m.Feedback.PlayerData);

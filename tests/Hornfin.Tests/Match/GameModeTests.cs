@@ -83,7 +83,7 @@ public class GameModeTests
             Assert.True(Vector2.Dot(ahead, Vector2.Normalize(to)) <= 0.9659258f);
         }
         Assert.False(rules.CanFishRespawn() || rules.CanShowBoss() || rules.ShowName() || rules.ShowRank());
-        Assert.False(rules.CanFropRespawn(m.Game.SpawnProp(player.Pos, 1, 10, 2, false)));
+        Assert.False(rules.CanFropRespawn(m.Game.Items.SpawnProp(player.Pos, 1, 10, 2, false)));
     }
 
     [Fact]

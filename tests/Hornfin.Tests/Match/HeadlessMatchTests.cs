@@ -29,17 +29,17 @@ public class HeadlessMatchTests(ITestOutputHelper output)
             var alive = game.FishList.Count(f => !f.IsDead);
             // Fish steered by the real AI flee the boss and bodiless fish rarely catch it: after a minute it is
             // killed by hand, so its death, the next interval and the next boss run too.
-            if (game.BossId != 0 && driver.Clock.Time > bossSince + 60f && game.GetFishData(game.BossId) is { } boss)
+            if (game.Boss.BossId != 0 && driver.Clock.Time > bossSince + 60f && game.GetFishData(game.Boss.BossId) is { } boss)
             {
                 MatchFixture.ClearBuffs(boss);
                 boss.ChangeHp(-boss.MaxHp, driver.Player);
             }
             driver.Tick();
-            if (game.BossId != lastBoss)
+            if (game.Boss.BossId != lastBoss)
             {
-                if (game.BossId != 0) bossesSeen++;
+                if (game.Boss.BossId != 0) bossesSeen++;
                 else bossesGone++;
-                lastBoss = game.BossId;
+                lastBoss = game.Boss.BossId;
                 bossSince = driver.Clock.Time;
             }
             deaths += Math.Max(0, alive - game.FishList.Count(f => !f.IsDead));
@@ -50,7 +50,7 @@ public class HeadlessMatchTests(ITestOutputHelper output)
             }
         }
         eaten = game.FishList.Sum(f => f.EatFood + f.EatProp + f.GetCoin);
-        drops = game.PropDict.Values.Sum(c => c.Count(p => p.IsDeathDrop));
+        drops = game.Items.Cells.Values.Sum(c => c.Count(p => p.IsDeathDrop));
         output.WriteLine($"deaths≥{deaths} bosses {bossesSeen}/{bossesGone} eaten {eaten} drops {drops} revives {driver.PlayerRevives}/{revived} " +
                          $"kills {game.FishList.Sum(f => f.Kill.Count)} fish {game.FishList.Count} max id {game.FishList.Max(f => f.Id)}");
 
@@ -65,7 +65,7 @@ public class HeadlessMatchTests(ITestOutputHelper output)
 
         driver.ExitGame();
         Assert.Empty(game.FishList);
-        Assert.Equal(0, game.PropDict.Values.Sum(c => c.Count));
+        Assert.Equal(0, game.Items.Cells.Values.Sum(c => c.Count));
         driver.LoadGame(GameService.ModeEndless);
         Assert.Equal(1, game.FishList.Min(f => f.Id));
         Assert.Equal(game.TargetFish, game.FishList.Max(f => f.Id));

@@ -21,7 +21,7 @@ public class MatchAllocationTests
             driver.LoadGame(GameService.ModeEndless);
             // Past the start; the first boss arrives (and is killed) while measured.
             driver.RunFor(100f);
-            Assert.Equal(0, game.BossId);
+            Assert.Equal(0, game.Boss.BossId);
             var deaths = 0;
             var boss = 0;
             var allocated = 0L;
@@ -32,11 +32,11 @@ public class MatchAllocationTests
                 FishData? dying = null;
                 if (frame == 4000)
                 {
-                    boss = game.BossId;
+                    boss = game.Boss.BossId;
                     dying = game.GetFishData(boss)!;
                     MatchFixture.ClearBuffs(dying);
                     // On a crowded spot: its drops land nearly all in one cell, on top of what lies there.
-                    for (var i = 0; i < 20; i++) game.SpawnProp(dying.Pos, 1, 10, 2f, false);
+                    for (var i = 0; i < 20; i++) game.Items.SpawnProp(dying.Pos, 1, 10, 2f, false);
                 }
                 var alive = game.FishList.Count(f => !f.IsDead);
                 var before = GC.GetAllocatedBytesForCurrentThread();

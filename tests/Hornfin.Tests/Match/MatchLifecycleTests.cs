@@ -7,7 +7,7 @@ namespace Hornfin.Tests.Match;
 
 public class MatchLifecycleTests
 {
-    private static int ItemCount(GameService game) => game.PropDict.Values.Sum(c => c.Count);
+    private static int ItemCount(GameService game) => game.Items.Cells.Values.Sum(c => c.Count);
 
     private static void Frame(MatchFixture m, float dt = 0.05f)
     {
@@ -28,7 +28,7 @@ public class MatchLifecycleTests
         Assert.Equal(1, game.PlayerId);
         Assert.Equal(1, m.Feedback.Count(KXEventNames.Game_Start));
         Assert.Equal(1, m.Feedback.Count(KXEventNames.Procedure_LoadFinish));
-        Assert.Equal(60f, game.BossShowTime);
+        Assert.Equal(60f, game.Boss.ShowTime);
 
         game.LoadReady(this);
         Assert.Equal(1, m.Feedback.Count(KXEventNames.Game_Start));
@@ -65,14 +65,14 @@ public class MatchLifecycleTests
         var m = new MatchFixture().Load();
         var game = m.Game;
         for (var i = 0; i < 3; i++) game.FishList[i + 1].ChangeHp(-1000, null);
-        game.RespawnProp.Add(99f);
+        game.Items.RespawnQueue.Add(99f);
         game.ExitGame();
-        Assert.Equal((0, 0, 0, 0), (game.Mode, game.Step, game.PlayerId, game.BossId));
+        Assert.Equal((0, 0, 0, 0), (game.Mode, game.Step, game.PlayerId, game.Boss.BossId));
         Assert.Empty(game.FishList);
         Assert.Empty(game.FishDict);
         Assert.Equal(0, ItemCount(game));
         Assert.Empty(game.RespawnFish);
-        Assert.Empty(game.RespawnProp);
+        Assert.Empty(game.Items.RespawnQueue);
         Assert.Empty(game.ReviveAI);
         Assert.Contains((KXEventNames.Game_Clear, true, (object?)null), m.Feedback.Events);
 
@@ -95,7 +95,7 @@ public class MatchLifecycleTests
         player.Score = score;
         player.ChangeHp(-1000, null);
         Assert.Equal(drops, ItemCount(m.Game));
-        Assert.All(m.Game.PropDict.Values.SelectMany(c => c), p => Assert.InRange(p.Type, (byte)20, (byte)22));
+        Assert.All(m.Game.Items.Cells.Values.SelectMany(c => c), p => Assert.InRange(p.Type, (byte)20, (byte)22));
     }
 
     [Fact]
@@ -187,27 +187,27 @@ public class MatchLifecycleTests
         var game = m.Game;
         m.Advance(0.2f);
         KillComputerFish(game, 1);
-        Assert.Equal(0, game.BossShowStep);
+        Assert.Equal(0, game.Boss.Step);
 
         while (m.Clock.Time < 61f) m.Advance(0.2f);
         var victim = KillComputerFish(game, 2);
-        Assert.Equal(1, game.BossShowStep);
+        Assert.Equal(1, game.Boss.Step);
         Assert.Contains(victim, game.FishList);
         Assert.Equal(1, m.Feedback.Count(KXEventNames.Game_BossWarning));
 
         for (var i = 0; i < 110; i++) Frame(m);
-        Assert.Equal(2, game.BossShowStep);
-        var boss = game.GetFishData(game.BossId)!;
+        Assert.Equal(2, game.Boss.Step);
+        var boss = game.GetFishData(game.Boss.BossId)!;
         Assert.Equal((6f, (byte)3, "BOSS", 1901), (boss.Radius, boss.Level, boss.Name, boss.FishSkin));
 
         KillComputerFish(game, 3);
-        Assert.Equal(2, game.BossShowStep);
+        Assert.Equal(2, game.Boss.Step);
 
         var items = ItemCount(game);
         MatchFixture.ClearBuffs(boss);
         boss.ChangeHp(-100_000, null);
-        Assert.Equal((0, 0), (game.BossShowStep, game.BossId));
-        Assert.Equal(m.Clock.Time + 60f, game.BossShowTime, 3);
+        Assert.Equal((0, 0), (game.Boss.Step, game.Boss.BossId));
+        Assert.Equal(m.Clock.Time + 60f, game.Boss.ShowTime, 3);
         Assert.Equal(items + 28, ItemCount(game));
         Assert.DoesNotContain(boss, game.FishList);
     }
@@ -231,11 +231,11 @@ public class MatchLifecycleTests
         boss.Score = 50_000_000;
         Assert.Equal(1, game.RankFish());
         Assert.Same(boss, game.FishList[0]);
-        Assert.Equal(1, game.MaxRank);
+        Assert.Equal(1, game.Ranks.MaxRank);
         Assert.Contains((PlayerDataTypes.BestRank, 1), m.Feedback.PlayerData);
         player.Score = 0;
         Assert.True(game.RankFish() > 1);
-        Assert.Equal(1, game.MaxRank);
+        Assert.Equal(1, game.Ranks.MaxRank);
     }
 
     private sealed class CountingBodies : IFishBodies

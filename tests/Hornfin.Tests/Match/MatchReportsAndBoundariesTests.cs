@@ -50,9 +50,9 @@ public class MatchReportsAndBoundariesTests
         MatchFixture.ClearBuffs(player);
 
         player.Hp = 50;
-        player.Eat(m.Game.SpawnProp(player.Pos, 3, 10, 2, false));
-        player.Eat(m.Game.SpawnProp(player.Pos, 3, 10, 2, false));
-        player.Eat(m.Game.SpawnProp(player.Pos, 18, 20, 2, false));
+        player.Eat(m.Game.Items.SpawnProp(player.Pos, 3, 10, 2, false));
+        player.Eat(m.Game.Items.SpawnProp(player.Pos, 3, 10, 2, false));
+        player.Eat(m.Game.Items.SpawnProp(player.Pos, 18, 20, 2, false));
         player.ChangeHp(7, null);
         var victim = m.Fish(skin: 1001);
         for (var i = 0; i < 40 && !victim.IsDead; i++)
@@ -140,5 +140,5 @@ public class MatchReportsAndBoundariesTests
         if (drops >= 12) Assert.Equal([PropData.FirstDeathDrop, (byte)(PropData.FirstDeathDrop + 1), PropData.LastDeathDrop], scattered.Select(d => d.Type).Distinct().Order());
     }
 
-    private static List<PropData> DeathDrops(MatchFixture m) => [.. m.Game.PropDict.Values.SelectMany(c => c).Where(p => p.IsDeathDrop)];
+    private static List<PropData> DeathDrops(MatchFixture m) => [.. m.Game.Items.Cells.Values.SelectMany(c => c).Where(p => p.IsDeathDrop)];
 }

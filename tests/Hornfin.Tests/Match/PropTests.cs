@@ -7,7 +7,7 @@ public class PropTests
 {
     private readonly MatchFixture _m = new MatchFixture(MatchTables.Quiet()).Load();
 
-    private int ItemCount => _m.Game.PropDict.Values.Sum(c => c.Count);
+    private int ItemCount => _m.Game.Items.Cells.Values.Sum(c => c.Count);
 
     private void Frame(float dt = 1f / 60f)
     {
@@ -20,8 +20,8 @@ public class PropTests
     public void Random_items_follow_the_prop_and_coin_chances()
     {
         var counts = new Dictionary<string, int> { ["buff"] = 0, ["coin"] = 0, ["food"] = 0 };
-        for (var i = 0; i < 4000; i++) _m.Game.SpawnFood(true);
-        foreach (var prop in _m.Game.PropDict.Values.SelectMany(c => c))
+        for (var i = 0; i < 4000; i++) _m.Game.Items.SpawnFood(true);
+        foreach (var prop in _m.Game.Items.Cells.Values.SelectMany(c => c))
         {
             Assert.Equal(0f, prop.BornTime);
             Assert.InRange(prop.Pos.X, 10f, 190f);
@@ -38,15 +38,15 @@ public class PropTests
     public void Moving_an_item_refiles_it_and_an_eaten_item_only_moves()
     {
         var game = _m.Game;
-        var prop = game.SpawnProp(new Vector2(5, 5), 1, 10, 2, false);
-        game.SetPropPos(prop, new Vector2(25, 15));
-        Assert.Empty(game.GetFoodCell(0)!);
-        Assert.Same(prop, Assert.Single(game.GetFoodCell(game.PosToIndex(new Vector2(25, 15)))!));
+        var prop = game.Items.SpawnProp(new Vector2(5, 5), 1, 10, 2, false);
+        game.Items.SetPropPos(prop, new Vector2(25, 15));
+        Assert.Empty(game.Items.GetFoodCell(0)!);
+        Assert.Same(prop, Assert.Single(game.Items.GetFoodCell(game.Grid.PosToIndex(new Vector2(25, 15)))!));
 
-        game.GetFoodCell(game.PosToIndex(prop.Pos))!.Remove(prop);
-        game.SetPropPos(prop, new Vector2(95, 95));
+        game.Items.GetFoodCell(game.Grid.PosToIndex(prop.Pos))!.Remove(prop);
+        game.Items.SetPropPos(prop, new Vector2(95, 95));
         Assert.Equal(new Vector2(95, 95), prop.Pos);
-        Assert.DoesNotContain(prop, game.GetFoodCell(game.PosToIndex(prop.Pos)) ?? []);
+        Assert.DoesNotContain(prop, game.Items.GetFoodCell(game.Grid.PosToIndex(prop.Pos)) ?? []);
     }
 
     // The map is 200 × 100 in 10-unit cells: 20 columns, 10 rows.
@@ -61,16 +61,16 @@ public class PropTests
     public void Items_on_or_past_the_edge_are_filed_in_the_nearest_cell_and_can_be_eaten(float x, float y, int cellX, int cellY)
     {
         var game = _m.Game;
-        foreach (var cell in game.PropDict.Values) cell.Clear();
-        var cells = game.PropDict.Count;
+        foreach (var cell in game.Items.Cells.Values) cell.Clear();
+        var cells = game.Items.Cells.Count;
         var pos = new Vector2(x, y);
 
-        var prop = game.SpawnProp(pos, 1, 10, 2, false);
-        Assert.Same(prop, Assert.Single(game.GetFoodCell(game.CellPosToIndex(cellX, cellY))!));
-        game.SetPropPos(prop, new Vector2(100, 50));
-        game.SetPropPos(prop, pos);
-        Assert.Same(prop, Assert.Single(game.GetFoodCell(game.CellPosToIndex(cellX, cellY))!));
-        Assert.Equal(cells, game.PropDict.Count);
+        var prop = game.Items.SpawnProp(pos, 1, 10, 2, false);
+        Assert.Same(prop, Assert.Single(game.Items.GetFoodCell(game.Grid.CellPosToIndex(cellX, cellY))!));
+        game.Items.SetPropPos(prop, new Vector2(100, 50));
+        game.Items.SetPropPos(prop, pos);
+        Assert.Same(prop, Assert.Single(game.Items.GetFoodCell(game.Grid.CellPosToIndex(cellX, cellY))!));
+        Assert.Equal(cells, game.Items.Cells.Count);
 
         var player = game.GetPlayerFishData()!;
         player.Pos = Vector2.Clamp(pos, Vector2.Zero, game.WorldMapSize);
@@ -86,18 +86,18 @@ public class PropTests
         var player = game.GetPlayerFishData()!;
         player.Pos = new Vector2(100, 50);
         player.TargetAngle = player.Angle;
-        for (var i = 0; i < 8; i++) game.SpawnProp(player.Pos, 1, 10, 2, false);
-        game.SpawnProp(player.Pos, 21, 20, 2, false);
+        for (var i = 0; i < 8; i++) game.Items.SpawnProp(player.Pos, 1, 10, 2, false);
+        game.Items.SpawnProp(player.Pos, 21, 20, 2, false);
 
         Frame();
         Assert.Equal(0, ItemCount);
-        Assert.Equal(8, game.RespawnProp.Count);
-        Assert.All(game.RespawnProp, t => Assert.InRange(t - _m.Clock.Time, 4f, 6f));
+        Assert.Equal(8, game.Items.RespawnQueue.Count);
+        Assert.All(game.Items.RespawnQueue, t => Assert.InRange(t - _m.Clock.Time, 4f, 6f));
 
         // Hold every due time back, then let them all fall due in one frame.
-        var due = game.RespawnProp.ToList();
-        game.RespawnProp.Clear();
-        foreach (var _ in due) game.RespawnProp.Add(_m.Clock.Time + 0.5f);
+        var due = game.Items.RespawnQueue.ToList();
+        game.Items.RespawnQueue.Clear();
+        foreach (var _ in due) game.Items.RespawnQueue.Add(_m.Clock.Time + 0.5f);
         _m.Advance(1f);
         player.Pos = new Vector2(-100, -100);
         game.Update(0.01f, 0.01f);
@@ -112,7 +112,7 @@ public class PropTests
         var game = _m.Game;
         var player = game.GetPlayerFishData()!;
         var other = _m.Fish(pos: player.Pos);
-        game.SpawnProp(player.Pos, 1, 10, 2, false);
+        game.Items.SpawnProp(player.Pos, 1, 10, 2, false);
         game.LateUpdate();
         Assert.Equal(10, player.Score);
         Assert.Equal(0, other.Score);
@@ -153,7 +153,7 @@ public class PropTests
         Assert.Equal(0, ItemCount);
 
         player.Pos = new Vector2(-100, -100);
-        var food = game.SpawnProp(new Vector2(150, 80), 1, 10, 2, false);
+        var food = game.Items.SpawnProp(new Vector2(150, 80), 1, 10, 2, false);
         for (var i = 0; i < 40; i++) Frame();
         Assert.Equal(new Vector2(150, 80), food.Pos);
     }

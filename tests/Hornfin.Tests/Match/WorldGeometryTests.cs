@@ -9,7 +9,7 @@ public class WorldGeometryTests
     private static GameService Grid(int x, int y)
     {
         var game = new MatchFixture().Game;
-        game.MapSize = (x, y);
+        game.Grid.MapSize = (x, y);
         return game;
     }
 
@@ -17,10 +17,10 @@ public class WorldGeometryTests
     public void Cell_indices_round_trip()
     {
         var game = Grid(8, 6);
-        Assert.Equal(26, game.PosToIndex(new Vector2(25, 37)));
-        Assert.Equal((2, 3), game.IndexToCellPos(26));
+        Assert.Equal(26, game.Grid.PosToIndex(new Vector2(25, 37)));
+        Assert.Equal((2, 3), game.Grid.IndexToCellPos(26));
         // Not clamped: a position left of the map files under the row's previous index.
-        Assert.Equal(23, game.PosToIndex(new Vector2(-0.5f, 37)));
+        Assert.Equal(23, game.Grid.PosToIndex(new Vector2(-0.5f, 37)));
     }
 
     [Fact]
@@ -28,11 +28,11 @@ public class WorldGeometryTests
     {
         var game = Grid(8, 6);
         var cells = new List<int>();
-        game.GetNearCellRect(new Vector2(5, 5), new Vector2(20, 20), cells);
+        game.Grid.GetNearCellRect(new Vector2(5, 5), new Vector2(20, 20), cells);
         Assert.Equal([0, 1, 2, 8, 9, 10, 16, 17, 18], cells);
 
         // An upper edge exactly on a cell border takes in the cell beyond it.
-        game.GetNearCellRect(new Vector2(15, 15), new Vector2(5, 5), cells);
+        game.Grid.GetNearCellRect(new Vector2(15, 15), new Vector2(5, 5), cells);
         Assert.Equal([9, 10, 17, 18], cells);
     }
 
@@ -48,7 +48,7 @@ public class WorldGeometryTests
             var pos = new Vector2(random.Range(-20f, 140f), random.Range(-20f, 110f));
             if (trial % 10 == 0) pos.Y = 90f;
             var radius = random.Range(0.5f, 35f);
-            game.GetNearCellCircle(pos, radius, cells);
+            game.Grid.GetNearCellCircle(pos, radius, cells);
 
             var expected = new List<int>();
             for (var y = 0; y < 9; y++)
@@ -64,7 +64,7 @@ public class WorldGeometryTests
     {
         var game = Grid(8, 6);
         var cells = new List<int>();
-        game.GetNearCellCircle(new Vector2(25, 25), 6, cells);
+        game.Grid.GetNearCellCircle(new Vector2(25, 25), 6, cells);
         Assert.Equal([10, 17, 18, 19, 26], cells);
     }
 

@@ -128,7 +128,7 @@ public sealed class SeaBodyTests : IDisposable
     [InlineData(5, 0.6f, 2f)]     // food
     public void Item_sprites_take_their_type_size(byte type, float age, float scale)
     {
-        var prop = Game.SpawnProp(Player.Pos + new Vector2(30f, 0f), type, 10, 2f, false);
+        var prop = Game.Items.SpawnProp(Player.Pos + new Vector2(30f, 0f), type, 10, 2f, false);
         prop.BornTime = Game.Now - age;
         var map = MapEntity.Instance!;
         map.SpawnProp(prop);
@@ -138,7 +138,7 @@ public sealed class SeaBodyTests : IDisposable
     [Fact]
     public void A_young_item_grows_in_during_the_rest_of_its_first_half_second()
     {
-        var prop = Game.SpawnProp(Player.Pos + new Vector2(30f, 0f), 5, 10, 2f, false);
+        var prop = Game.Items.SpawnProp(Player.Pos + new Vector2(30f, 0f), 5, 10, 2f, false);
         prop.BornTime = Game.Now - 0.2f;
         var map = MapEntity.Instance!;
         map.SpawnProp(prop);

@@ -41,7 +41,7 @@ public sealed class SeaMatchTests : IDisposable
     /// <summary>Takes every item off the map, so eating does not refill what a test measures.</summary>
     private void ClearFood()
     {
-        foreach (var cell in Game.PropDict.Values)
+        foreach (var cell in Game.Items.Cells.Values)
         {
             foreach (var prop in cell) prop.Release();
             cell.Clear();
@@ -64,7 +64,7 @@ public sealed class SeaMatchTests : IDisposable
             Assert.NotNull(body.Horn.Sprite);
             Assert.True(body.Body.HasAsset);
         }
-        var props = Game.PropDict.Values.Sum(c => c.Count);
+        var props = Game.Items.Cells.Values.Sum(c => c.Count);
         Assert.Equal(props + map.FlightCount, map.ActivePropList.Count);  // eaten ones fly into their eaters first
         Assert.All(map.ActivePropList, s => Assert.NotNull(s.Sprite));
         Assert.Equal(Game.WorldMapSize + new Vector2(2f), map.WallCollider.Size);
@@ -104,7 +104,7 @@ public sealed class SeaMatchTests : IDisposable
         var rows = hud.LeaderBoradList.Where(r => r.Transform.Node.ActiveSelf).Select(r => r.FishId).ToList();
         Assert.Equal(hud.LeaderBoradList.Count, rows.Count);
         Assert.Contains(Game.PlayerId, rows);
-        Assert.InRange(Game.MaxRank, 1, Game.TargetFish);  // reported by the board (100 until then)
+        Assert.InRange(Game.Ranks.MaxRank, 1, Game.TargetFish);  // reported by the board (100 until then)
 
         var player = Game.GetPlayerFishData()!;
         MatchFixtureClear(player);

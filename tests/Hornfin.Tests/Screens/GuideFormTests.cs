@@ -94,7 +94,7 @@ public sealed class GuideFormTests : IDisposable
         Assert.Equal(2, Guide!.CurrentStep);
         Assert.Equal(game.GetConfig(4), game.BaseSpeed);
         Assert.True(Guide.Arrow.Node.ActiveSelf);
-        Assert.Contains(game.PropDict.Values.SelectMany(c => c), p => p.Type == 19 && p.Pos == Guide.TargetPos);
+        Assert.Contains(game.Items.Cells.Values.SelectMany(c => c), p => p.Type == 19 && p.Pos == Guide.TargetPos);
 
         game.SetCharge(Player.Id, true);
         _stepsByFrame.Clear();
@@ -103,7 +103,7 @@ public sealed class GuideFormTests : IDisposable
         Assert.Equal(4, Guide.CurrentStep);
         Assert.DoesNotContain(3, _stepsByFrame);  // hint 3 came and went within one frame
         Assert.True(Guide.Arrow.Node.ActiveSelf);
-        Assert.Contains(game.PropDict.Values.SelectMany(c => c), p => p.Type == 17 && p.Pos == Guide.TargetPos);
+        Assert.Contains(game.Items.Cells.Values.SelectMany(c => c), p => p.Type == 17 && p.Pos == Guide.TargetPos);
     }
 
     [Fact]

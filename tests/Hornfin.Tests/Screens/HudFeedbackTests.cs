@@ -172,9 +172,9 @@ public sealed class HudFeedbackTests : IDisposable
     public void The_boss_has_a_plate_with_its_health_a_minimap_mark_and_an_arrow_that_does_not_fade()
     {
         Game.CallBoss();
-        for (var i = 0; i < 600 && Game.BossId == 0; i++) _world.RunFrames(1);
+        for (var i = 0; i < 600 && Game.Boss.BossId == 0; i++) _world.RunFrames(1);
         _world.RunFrames(3);
-        var boss = Unprotected(Game.GetFishData(Game.BossId)!);
+        var boss = Unprotected(Game.GetFishData(Game.Boss.BossId)!);
         Assert.True(boss.IsBoss);
         var plate = Hud.BossPlate!;
         Assert.True(plate.Node.ActiveInHierarchy);

@@ -28,7 +28,7 @@ public sealed class ResultFormTests : IDisposable
     private KXResultInfo RankRow()
     {
         var table = GameEntryBase.DataTable.GetDataTable<KXResultInfo>()!;
-        return table.GetDataRow(_w.Game.MaxRank) ?? table.MaxIdDataRow!;
+        return table.GetDataRow(_w.Game.Ranks.MaxRank) ?? table.MaxIdDataRow!;
     }
 
     [Fact]

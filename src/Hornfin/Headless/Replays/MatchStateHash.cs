@@ -26,7 +26,7 @@ public static class MatchStateHash
             Mix(ref h, (ulong)(uint)fish.Score << 1 | (fish.IsCharge ? 1UL : 0UL));
             Mix(ref h, BitConverter.SingleToUInt32Bits(fish.Stamina));
         }
-        foreach (var cell in game.PropDict.Values) Mix(ref h, (ulong)cell.Count);
+        foreach (var cell in game.Items.Cells.Values) Mix(ref h, (ulong)cell.Count);
         return h;
     }
 

@@ -68,8 +68,8 @@ public abstract class GameBase
     {
         if (Game.Player is { } player) player.InitPlayerFish(Game);
         else DefaultPlayer.InitPlayerFish(Game);
-        for (var i = 0; i < Game.TargetFish - 1; i++) Game.InitNpcFish(true, true);
-        for (var i = 0; i < Game.TargetFood; i++) Game.SpawnFood(true);
+        for (var i = 0; i < Game.TargetFish - 1; i++) Game.Spawner.InitNpcFish(true, true);
+        for (var i = 0; i < Game.TargetFood; i++) Game.Items.SpawnFood(true);
     }
 
     /// <summary>A weighted random AI profile for a new computer fish.</summary>

@@ -110,7 +110,7 @@ public sealed partial class FishEntity : Entity, IFishBody, ICameraTarget
 
         var game = Game;
         game.FishEntityDict[KeyOf(Node)] = this;
-        if (fish.IsPlayer) game.SetCamerFollower(this);
+        if (fish.IsPlayer) game.Camera.SetFollower(this);
         KXNotification.PushNow(this, KXEventIds.Game, KXEventNames.Game_HudFollower, this);
 
         WaitReady();

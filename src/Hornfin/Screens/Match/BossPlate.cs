@@ -18,7 +18,7 @@ public sealed class BossPlate
 
     public void Refresh(GameService game)
     {
-        var boss = game.BossId != 0 ? game.GetFishData(game.BossId) : null;
+        var boss = game.Boss.BossId != 0 ? game.GetFishData(game.Boss.BossId) : null;
         var shown = boss is { IsDead: false, IsBoss: true };
         if (Node.ActiveSelf != shown) Node.SetActive(shown);
         if (shown) HpBar.FillAmount = boss!.MaxHp > 0f ? boss.Hp / boss.MaxHp : 0f;

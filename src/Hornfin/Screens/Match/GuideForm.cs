@@ -205,15 +205,15 @@ public sealed partial class GuideForm : UGuiForm
     private void Target(byte propType)
     {
         var game = Game;
-        var prop = game.SpawnProp(game.RandomBornPos(), propType, 0, 2f, false);
+        var prop = game.Items.SpawnProp(game.RandomBornPos(), propType, 0, 2f, false);
         TargetPos = prop.Pos;
         ShowTarget(true);
     }
 
     private static void SpawnComputerFish(GameService game)
     {
-        var name = game.RandomNpcName();
-        var fish = game.InitFish(3, name.Name, ComputerFishSkin, game.RandomNpcHornSkin(), name.Country, false, false);
+        var name = game.Spawner.RandomNpcName();
+        var fish = game.InitFish(3, name.Name, ComputerFishSkin, game.Spawner.RandomNpcHornSkin(), name.Country, false, false);
         if (game.Bodies is { } bodies) fish.EntityId = bodies.ShowFish(fish);
     }
 }

@@ -41,7 +41,7 @@ internal sealed class HudMarkers(GameForm form, GameFormLinks links)
 
     private void PlaceCrowns(GameService game, Hornfin.Engine.Scene.Camera camera)
     {
-        var s = 1f / game.CameraScale;
+        var s = 1f / game.Camera.Scale;
         var index = 0;
         for (var i = 0; i < form.Crown.Length; i++)
         {
@@ -114,7 +114,7 @@ internal sealed class HudMarkers(GameForm form, GameFormLinks links)
         if (game.GetPlayerFishData() is { Killer: > 0 } player && game.GetFishData(player.Killer) is { IsDead: false } killer)
         {
             node.Position = new Vector3(killer.UIPos, 0f);
-            var s = killer.Radius * 0.5f / game.CameraScale;
+            var s = killer.Radius * 0.5f / game.Camera.Scale;
             node.LocalScale = new Vector3(s, s, 1f);
             if (!node.ActiveSelf) node.SetActive(true);
         }

@@ -79,7 +79,7 @@ public sealed class MiniMapForm : UGuiForm
         }
         if (_bossMark != null)
         {
-            var boss = game.BossId != 0 ? game.GetFishData(game.BossId) : null;
+            var boss = game.Boss.BossId != 0 ? game.GetFishData(game.Boss.BossId) : null;
             var shown = boss is { IsDead: false, IsBoss: true };
             if (_bossMark.Node.ActiveSelf != shown) _bossMark.Node.SetActive(shown);
             if (shown) _bossMark.RectTransform.AnchorMin = _bossMark.RectTransform.AnchorMax = MiniMapMarks.Anchor(boss!.Pos, camera, MiniMapRange, out _);
