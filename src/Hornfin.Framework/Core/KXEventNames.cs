@@ -12,6 +12,10 @@ public static class KXEventNames
 
     // KXEventIds.Player
     public const string Player_Coin = "Player_Coin";
+    /// <summary>The player service asks for the message dialog; the data is the text's dictionary key.</summary>
+    public const string Player_Message = "Player_Message";
+    /// <summary>The player service asks for the rating form.</summary>
+    public const string Player_Rate = "Player_Rate";
     public const string Player_Name = "Player_Name";
     public const string Player_Country = "Player_Country";
     public const string Player_Exp = "Player_Exp";

@@ -3,6 +3,7 @@ using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Match;
 using Hornfin.Platform;
+using Hornfin.Presentation;
 using Hornfin.Progression;
 
 namespace Hornfin.App;
@@ -33,6 +34,11 @@ internal static class ServiceLinks
             Notify = (name, data) => KXNotification.Push(service, KXEventIds.Player, name, data),
             MarkChanged = host.Saves.MarkChanged,
             Track = host.Saves.Track,
+            PlaySound = static id => GameEntryBase.Sound.PlaySound(id),
+            ShopRow = static id => GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(id),
+            Results = static () => GameEntryBase.DataTable.GetDataTable<KXResultInfo>(),
+            IsLeaderboard = static () => GameEntryBase.KXConfig.IsLeaerBoard,
+            Today = LocalLeaderboard.Today,
         };
     }
 

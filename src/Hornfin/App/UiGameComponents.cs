@@ -33,7 +33,7 @@ internal static class UiGameComponents
             AddContentY = Int(s, "addContentY", 0),
         });
         registry.Register(nameof(MsgDialog), static (_, _) => new MsgDialog());
-        registry.Register(nameof(HomeForm), static (_, _) => new HomeForm());
+        registry.Register(nameof(HomeForm), static (_, _) => new HomeForm { ConfirmDialogs = static () => GameEntry.BuiltinDataGame.CreateConfirmForm() });
         registry.Register<AdStandInForm>();
         registry.Register<ReviveForm>();
         registry.Register<PauseForm>();

@@ -1,3 +1,4 @@
+using Hornfin.Util;
 using Hornfin.Engine.Settings;
 
 namespace Hornfin.Progression;
@@ -21,6 +22,9 @@ public sealed class LeaderboardEntry
 public sealed class LocalLeaderboard(SettingsStore settings, Func<DateTime> today)
 {
     public const string SettingKey = "LocalLeaderboard";
+
+    /// <summary>The player's own calendar day, read from the game's clock.</summary>
+    public static DateTime Today() => KXTimeUtils.mToLocalTime.AddMilliseconds(KXTimeUtils.CurrentTimeMillis());
     public const int Capacity = 10;
 
     /// <summary>The entries, best first; a damaged record reads as an empty board (with the store's warning) and is replaced by the next match.</summary>

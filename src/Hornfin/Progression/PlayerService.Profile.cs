@@ -21,6 +21,33 @@ public sealed partial class PlayerService
         _links.Notify(KXEventNames.Player_Country, null);
     }
 
+    /// <summary>
+    /// Buys the skin of shop row <paramref name="id"/> for its coins, unlocks and equips it; nothing changes unless
+    /// it is for sale, not owned yet and the balance covers it.
+    /// </summary>
+    public PurchaseResult Buy(int id, int type)
+    {
+        if (Data.Unlock!.Contains(id)) return PurchaseResult.Owned;
+        if (_links.ShopRow(id) is not { } row) return PurchaseResult.NotForSale;
+        if (!AddCoin(-row.Cost, false)) return PurchaseResult.NotEnoughCoins;
+        Unlock(id, type, true);
+        return PurchaseResult.Bought;
+    }
+
+    /// <summary>
+    /// Counts one watched advertisement towards skin <paramref name="id"/>; the one that reaches its price unlocks and
+    /// equips it. Null, changing nothing, for a skin not for sale.
+    /// </summary>
+    public AdUnlockProgress? CountAdFor(int id, int type)
+    {
+        if (_links.ShopRow(id) is not { } row) return null;
+        var tally = AddPayCache(id, 1);
+        if (tally < row.Cost) return new AdUnlockProgress(tally, Unlocked: false);
+        RemovePayCache(id);
+        Unlock(id, type, true);
+        return new AdUnlockProgress(tally, Unlocked: true);
+    }
+
     /// <summary>Unlocks a skin and equips it when asked; a first unlock that equips plays the unlock sound.</summary>
     public void Unlock(int id, int type, bool equip)
     {
@@ -30,7 +57,7 @@ public sealed partial class PlayerService
             unlocked.Add(id);
             if (equip)
             {
-                Prompts.PlaySound(UnlockSound);
+                _links.PlaySound(UnlockSound);
                 ChangeEquip(id, type);
             }
         }
@@ -103,7 +130,7 @@ public sealed partial class PlayerService
         if (Data.RateState == 0)
         {
             Data.RateState = RatingCountdown;
-            Prompts.OpenRatingForm();
+            _links.Notify(KXEventNames.Player_Rate, null);
         }
         else if (Data.RateState > 0) Data.RateState--;
         Changed();

@@ -9,7 +9,8 @@ namespace Hornfin.Progression;
 /// <summary>
 /// The player's profile: name, country, skins, experience and level, the rating countdown, an owed
 /// leaderboard submission and advertisement tallies; the coin balance comes from the player-data counters.
-/// Every change is announced in the player notification group and reaches disk at the end of its frame.
+/// Every change is announced in the player notification group and reaches disk at the end of its frame; each
+/// transaction (buying, unlocking, equipping, paying a match) is one call that checks, changes and reports.
 /// </summary>
 public sealed partial class PlayerService : KXInstance<PlayerService>, ISavedRecord
 {
@@ -29,9 +30,6 @@ public sealed partial class PlayerService : KXInstance<PlayerService>, ISavedRec
     private PlayerServiceLinks _links = null!;
 
     public PlayerData Data { get; private set; } = new();
-
-    /// <summary>The dialogs and sounds the service asks for; the screens plug theirs in.</summary>
-    public IPlayerPrompts Prompts { get; set; } = new DefaultPlayerPrompts();
 
     /// <summary>Unsaved changes.</summary>
     public bool Dirty { get; private set; }
@@ -122,7 +120,8 @@ public sealed partial class PlayerService : KXInstance<PlayerService>, ISavedRec
             var need = -value;
             if (GetCoin() < need)
             {
-                if (showMsg) Prompts.ShowMessage(NotEnoughCoinKey);
+                // The screens show it; the service only says so.
+                if (showMsg) _links.Notify(KXEventNames.Player_Message, NotEnoughCoinKey);
                 return false;
             }
             _links.PlayerData.AddValue(PlayerDataIds.CoinsSpent, need);

@@ -29,6 +29,16 @@ internal sealed class PlayerServiceLinks
     public Action<Hornfin.Engine.Settings.ISavedRecord> Track { get; init; } = static _ => { };
     /// <summary>The name a player who never chose one goes by, in the language in force.</summary>
     public Func<string> DefaultName { get; init; } = () => PlayerService.DefaultName;
+    /// <summary>Plays an interface sound by sound-table id.</summary>
+    public Action<int> PlaySound { get; init; } = static _ => { };
+    /// <summary>The shop's row of a skin, or null when it is not for sale.</summary>
+    public Func<int, KXShopInfo?> ShopRow { get; init; } = static _ => null;
+    /// <summary>The result table: what each best rank pays.</summary>
+    public Func<DataTable<KXResultInfo>?> Results { get; init; } = static () => null;
+    /// <summary>The build's "IsLeaerBoard" switch: finished matches are submitted.</summary>
+    public Func<bool> IsLeaderboard { get; init; } = static () => false;
+    /// <summary>The player's own calendar day, for the local leaderboard and the history.</summary>
+    public Func<DateTime> Today { get; init; } = static () => DateTime.UnixEpoch;
     /// <summary>Queues a notification of the player group for the next frame.</summary>
     public required Action<string, object?> Notify { get; init; }
 }

@@ -106,6 +106,24 @@ public sealed partial class TaskService : KXTaskSystemManager<TaskService>
         return true;
     }
 
+    /// <summary>Claims a finished task and pays its coins, in one step; false, changing nothing, when it is refused.</summary>
+    public bool ClaimReward(int taskId)
+    {
+        if (GetTaskInfoById(taskId) is not { } row || !ReceiveTaskReward(taskId)) return false;
+        Links.AddCoin(row.RewardCount);
+        return true;
+    }
+
+    /// <summary>Takes slot <paramref name="index"/>'s second payment, its task's coins again, in one step.</summary>
+    public bool ClaimAgain(int index)
+    {
+        if (index < 0 || index >= m_Data.taskItemDatas.Count) return false;
+        var coins = GetTaskInfoById(m_Data.taskItemDatas[index].TaskId)?.RewardCount ?? 0;
+        if (!ReceiveAgain(index)) return false;
+        Links.AddCoin(coins);
+        return true;
+    }
+
     public bool HasReceiveAgain(int index) => (ActiveTaskData.ReceiveAgain & (1 << index)) != 0;
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hornfin.Config;
+using Hornfin.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;
@@ -10,12 +11,19 @@ using static Hornfin.Tests.Progression.PlayerDataFixture;
 
 namespace Hornfin.Tests.Progression;
 
-internal sealed class RecordingPrompts : IPlayerPrompts
+/// <summary>What the service asked of the screens (messages, the rating form) and of the sound.</summary>
+internal sealed class RecordingPrompts
 {
     public List<string> Calls { get; } = [];
-    public void ShowMessage(string textKey) => Calls.Add("message " + textKey);
-    public void OpenRatingForm() => Calls.Add("rating");
-    public void PlaySound(int soundId) => Calls.Add("sound " + soundId);
+
+    /// <summary>Takes the notices that ask for a prompt; false for every other notice.</summary>
+    public bool Take(string name, object? data)
+    {
+        if (name == KXEventNames.Player_Message) Calls.Add("message " + data);
+        else if (name == KXEventNames.Player_Rate) Calls.Add("rating");
+        else return false;
+        return true;
+    }
 }
 
 /// <summary>A player service over a small counter table, level table and parameters.</summary>
@@ -59,8 +67,19 @@ internal sealed class PlayerServiceFixture : IDisposable
     public Dictionary<int, int> Config { get; } = new() { [PlayerService.LevelCapParam] = 30, [PlayerService.ExpPerRewardParam] = 100 };
     public DataTable<KXLevelInfo> Levels { get; } = LevelTable(Enumerable.Range(1, 30).Select(level => level * 100).ToArray());
     public bool IsGM { get; set; }
+
+    /// <summary>Two skins for sale: fish 1003 for 150 coins, horn 2003 for 3 advertisements.</summary>
+    public DataTable<KXShopInfo> Shop { get; } = ShopTable();
     public KXPlayerDataManager Counters { get; private set; } = null!;
     public PlayerService Service { get; private set; } = null!;
+
+    private static DataTable<KXShopInfo> ShopTable()
+    {
+        var table = new DataTable<KXShopInfo>("");
+        table.AddDataRow("\t1003\tfish\tname\tdes\t1\t150\t9\t1", null);
+        table.AddDataRow("\t2003\thorn\tname\tdes\t2\t3\t9\t1", null);
+        return table;
+    }
 
     public static DataTable<KXLevelInfo> LevelTable(params int[] exp)
     {
@@ -79,7 +98,7 @@ internal sealed class PlayerServiceFixture : IDisposable
     private void Reopen()
     {
         Counters = Data.Open(CounterRows);
-        Service = new PlayerService { Prompts = Prompts };
+        Service = new PlayerService();
         Service.Load(new PlayerServiceLinks
         {
             Settings = Data.Settings,
@@ -90,7 +109,12 @@ internal sealed class PlayerServiceFixture : IDisposable
             IsGM = () => IsGM,
             Language = Language,
             Platform = () => Platform,
-            Notify = (name, data) => Notices.Add((name, data)),
+            Notify = (name, data) =>
+            {
+                if (!Prompts.Take(name, data)) Notices.Add((name, data));
+            },
+            PlaySound = id => Prompts.Calls.Add("sound " + id),
+            ShopRow = id => Shop.GetDataRow(id),
         });
     }
 

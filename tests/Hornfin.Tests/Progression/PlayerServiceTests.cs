@@ -167,6 +167,41 @@ public class PlayerServiceTests
         Assert.Equal([KXEventNames.Player_FishSkin, KXEventNames.Player_FishSkin], f.Notices.Select(n => n.Name));
     }
 
+    [Theory]
+    [InlineData(200, 1003, PurchaseResult.Bought, 50)]
+    [InlineData(100, 1003, PurchaseResult.NotEnoughCoins, 100)]
+    [InlineData(200, 1001, PurchaseResult.Owned, 200)]
+    [InlineData(200, 9999, PurchaseResult.NotForSale, 200)]
+    public void A_purchase_changes_coins_and_skins_together_or_not_at_all(int purse, int id, PurchaseResult expected, int left)
+    {
+        using var f = new PlayerServiceFixture();
+        f.Service.AddCoin(purse, false);
+        var owned = f.Service.Data.Unlock!.ToList();
+
+        Assert.Equal(expected, f.Service.Buy(id, 1));
+
+        Assert.Equal(left, f.Service.GetCoin());
+        var bought = expected == PurchaseResult.Bought;
+        Assert.Equal(bought ? [.. owned, id] : owned, f.Service.Data.Unlock);
+        Assert.Equal(bought ? id : 1001, f.Service.Data.FishSkin);
+        // The screens say why a purchase was refused; the service only reports it.
+        Assert.Equal(bought ? ["sound 111"] : [], f.Prompts.Calls);
+    }
+
+    [Fact]
+    public void The_advertisement_that_reaches_a_skin_s_price_unlocks_and_equips_it()
+    {
+        using var f = new PlayerServiceFixture();
+
+        Assert.Equal(new AdUnlockProgress(1, false), f.Service.CountAdFor(2003, 2));
+        Assert.Equal(new AdUnlockProgress(2, false), f.Service.CountAdFor(2003, 2));
+        Assert.Equal(new AdUnlockProgress(3, true), f.Service.CountAdFor(2003, 2));
+        Assert.Null(f.Service.CountAdFor(9999, 2));
+
+        Assert.Contains(2003, f.Service.Data.Unlock!);
+        Assert.Equal((2003, 0), (f.Service.Data.HornSkin, f.Service.GetPayCache(2003)));
+    }
+
     [Fact]
     public void Advertisement_tallies_count_per_skin()
     {

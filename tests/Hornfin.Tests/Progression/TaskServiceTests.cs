@@ -116,6 +116,25 @@ public class TaskServiceTests
     }
 
     [Fact]
+    public void A_claim_and_a_second_payment_each_pay_the_task_s_coins_once_in_one_call()
+    {
+        using var f = new TaskFixture(Wednesday);
+        var service = f.OpenTasks();
+        Assert.False(service.ClaimReward(201)); // not finished
+        f.Counters.AddValue(24, 2);
+
+        Assert.True(service.ClaimReward(201));
+        Assert.False(service.ClaimReward(201));
+        Assert.False(service.ClaimAgain(0)); // not claimed
+        Assert.True(service.ClaimAgain(1));
+        Assert.False(service.ClaimAgain(1));
+        Assert.False(service.ClaimAgain(99));
+
+        Assert.Equal([10, 10], f.Payments);
+        Assert.True(service.HasReceiveAgain(1));
+    }
+
+    [Fact]
     public void Days_and_weeks_reset_the_slots_the_counters_and_the_second_payments()
     {
         using var f = new TaskFixture(new DateTime(2026, 3, 6, 20, 0, 0)); // Friday evening

@@ -34,8 +34,8 @@ public sealed class ProcedureMain : ProcedureBase
         FontManager.Instance.LoadFontByLanguage();
         PlayerOption.ApplyUiScale();
         MenuFocus.Install(GameEntryBase.Host);
-        // From here on the player service's prompts are real screens.
-        PlayerService.Instance.Prompts = new ScreenPrompts(GameEntry.BuiltinDataGame.CreateConfirmForm);
+        // From here on the player service's requests for a message or the rating form open them.
+        ScreenPrompts.Listen();
         var notices = new ScreenTaskNotices();
         TaskService.Instance.Notices = notices;
         if (ChallengeManager.HasInstance) ChallengeManager.Instance.Notices = notices;

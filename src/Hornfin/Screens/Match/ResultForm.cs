@@ -23,12 +23,12 @@ public sealed partial class ResultForm : UGuiForm
 {
     public const string BonusPlace = "ba_001";
     public const string AdPlace = "sp_001";
-    internal const int KillExpParam = 7;
+    internal const int KillExpParam = PlayerService.KillExpParam;
     internal const int MinShownExpParam = 8;
     internal const int LevelCapParam = 9;
     internal const int CapExpParam = 28;
     internal const int CapRewardCoinsParam = 29;
-    internal const int CoinValueParam = 34;
+    internal const int CoinValueParam = PlayerService.CoinValueParam;
 
     public FishBodyNode ShowFish { get; private set; } = null!;
     public Image Horn { get; private set; } = null!;
@@ -135,23 +135,21 @@ public sealed partial class ResultForm : UGuiForm
         var fish = game.GetPlayerFishData() ?? throw new InvalidOperationException("The result screen opened without the player's fish.");
         fish.ShowHead = fish.Level + 3;
 
-        var results = GameEntryBase.DataTable.GetDataTable<KXResultInfo>()!;
-        var row = results.GetDataRow(game.MaxRank) ?? results.MaxIdDataRow!;
         Crown.Node.SetActive(game.MaxRank < 4);
         if (game.MaxRank < 4) UIUtils.ReplaceImageAtlasInModules(Crown, "Game", "fish-fish-crown-" + game.MaxRank.ToString(CultureInfo.InvariantCulture));
 
-        var best = new BestScores(GameEntryBase.Setting);
-        var previousBest = best.Best(game.Mode);
-        var coins = Pay(fish, row);
-        IsNewBest = best.Offer(game.Mode, fish.Score);
-        ShowBest(fish.Score, previousBest);
+        var killer = fish.Killer != 0 ? game.GetFishData(fish.Killer)?.Name : null;
+        var kept = ReplayWatch.Library?.LastKept;
+        var paid = player.PayMatch(new MatchOutcome(fish, game.MaxRank, game.Mode, killer, game.Now - game.GameStartTime, kept,
+            kept is null ? null : ReplayWatch.KeptPath(kept)));
+        var row = paid.Row;
+        var coins = paid.Coins;
+        IsNewBest = paid.IsNewBest;
+        ShowBest(fish.Score, paid.PreviousBest);
         _boardState?.Show(GameEntryBase.KXConfig.IsLeaerBoard ? Hornfin.Screens.Meta.LeaderboardLinks.Instance.Client : null);
         var kills = fish.Kill.Count;
-        var exp = row.RewardExp + kills * Param(KillExpParam);
-        RewardExp = exp;
-        var overflow = player.AddExp(exp);
-        RewardCount = player.AddResultExp(overflow);
-        RewardExp = Math.Max(RewardExp, Param(MinShownExpParam));
+        RewardCount = paid.CapRewards;
+        RewardExp = Math.Max(paid.Exp, Param(MinShownExpParam));
 
         UnlockAdText.Value = Numbers.Grouped(RewardExp, plusSign: true) + GameEntryBase.Localization.GetString("Common_EXP");
         ScoreList[0].SetNumber(game.MaxRank);
@@ -176,35 +174,6 @@ public sealed partial class ResultForm : UGuiForm
         ScreenServices.Platform.ShowAd(AdsType.AT_Banner_Bottom, BonusPlace, null);
     }
 
-    /// <summary>Records the match, submits the score and credits the coins; answers the coins paid.</summary>
-    private static int Pay(FishData fish, KXResultInfo row)
-    {
-        var data = KXPlayerDataManager.Instance;
-        data.AddValue(PlayerDataTypes.BestCombo, fish.MaxCombo);
-        data.AddValue(PlayerDataTypes.MatchScore, fish.Score);
-        data.AddValue(PlayerDataTypes.MatchScoreBest, fish.Score);
-        var coins = row.RewardGold + fish.GetCoin * Param(CoinValueParam);
-        data.AddValue(PlayerDataTypes.ResultCoins, coins);
-        data.AddValue(PlayerDataTypes.ResultCoinsTask, coins);
-        if (GameEntryBase.KXConfig.IsLeaerBoard)
-        {
-            var platform = ScreenServices.Platform;
-            var match = LeaderboardMatchOf(fish);
-            if (platform.LoginState == 1) Player.TrySubmitScore(fish.Kill.Count, fish.Score, match);
-            else if (platform.LoginState == 0)
-            {
-                // Owed until a sign-in succeeds; the coins are credited either way.
-                Player.TrySubmitScore(fish.Kill.Count, fish.Score, match);
-                platform.Login(static answer => { if (answer is KXUserData { mType: CallBackStatus.CALL_SUCCESS }) Player.SubmitScoreAgain(); }, 1);
-            }
-        }
-        Player.AddCoin(coins, true);
-        LeaderboardForm.LocalBoard().Record(fish.Score, fish.Kill.Count, Game.MaxRank, Game.Mode);
-        var killer = fish.Killer != 0 ? Game.GetFishData(fish.Killer)?.Name : null;
-        HistoryForm.History().Record(Game.Mode, Game.MaxRank, fish.Score, fish.Kill.Count, killer, Game.Now - Game.GameStartTime, ReplayWatch.Library?.LastKept);
-        return coins;
-    }
-
     /// <summary>Whether this match set the player's best score in its mode.</summary>
     public bool IsNewBest { get; private set; }
 
@@ -224,11 +193,6 @@ public sealed partial class ResultForm : UGuiForm
     private static readonly Hornfin.Engine.Rendering.Color RecordGold = new(1f, 0.85f, 0.3f);
 
     /// <summary>The finished match with its kept replay, for a leaderboard server; none without a kept replay.</summary>
-    private static LeaderboardMatch? LeaderboardMatchOf(FishData fish) =>
-        ReplayWatch.Library?.LastKept is { } kept && ReplayWatch.KeptPath(kept) is { } path
-            ? new LeaderboardMatch(Game.Mode, fish.Kill.Count, fish.Score, path)
-            : null;
-
     public void RefreshFish(int id) => ShowFish.RefreshFish(id);
 
     public void RefreshHorn(int id, int level)

@@ -125,10 +125,9 @@ public sealed class UnlockForm : UGuiForm
 
     public void OnBuy()
     {
-        if (GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(UnlockId) is { } row && Player.AddCoin(-row.Cost, true))
+        var id = UnlockId;
+        if (ScreenPrompts.Purchased(Player.Buy(id, 0)))
         {
-            var id = UnlockId;
-            Player.Unlock(id, 0, true);
             Close();
             Bought(id);
         }

@@ -49,11 +49,14 @@ public sealed partial class HomeForm
         return true;
     }
 
-    /// <summary>The quit question (the player service's prompts ask it).</summary>
+    /// <summary>Makes the built-in two-button dialog the quit question asks with; handed in by the layouts' registry.</summary>
+    internal Func<KXConfirmForm?>? ConfirmDialogs { get; init; }
+
+    /// <summary>The quit question.</summary>
     public void AskQuit()
     {
         ScreenSounds.Play(ScreenSounds.Button);
-        (Hornfin.Progression.PlayerService.Instance.Prompts as ScreenPrompts)?.AskQuit();
+        ScreenPrompts.AskQuit(ConfirmDialogs);
     }
 
     private void Relabel(Hornfin.Engine.Scene.Node button, string key)

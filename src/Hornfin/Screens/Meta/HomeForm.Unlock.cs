@@ -83,11 +83,8 @@ public sealed partial class HomeForm
     public void OnBuy()
     {
         ScreenSounds.Play(ScreenSounds.Button);
-        if (GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(UnlockId) is not { } row) return;
-        var player = PlayerService.Instance;
-        if (!player.AddCoin(-row.Cost, true)) return;
         var id = UnlockId;
-        player.Unlock(id, 0, true);
+        if (!ScreenPrompts.Purchased(PlayerService.Instance.Buy(id, 0))) return;
         ShowFishNode();
         var analytics = ScreenServices.Analytics;
         analytics.SetParam("id", id);

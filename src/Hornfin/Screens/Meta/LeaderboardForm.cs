@@ -223,7 +223,7 @@ public sealed class LeaderboardForm : UGuiForm
     public static LocalLeaderboard LocalBoard() => new(GameEntryBase.Setting, LocalToday);
 
     /// <summary>The player's own calendar day, read from the game's clock.</summary>
-    public static DateTime LocalToday() => KXTimeUtils.mToLocalTime.AddMilliseconds(KXTimeUtils.CurrentTimeMillis());
+    public static DateTime LocalToday() => LocalLeaderboard.Today();
 
     public static string ModeKey(int mode) => mode switch
     {

@@ -1,21 +1,33 @@
 using Hornfin.App;
+using Hornfin.Core;
+using Hornfin.Engine.Events;
 using Hornfin.Progression;
 using Hornfin.Ui;
 
 namespace Hornfin.Screens.Meta;
 
-/// <summary>The player service's prompts as screens: the two-second message dialog, the rating form and the interface sounds.</summary>
-public sealed class ScreenPrompts : IPlayerPrompts
+/// <summary>
+/// The message dialog, the rating form and the quit question: screens show them themselves, and the player service's
+/// requests for the first two (notices of the player group) are shown once this listens.
+/// </summary>
+public static class ScreenPrompts
 {
-    private readonly Func<KXConfirmForm?>? _confirmDialogs;
+    /// <summary>Opens the two-second message dialog with a localized text.</summary>
+    public static void ShowMessage(string textKey) => GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, textKey);
 
-    /// <param name="confirmDialogs">Makes the built-in two-button dialog (the quit question asks with it).</param>
-    public ScreenPrompts(Func<KXConfirmForm?>? confirmDialogs = null) => _confirmDialogs = confirmDialogs;
+    public static void OpenRatingForm() => GameEntryBase.UI.OpenUIForm(UIFormId.RateForm);
 
-    /// <summary>Asks whether to quit: Cancel first (the safe answer), Quit closes the window.</summary>
-    public void AskQuit()
+    /// <summary>True when the purchase went through; a refusal for coins says so, as the shop always has.</summary>
+    public static bool Purchased(PurchaseResult result)
     {
-        if (_confirmDialogs?.Invoke() is not { } dialog) return;
+        if (result == PurchaseResult.NotEnoughCoins) ShowMessage(PlayerService.NotEnoughCoinKey);
+        return result == PurchaseResult.Bought;
+    }
+
+    /// <summary>Asks whether to quit in a dialog the maker gives: Cancel first (the safe answer), Quit closes the window.</summary>
+    public static void AskQuit(Func<KXConfirmForm?>? confirmDialogs)
+    {
+        if (confirmDialogs?.Invoke() is not { } dialog) return;
         var localization = GameEntryBase.Localization;
         dialog.SetText(localization.GetString("Home_QuitAsk"), localization.GetString("Common_Quit"), localization.GetString("Common_Cancel"));
         dialog.InitForm(true, quit =>
@@ -24,9 +36,13 @@ public sealed class ScreenPrompts : IPlayerPrompts
         });
     }
 
-    public void ShowMessage(string textKey) => GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, textKey);
+    /// <summary>From now on the player service's requests open the dialog and the form.</summary>
+    public static void Listen() => KXNotification.AddNotification(KXEventIds.Player, OnPlayerNotice);
 
-    public void OpenRatingForm() => GameEntryBase.UI.OpenUIForm(UIFormId.RateForm);
-
-    public void PlaySound(int soundId) => ScreenSounds.Play(soundId);
+    private static void OnPlayerNotice(object? sender, GameEventArgs e)
+    {
+        if (e is not KXEventArgs args) return;
+        if (args.EventType == KXEventNames.Player_Message && args.UserData is string key) ShowMessage(key);
+        else if (args.EventType == KXEventNames.Player_Rate) OpenRatingForm();
+    }
 }

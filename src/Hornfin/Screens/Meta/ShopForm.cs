@@ -263,9 +263,7 @@ public sealed partial class ShopForm : UGuiForm
     {
         ScreenSounds.Play(ScreenSounds.Button);
         var id = ShowId[Page];
-        if (GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(id) is not { } row) return;
-        if (!Player.AddCoin(-row.Cost, true)) return;
-        Player.Unlock(id, Page + 1, true);
+        if (!ScreenPrompts.Purchased(Player.Buy(id, Page + 1))) return;
         RefreshInfo();
         RefhreshScroll();
         Bought(id);

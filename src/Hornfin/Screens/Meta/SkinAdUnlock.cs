@@ -28,7 +28,7 @@ public sealed class SkinAdUnlock(string placeId)
         ScreenSounds.Play(ScreenSounds.Button);
         if (!RewardedAd.IsReady(placeId))
         {
-            PlayerService.Instance.Prompts.ShowMessage(NotReadyKey);
+            ScreenPrompts.ShowMessage(NotReadyKey);
             return;
         }
         Lock = true;
@@ -46,21 +46,13 @@ public sealed class SkinAdUnlock(string placeId)
     private void OnAnswer(int id, int equipType, KXAdData data, Action<int, int> onTally, Action<int> onUnlocked)
     {
         Lock = false;
-        var player = PlayerService.Instance;
         if (data.mStatus != CallBackStatus.CALL_SUCCESS)
         {
-            player.Prompts.ShowMessage(FailKey);
+            ScreenPrompts.ShowMessage(FailKey);
             return;
         }
-        if (GameEntryBase.DataTable.GetDataTable<KXShopInfo>()?.GetDataRow(id) is not { } row) return;
-        var tally = player.AddPayCache(id, 1);
-        if (tally < row.Cost)
-        {
-            onTally(id, tally);
-            return;
-        }
-        player.RemovePayCache(id);
-        player.Unlock(id, equipType, true);
-        onUnlocked(id);
+        if (PlayerService.Instance.CountAdFor(id, equipType) is not { } progress) return;
+        if (progress.Unlocked) onUnlocked(id);
+        else onTally(id, progress.Tally);
     }
 }

@@ -98,8 +98,7 @@ public sealed class TaskItem
     public void OnBtnTakeClick()
     {
         ScreenSounds.Play(ScreenSounds.Button);
-        if (Row is not { } row || !Tasks.ReceiveTaskReward(Id)) return;
-        PlayerService.Instance.AddCoin(row.RewardCount, true);
+        if (Row is not { } row || !Tasks.ClaimReward(Id)) return;
         KXNotification.Push(this, KXEventIds.Task, KXEventNames.Task_FlyCoin, Index);
         SetData(Index);
         KXNotification.Push(this, KXEventIds.Task, KXEventNames.Task_Get, row);
@@ -109,7 +108,7 @@ public sealed class TaskItem
     {
         if (!RewardedAd.IsReady(ChangePlace))
         {
-            PlayerService.Instance.Prompts.ShowMessage(SkinAdUnlock.NotReadyKey);
+            ScreenPrompts.ShowMessage(SkinAdUnlock.NotReadyKey);
             return;
         }
         ScreenSounds.Play(ScreenSounds.Button);
@@ -118,7 +117,7 @@ public sealed class TaskItem
         {
             if (data.mStatus != Platform.CallBackStatus.CALL_SUCCESS)
             {
-                PlayerService.Instance.Prompts.ShowMessage(SkinAdUnlock.FailKey);
+                ScreenPrompts.ShowMessage(SkinAdUnlock.FailKey);
                 return;
             }
             Tasks.ResetTask(index);
@@ -131,21 +130,19 @@ public sealed class TaskItem
         ScreenSounds.Play(ScreenSounds.Button);
         if (!RewardedAd.IsReady(AgainPlace))
         {
-            PlayerService.Instance.Prompts.ShowMessage(SkinAdUnlock.NotReadyKey);
+            ScreenPrompts.ShowMessage(SkinAdUnlock.NotReadyKey);
             return;
         }
         var index = Index;
-        var coins = Row?.RewardCount ?? 0;
         RewardedAd.Show(AgainPlace, data =>
         {
             if (data.mStatus != Platform.CallBackStatus.CALL_SUCCESS)
             {
-                PlayerService.Instance.Prompts.ShowMessage(SkinAdUnlock.FailKey);
+                ScreenPrompts.ShowMessage(SkinAdUnlock.FailKey);
                 return;
             }
-            // The mark first: a second answer for the same slot pays nothing more.
-            if (!Tasks.ReceiveAgain(index)) return;
-            PlayerService.Instance.AddCoin(coins, true);
+            // A second answer for the same slot pays nothing more.
+            if (!Tasks.ClaimAgain(index)) return;
             KXNotification.Push(this, KXEventIds.Task, KXEventNames.Task_FlyCoin, index);
             if (_form.Available) SetData(index);
         });
