@@ -49,6 +49,19 @@ public sealed class HudFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void An_eaten_buff_item_shows_its_buff_s_sprite_in_the_buff_bar()
+    {
+        var player = Unprotected(Player);
+        var magnet = Game.Buffs.ItemTypes.First(t => Game.Buffs.BuffOf(t) == FishBuffDataBase.MagnetId);
+
+        player.Eat(PropData.Create(player.GetPos(), magnet, 0, 1f, Game.Now));
+        _world.RunFrames(2);
+
+        var shown = Hud.BuffUIItemPool.Where(i => i.Transform.Node.ActiveSelf).ToList();
+        Assert.Equal(["BuffProp_3"], shown.Select(i => i.Icon.Sprite?.Name));
+    }
+
+    [Fact]
     public void Panels_and_the_minimap_draw_over_labels_the_flash_under_the_panels_and_numbers_over_the_flash()
     {
         Hud.FlashingImage();
