@@ -135,12 +135,12 @@ public sealed partial class ResultForm : UGuiForm
         var fish = game.GetPlayerFishData() ?? throw new InvalidOperationException("The result screen opened without the player's fish.");
         fish.ShowHead = fish.Level + 3;
 
-        Crown.Node.SetActive(game.MaxRank < 4);
-        if (game.MaxRank < 4) UIUtils.ReplaceImageAtlasInModules(Crown, "Game", "fish-fish-crown-" + game.MaxRank.ToString(CultureInfo.InvariantCulture));
+        Crown.Node.SetActive(game.Ranks.MaxRank < 4);
+        if (game.Ranks.MaxRank < 4) UIUtils.ReplaceImageAtlasInModules(Crown, "Game", "fish-fish-crown-" + game.Ranks.MaxRank.ToString(CultureInfo.InvariantCulture));
 
         var killer = fish.Killer != 0 ? game.GetFishData(fish.Killer)?.Name : null;
         var kept = ReplayWatch.Library?.LastKept;
-        var paid = player.PayMatch(new MatchOutcome(fish, game.MaxRank, game.Mode, killer, game.Now - game.GameStartTime, kept,
+        var paid = player.PayMatch(new MatchOutcome(fish, game.Ranks.MaxRank, game.Mode, killer, game.Now - game.GameStartTime, kept,
             kept is null ? null : ReplayWatch.KeptPath(kept)));
         var row = paid.Row;
         var coins = paid.Coins;
@@ -152,7 +152,7 @@ public sealed partial class ResultForm : UGuiForm
         RewardExp = Math.Max(paid.Exp, Param(MinShownExpParam));
 
         UnlockAdText.Value = Numbers.Grouped(RewardExp, plusSign: true) + GameEntryBase.Localization.GetString("Common_EXP");
-        ScoreList[0].SetNumber(game.MaxRank);
+        ScoreList[0].SetNumber(game.Ranks.MaxRank);
         ScoreList[1].SetNumber(kills);
         ScoreList[2].SetNumber(coins);
         if (ScoreList.Count > 3) ScoreList[3].SetNumber(fish.Score);
