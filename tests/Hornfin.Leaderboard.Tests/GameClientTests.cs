@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.App.Replays;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Time;
@@ -58,7 +59,7 @@ public sealed class GameClientTests
             var client = LeaderboardLinks.Instance.Client!;
             Assert.True(GameEntryBase.KXConfig.IsLeaerBoard);
 
-            var (_, score, kills) = RecordedMatch.PlayOne(world);
+            var (_, score, kills) = ScriptedWindowMatch.Play(world);
             RunUntil(world, () => PlayerService.Instance.Data.MissSubmitScore && client.Outbox.Entries.Count == 1, "the match was not owed");
             RunUntil(world, () => log.Lines.Any(l => l.Message.Contains("Signing in to the leaderboard")), "the result screen did not try to sign in", 10);
             Assert.Equal(0, GameEntry.Platform.LoginState);

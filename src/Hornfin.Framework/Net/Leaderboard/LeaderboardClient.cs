@@ -48,6 +48,9 @@ public sealed partial class LeaderboardClient : IGameService, IDisposable
     public SubmissionStatus Latest { get; private set; }
     public event Action<SubmissionStatus>? StatusChanged;
 
+    /// <summary>The mode of the latest match submitted in this run; 0 before one.</summary>
+    public int LastMode { get; private set; }
+
     private string Token => _settings.GetString(TokenKey);
 
     public void SignIn(string deviceId, Action<GameServiceUser?> answer)
@@ -60,6 +63,7 @@ public sealed partial class LeaderboardClient : IGameService, IDisposable
     /// <summary>Puts a finished match on the leaderboard: kept on disk first, sent at once when signed in.</summary>
     public void Submit(LeaderboardMatch match)
     {
+        LastMode = match.Mode;
         if (!Outbox.Add(match)) return;
         SetStatus(new SubmissionStatus(IsSignedIn ? SubmissionState.Sending : SubmissionState.Owed));
         SendOwed();

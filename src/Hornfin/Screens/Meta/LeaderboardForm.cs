@@ -33,6 +33,7 @@ public sealed class LeaderboardForm : UGuiForm
     private readonly List<Node> _controls = [];
     private UILocalizationText? _rankHeader;
     private UILocalizationText? _modeHeader;
+    private UILocalizationText? _title;
     private int _asked;
     private bool _open;
 
@@ -75,8 +76,11 @@ public sealed class LeaderboardForm : UGuiForm
         _boardLabel = Node.Find("Contain/BoardButton/Label")?.GetComponent<Text>();
         foreach (var name in new[] { "ModeButton", "BoardButton", "Prev", "PageText", "Next", "MineButton" })
             if (Node.Find("Contain/" + name) is { } control) _controls.Add(control);
-        _rankHeader = Node.Find("Contain/Header/Rank")?.GetComponent<UILocalizationText>();
-        _modeHeader = Node.Find("Contain/Header/Mode")?.GetComponent<UILocalizationText>();
+        // The panel has two nodes called "Header": the title's and the columns'.
+        var columns = Node.Find("Contain")?.Children.FirstOrDefault(c => c.Name == "Header" && c.Find("Rank") != null);
+        _rankHeader = columns?.Find("Rank")?.GetComponent<UILocalizationText>();
+        _modeHeader = columns?.Find("Mode")?.GetComponent<UILocalizationText>();
+        _title = Node.Find("Contain/Header/Title")?.GetComponent<UILocalizationText>();
     }
 
     protected override void OnOpen(object? userData)
@@ -85,6 +89,8 @@ public sealed class LeaderboardForm : UGuiForm
         _open = true;
         Page = 0;
         Mine = false;
+        // The board of the mode last played, where the player's newest score stands.
+        if (LeaderboardLinks.Instance.Client is { LastMode: > 0 } played && Array.IndexOf(Modes, played.LastMode) is >= 0 and var index) Mode = index;
         if (LeaderboardLinks.Instance.Client is { IsSignedIn: true }) Load();
         else ShowLocal(offline: LeaderboardLinks.Instance.Client != null);
     }
@@ -173,7 +179,7 @@ public sealed class LeaderboardForm : UGuiForm
                 flag.SetActive(true);
                 UIUtils.ReplaceImageAtlasInModules(flag.GetComponent<Image>(), HomeForm.CountryAtlas, HomeForm.CountrySprite(r.Country));
             }
-            if (row.GetComponent<Image>() is { } back) back.Color = r.PlayerId == me ? Own : Color.White;
+            Tint(row, r.PlayerId == me ? Own : Color.White);
         }
     }
 
@@ -197,7 +203,7 @@ public sealed class LeaderboardForm : UGuiForm
             SetText(row, "Mode", Text(ModeKey(e.Mode)));
             SetText(row, "Date", e.Date);
             row.Find("Flag")?.SetActive(false);
-            if (row.GetComponent<Image>() is { } back) back.Color = Color.White;
+            Tint(row, Color.White);
         }
         if (_empty != null)
         {
@@ -209,6 +215,7 @@ public sealed class LeaderboardForm : UGuiForm
     private void SetHeaders(bool global)
     {
         foreach (var control in _controls) control.SetActive(global);
+        _title?.Localization.SetKey(global ? "Home_Rank" : "Leaderboard_Title");
         _rankHeader?.Localization.SetKey(global ? "Board_Player" : "Leaderboard_Rank");
         _modeHeader?.Localization.SetKey(global ? "Board_Country" : "Leaderboard_Mode");
     }
@@ -239,6 +246,13 @@ public sealed class LeaderboardForm : UGuiForm
         "day" => "Board_Day",
         _ => "Board_All",
     };
+
+    // The player's own row in gold letters.
+    private static void Tint(Node row, Color color)
+    {
+        foreach (var child in row.Children)
+            if (child.GetComponent<Text>() is { } text) text.Color = color;
+    }
 
     private static void SetText(Node row, string child, string value)
     {

@@ -1,0 +1,59 @@
+using BenchmarkDotNet.Attributes;
+using Hornfin.App;
+using Hornfin.App.Replays;
+using Hornfin.Engine.Hosting;
+using Hornfin.Engine.Logging;
+using Hornfin.Engine.Time;
+using Hornfin.Headless.Replays;
+using Hornfin.Leaderboard.Verification;
+
+namespace Hornfin.Benchmarks.Leaderboard;
+
+/// <summary>
+/// Verifying one submitted replay as a leaderboard worker does, on one core: a three-minute match played in the
+/// window's way (presentation, physics, screens, every hash checked). Replays verified per second per core = 1 / mean.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(warmupCount: 1, iterationCount: 8, invocationCount: 1)]
+public class ReplayVerificationBenchmarks
+{
+    private string _folder = "";
+    private string _replay = "";
+    private ShippedTables _tables = null!;
+    private int _score;
+
+    [GlobalSetup]
+    public void Record()
+    {
+        _folder = Directory.CreateTempSubdirectory("hornfin-bench-replay-").FullName;
+        var world = GameWorld.Start(new EngineOptions
+        {
+            AssetsRoot = AppContext.BaseDirectory,
+            DataDirectory = _folder,
+            Log = new EngineLog(),
+            WallClock = new ManualWallClock(),
+        });
+        try
+        {
+            var (name, score, _) = ScriptedWindowMatch.Play(world, framesAlive: 3 * 60 * 60);
+            _replay = Path.Combine(_folder, ReplayStore.FolderName, name);
+            _score = score;
+        }
+        finally
+        {
+            GameWorld.Shutdown();
+        }
+        _tables = new ShippedTables(AppContext.BaseDirectory);
+    }
+
+    [GlobalCleanup]
+    public void Clean() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark]
+    public int VerifyThreeMinuteMatch()
+    {
+        var outcome = VerifyWorkerMain.Play(_replay, _tables);
+        if (outcome.Problem != null || outcome.Score != _score) throw new InvalidOperationException("the replay did not verify: " + outcome.Problem);
+        return outcome.Score;
+    }
+}
