@@ -123,6 +123,11 @@ public sealed class MatchFlow : IDisposable
             _spawn = null;
             return;
         }
+        if (e is KXEventArgs { EventType: KXEventNames.Procedure_ExitGameMode })
+        {
+            Hornfin.Presentation.MapEntity.Instance?.ShowHomeBackdrop();
+            return;
+        }
         if (e is not KXEventArgs { EventType: KXEventNames.Procedure_EnterGameMode }) return;
         KXDebug.Info($"Match {MatchesStarted.ToString(CultureInfo.InvariantCulture)} of mode {_game.Mode.ToString(CultureInfo.InvariantCulture)} loading.");
         var ui = GameEntryBase.UI;

@@ -74,6 +74,8 @@ public sealed partial class GameService
         var row = RequireRow<KXGameModeInfo>(mode);
         Grid.MapSize = (row.Width / 10, row.Height / 10);
         var middle = WorldMapSize * 0.5f;
+        // Framed alike every time: the middle of the sea at the normal distance, whatever the last match left.
+        Camera.Reset();
         Camera.Position = new Vector3(middle.X, middle.Y, Camera.Position.Z);
     }
 

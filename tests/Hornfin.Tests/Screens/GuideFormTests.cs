@@ -30,6 +30,19 @@ public sealed class GuideFormTests : IDisposable
     private GuideForm? Guide => _w.Form<GuideForm>(UIFormId.GuideForm);
 
     [Fact]
+    public void The_kill_line_stays_clear_of_the_tutorials_hints()
+    {
+        var line = GameForm.Instance!.Node.Find("KillLine")!.GetComponent<Hornfin.Engine.Ui.RectTransform>()!.WorldBounds;
+        var hints = Guide!.Node.Find("GuideNode")!.Children;
+        Assert.NotEmpty(hints);
+        foreach (var hint in hints)
+        {
+            var panel = hint.GetComponent<Hornfin.Engine.Ui.RectTransform>()!.WorldBounds;
+            Assert.True(line.Y >= panel.YMax || line.YMax <= panel.Y, $"{hint.Name} {panel} under the kill line {line}");
+        }
+    }
+
+    [Fact]
     public void Escape_moves_the_hints_on_without_pausing_but_losing_focus_pauses_the_tutorial()
     {
         _input.PressKey(Key.Escape);

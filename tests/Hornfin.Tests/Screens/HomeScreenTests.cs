@@ -175,4 +175,23 @@ public class HomeScreenTests
         Assert.Equal(["two", "three"], notices.Select(n => n.Text));
         Assert.Equal([0f, -height], notices.Select(n => n.Position.Y));
     }
+
+    [Fact]
+    public void Home_stands_on_its_own_sea_framed_alike_whatever_the_last_match_left()
+    {
+        using var w = new MatchEndWorld(Hornfin.Match.GameService.ModeSurvival);
+        w.PlayUntilStarted();
+        var game = w.Game;
+        game.Camera.Position = new System.Numerics.Vector3(3f, 4f, -60f);  // the match ended off in a corner, zoomed out
+        var result = w.EndToResultScreen();
+        w.RunUntil(() => result.FinishCountHead, "the result screen did not settle");
+        result.OnReturn();
+        w.Run(5);
+
+        var map = Hornfin.Presentation.MapEntity.Instance!;
+        var home = GameEntryBase.DataTable.GetDataTable<Hornfin.Config.KXGameModeInfo>()!.GetDataRow(Hornfin.Presentation.MapEntity.HomeSeaMode)!;
+        Assert.Equal(home.MapSkinId, map.SkinId);
+        var middle = game.WorldMapSize * 0.5f;
+        Assert.Equal(new System.Numerics.Vector3(middle.X, middle.Y, -Hornfin.Match.MatchCamera.DefaultDistance), game.Camera.Position);
+    }
 }

@@ -173,4 +173,21 @@ public sealed class ResultFormTests : IDisposable
         Assert.True(bests.Offer(GameService.ModeEndless, 10));
         Assert.Equal(10, bests.Best(GameService.ModeEndless));
     }
+
+    [Fact]
+    public void No_challenge_pop_up_lies_over_the_result_screen()
+    {
+        _w.PlayUntilStarted();
+        var notices = new ScreenTaskNotices();
+        var entry = ChallengeManager.Instance.ChallengeItemDatas[0];
+        notices.OpenChallengePopup(entry);  // a challenge moved in the match's last moments
+        _w.Run(2);
+        Assert.NotNull(_w.Form<ChallengePopupForm>(UIFormId.ChallengePopupForm));
+        _w.EndToResultScreen();
+        _w.Run(2);
+        Assert.Null(_w.Form<ChallengePopupForm>(UIFormId.ChallengePopupForm));
+        notices.OpenChallengePopup(entry);
+        _w.Run(2);
+        Assert.Null(_w.Form<ChallengePopupForm>(UIFormId.ChallengePopupForm));
+    }
 }

@@ -93,6 +93,12 @@ public sealed partial class MapEntity : Entity
     /// <summary>The mode the play button starts, whose sea stands behind the home screen before any match.</summary>
     public const int HomeSeaMode = 2;
 
+    /// <summary>The home screen's own backdrop, between matches: the play button's sea, framed the same every time.</summary>
+    public void ShowHomeBackdrop()
+    {
+        if (Game.Mode == GameService.ModeNone) ShowHomeSea();
+    }
+
     // No match waits for this skin; the match of the same skin then finds it shown.
     private void ShowHomeSea()
     {

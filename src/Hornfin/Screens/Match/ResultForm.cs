@@ -126,6 +126,8 @@ public sealed partial class ResultForm : UGuiForm
     {
         base.OnOpen(userData);
         Lock = false;
+        // A challenge's pop-up from the match's last moments would lie over the title and the scores.
+        if (GameEntryBase.UI.GetUIForm(UIFormId.ChallengePopupForm) is { } popup) GameEntryBase.UI.CloseUIForm(popup);
         var game = Game;
         _mode = game.Mode;
         var player = Player;

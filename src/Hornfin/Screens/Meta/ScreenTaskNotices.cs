@@ -12,5 +12,10 @@ public sealed class ScreenTaskNotices : ITaskNotices
     public bool IsChallengePopupOpen =>
         GameEntryBase.UI.HasUIForm(UIFormId.ChallengePopupForm) || GameEntryBase.UI.IsLoadingUIForm(UIFormId.ChallengePopupForm);
 
-    public void OpenChallengePopup(ChallengeItemData entry) => GameEntryBase.UI.OpenUIForm(UIFormId.ChallengePopupForm, entry);
+    /// <summary>Opens the challenge pop-up, except over the result screen, whose title and scores it would cover.</summary>
+    public void OpenChallengePopup(ChallengeItemData entry)
+    {
+        if (GameEntryBase.UI.HasUIForm(UIFormId.ResultForm)) return;
+        GameEntryBase.UI.OpenUIForm(UIFormId.ChallengePopupForm, entry);
+    }
 }
