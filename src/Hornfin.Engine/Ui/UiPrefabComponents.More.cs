@@ -22,6 +22,7 @@ internal static partial class UiPrefabComponents
             MinFontSize = Int(s, "minFontSize", 10),
             RaycastTarget = Bool(s, "raycastTarget", false),
         });
+        r.Register(nameof(ScaleToFit), static (s, _) => new ScaleToFit { MinimumSize = Vec2(s, "minimumSize", default) });
         r.Register(nameof(Outline), static (s, _) => new Outline
         {
             EffectColor = Color(s, "effectColor", new Rendering.Color(0f, 0f, 0f, 0.5f)),

@@ -38,9 +38,34 @@ internal static class LayoutCheck
                 }
             }
         }
+        problems.AddRange(Covered(form));
         problems.AddRange(Contrast.Problems(form));
         // Each pair is seen from both sides.
         return problems.Distinct().ToList();
+    }
+
+    // A picture drawn after a text, from outside the text's own subtree, over its glyphs hides them.
+    private static IEnumerable<string> Covered(Node form)
+    {
+        var drawn = new List<Graphic>();
+        foreach (var node in Walk(form))
+        {
+            if (!node.ActiveInHierarchy) continue;
+            if (node.GetComponent<Text>() is { } text && Visible<Text>(node).FirstOrDefault() == text) drawn.Add(text);
+            if (node.GetComponent<Image>() is { } image && Visible<Image>(node).FirstOrDefault() == image) drawn.Add(image);
+        }
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i] is not Text text || InkBounds(text) is not { } ink) continue;
+            var slack = Slack * Scale(text);
+            for (var j = i + 1; j < drawn.Count; j++)
+            {
+                if (drawn[j] is not Image image || image.Node.IsChildOf(text.Node)) continue;
+                var picture = image.RectTransform.WorldBounds;
+                if (Overlap(ink, picture, slack))
+                    yield return $"{PathOf(text.Node)} \"{Shown(text)}\" is covered by the picture {PathOf(image.Node)}: text {Show(ink)}, picture {Show(picture)}";
+            }
+        }
     }
 
     /// <summary>The laid-out glyphs' box in world space: pen advance across, ascender to descender of each line down.</summary>
