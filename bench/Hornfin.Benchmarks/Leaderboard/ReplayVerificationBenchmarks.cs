@@ -10,8 +10,10 @@ using Hornfin.Leaderboard.Verification;
 namespace Hornfin.Benchmarks.Leaderboard;
 
 /// <summary>
-/// Verifying one submitted replay as a leaderboard worker does, on one core: a three-minute match played in the
-/// window's way (presentation, physics, screens, every hash checked). Replays verified per second per core = 1 / mean.
+/// Verifying one submitted replay as a leaderboard worker does, on one core: a recorded match (the scripted player
+/// steers for up to three minutes; the computer fish usually end it sooner, the set-up prints its length) played the
+/// window's way (presentation, physics, screens, every hash checked). Replays of it verified per second per core =
+/// 1 / mean; frames per second = its frames / mean.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 1, iterationCount: 8, invocationCount: 1)]
@@ -38,6 +40,8 @@ public class ReplayVerificationBenchmarks
             var (name, score, _) = ScriptedWindowMatch.Play(world, framesAlive: 3 * 60 * 60);
             _replay = Path.Combine(_folder, ReplayStore.FolderName, name);
             _score = score;
+            var record = ReplayFile.Read(File.ReadAllBytes(_replay), ReplayVersions.TablesHash(AppContext.BaseDirectory));
+            Console.WriteLine($"// recorded match: {record.Frames} frames, score {score}, {new FileInfo(_replay).Length} bytes");
         }
         finally
         {
@@ -50,7 +54,7 @@ public class ReplayVerificationBenchmarks
     public void Clean() => Directory.Delete(_folder, recursive: true);
 
     [Benchmark]
-    public int VerifyThreeMinuteMatch()
+    public int VerifyRecordedMatch()
     {
         var outcome = VerifyWorkerMain.Play(_replay, _tables);
         if (outcome.Problem != null || outcome.Score != _score) throw new InvalidOperationException("the replay did not verify: " + outcome.Problem);
