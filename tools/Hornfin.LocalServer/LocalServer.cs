@@ -114,9 +114,8 @@ public sealed partial class LocalServer : IAsyncDisposable
     private bool Faulty(ServerFault fault, FaultScope scope, string path) =>
         _fault == fault && (_scope & scope) != 0 && path.Contains(_faultPath, StringComparison.Ordinal);
 
-    private FaultScope ScopeOf(HttpRequest request)
+    private FaultScope ScopeOf(string path)
     {
-        var path = request.Path.Value ?? "/";
         if (path.EndsWith(".action", StringComparison.Ordinal)) return FaultScope.Commands;
         if (path == "/" + _tree.Platform + "/" + UpdateTree.VersionRecordFile) return FaultScope.VersionRecord;
         if (path == "/" + _tree.PrefixPath + "/" + ResourceUpdater.VersionListFileName + ResourceUpdater.RemoteSuffix) return FaultScope.VersionList;
@@ -127,7 +126,35 @@ public sealed partial class LocalServer : IAsyncDisposable
     {
         var request = context.Request;
         var path = request.Path.Value ?? "/";
-        var scope = ScopeOf(request);
+        if (path.StartsWith(MovedPrefix + "/", StringComparison.Ordinal)) path = path[MovedPrefix.Length..];
+        else if (Faulty(ServerFault.RedirectHere, ScopeOf(path), path))
+        {
+            Redirect(context, 307, BaseUrl.TrimEnd('/') + MovedPrefix + path + request.QueryString);
+            return;
+        }
+        var scope = ScopeOf(path);
+        if (Faulty(ServerFault.RedirectAway, scope, path))
+        {
+            var port = context.Connection.LocalPort.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Redirect(context, 302, $"http://127.0.0.2:{port}{path}{request.QueryString}");
+            return;
+        }
+        if (Faulty(ServerFault.OversizedReply, scope, path))
+        {
+            Record(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
+            var piece = new byte[64 * 1024];
+            Array.Fill(piece, (byte)'A');
+            try
+            {
+                for (var i = 0; i < 1024 && !context.RequestAborted.IsCancellationRequested; i++)
+                {
+                    await context.Response.Body.WriteAsync(piece, context.RequestAborted).ConfigureAwait(false);
+                    await context.Response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);
+                }
+            }
+            catch (Exception e) when (e is OperationCanceledException or IOException) { }
+            return;
+        }
         if (Faulty(ServerFault.Status500, scope, path))
         {
             Record(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
@@ -150,6 +177,16 @@ public sealed partial class LocalServer : IAsyncDisposable
         }
         Record(new ReceivedRequest(request.Method, path, request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
         await ServeFile(context, path).ConfigureAwait(false);
+    }
+
+    private const string MovedPrefix = "/moved";
+
+    private void Redirect(HttpContext context, int status, string location)
+    {
+        var request = context.Request;
+        Record(new ReceivedRequest(request.Method, request.Path.Value ?? "", request.Headers["lib-encoding"].ToString(), request.ContentType ?? "", null));
+        context.Response.StatusCode = status;
+        context.Response.Headers.Location = location;
     }
 
     private string WithServer(string json) => json.Replace(UpdateTree.ServerPlaceholder, BaseUrl, StringComparison.Ordinal);

@@ -26,6 +26,12 @@ public enum ServerFault
     LargerThanListed,
     /// <summary>Resource files stop half way and the connection is dropped.</summary>
     DropMidFile,
+    /// <summary>Answers go on for 64 MiB in pieces, with no length announced, until the receiver stops reading.</summary>
+    OversizedReply,
+    /// <summary>Answers are a 302 to the same path on another server (127.0.0.2, same port).</summary>
+    RedirectAway,
+    /// <summary>Answers are a 307 to the same path under /moved on this server, which answers there as usual.</summary>
+    RedirectHere,
     /// <summary>Not a failure: files arrive slowly (16 KiB every 100 ms), so progress can be watched.</summary>
     Slow,
 }

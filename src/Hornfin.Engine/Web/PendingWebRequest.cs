@@ -1,7 +1,7 @@
 namespace Hornfin.Engine.Web;
 
 /// <summary>One request in flight. The sending task writes the outcome, then sets <see cref="Completed"/>.</summary>
-internal sealed class PendingWebRequest(int serialId, string uri, object? userData, double startTime, long requestFrame, float timeout)
+internal sealed class PendingWebRequest(int serialId, string uri, object? userData, double startTime, long requestFrame, float timeout, int mostBytes)
 {
     public readonly int SerialId = serialId;
     public readonly string Uri = uri;
@@ -9,6 +9,7 @@ internal sealed class PendingWebRequest(int serialId, string uri, object? userDa
     public readonly double StartTime = startTime;
     public readonly long RequestFrame = requestFrame;
     public readonly float Timeout = timeout;
+    public readonly int MostBytes = mostBytes;
     public readonly CancellationTokenSource Cancel = new();
 
     public byte[]? Bytes;

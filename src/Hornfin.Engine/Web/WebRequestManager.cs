@@ -9,10 +9,16 @@ namespace Hornfin.Engine.Web;
 /// HTTP GETs and POSTs through one client. Each request answers a serial id at once; its success or failure is
 /// raised on the main thread in the framework phase of a later frame. A request that takes longer than its
 /// timeout (real seconds, counted on the engine's real clock) fails with a timeout and any late answer is dropped.
+/// An answer longer than the request takes (<see cref="MostResponseBytes"/> by default) fails as soon as that is
+/// known, so a server cannot fill the memory; redirects are followed only to the same server
+/// (<see cref="SameServerRedirects"/>), for the downloads that share the client too.
 /// </summary>
 public sealed class WebRequestManager : IDisposable
 {
     public const float DefaultTimeoutSeconds = 30f;
+
+    /// <summary>The records and command replies the game asks for are a few kilobytes.</summary>
+    public const int DefaultMostResponseBytes = 1024 * 1024;
 
     private readonly EngineClock _clock;
     private readonly EngineLog _log;
@@ -27,7 +33,10 @@ public sealed class WebRequestManager : IDisposable
     {
         _clock = loop.Clock;
         _log = log;
-        _client = new HttpClient(handler ?? new SocketsHttpHandler(), disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        _client = new HttpClient(new SameServerRedirects(handler ?? new SocketsHttpHandler()), disposeHandler: true)
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        };
         _frameHandler = loop.Add(FramePhase.Framework, FrameOrder.WebRequests, Update);
     }
 
@@ -36,6 +45,9 @@ public sealed class WebRequestManager : IDisposable
 
     /// <summary>Default timeout of every request in real seconds; 0 or less waits without limit.</summary>
     public float Timeout { get; set; } = DefaultTimeoutSeconds;
+
+    /// <summary>Longest answer body a request takes unless its options say otherwise.</summary>
+    public int MostResponseBytes { get; set; } = DefaultMostResponseBytes;
 
     /// <summary>Requests sent and not answered yet.</summary>
     public int PendingCount => _requests.Count(static r => !r.Removed);
@@ -89,7 +101,8 @@ public sealed class WebRequestManager : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var timeout = options?.TimeoutSeconds ?? Timeout;
-        var request = new PendingWebRequest(_nextSerialId++, uri ?? "", userData, _clock.RealTimeSinceStartup, _clock.FrameCount, timeout);
+        var request = new PendingWebRequest(_nextSerialId++, uri ?? "", userData, _clock.RealTimeSinceStartup, _clock.FrameCount, timeout,
+            options?.MostResponseBytes ?? MostResponseBytes);
         _requests.Add(request);
         if (!System.Uri.TryCreate(uri, UriKind.Absolute, out var parsed) || (parsed.Scheme != System.Uri.UriSchemeHttp && parsed.Scheme != System.Uri.UriSchemeHttps))
         {
@@ -112,9 +125,9 @@ public sealed class WebRequestManager : IDisposable
         try
         {
             using (message)
-            using (var response = await _client.SendAsync(message, HttpCompletionOption.ResponseContentRead, request.Cancel.Token).ConfigureAwait(false))
+            using (var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, request.Cancel.Token).ConfigureAwait(false))
             {
-                var bytes = await response.Content.ReadAsByteArrayAsync(request.Cancel.Token).ConfigureAwait(false);
+                var bytes = await ReadCapped(response.Content, request.MostBytes, request.Cancel.Token).ConfigureAwait(false);
                 if (response.IsSuccessStatusCode)
                 {
                     request.Bytes = bytes;
@@ -136,6 +149,24 @@ public sealed class WebRequestManager : IDisposable
             request.Error = e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message;
         }
         request.Completed = true;
+    }
+
+    // The body as it arrives, stopped at the cap whether or not its length was announced (a chunked one is not).
+    private static async Task<byte[]> ReadCapped(HttpContent content, int most, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength is { } announced && announced > most)
+            throw new HttpRequestException($"The server's answer is {announced} bytes long, more than the {most} this request takes.");
+        using var body = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        await using var source = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        int read;
+        while ((read = await source.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > most)
+                throw new HttpRequestException($"The server's answer is longer than the {most} bytes this request takes; it was cut off.");
+            body.Write(buffer, 0, read);
+        }
+        return body.ToArray();
     }
 
     private void Update(EngineClock clock)

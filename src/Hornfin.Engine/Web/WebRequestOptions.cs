@@ -11,4 +11,7 @@ public sealed record WebRequestOptions
 
     /// <summary>Real seconds to wait for the whole answer; the manager's <see cref="WebRequestManager.Timeout"/> when null.</summary>
     public float? TimeoutSeconds { get; init; }
+
+    /// <summary>Longest answer body taken; the manager's <see cref="WebRequestManager.MostResponseBytes"/> when null.</summary>
+    public int? MostResponseBytes { get; init; }
 }

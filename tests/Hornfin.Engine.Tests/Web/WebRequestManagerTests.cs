@@ -87,6 +87,89 @@ public sealed class WebRequestManagerTests : IDisposable
         }, _events);
     }
 
+    // A body that goes on far past any cap, counting what the reader took; with or without its length announced.
+    private sealed class EndlessStream(bool announced) : Stream
+    {
+        public long Served;
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            Served += count;
+            return count;
+        }
+        public override bool CanRead => true;
+        public override bool CanSeek => announced;
+        public override bool CanWrite => false;
+        public override long Length => 1L << 30;
+        public override long Position { get => Served; set => throw new NotSupportedException(); }
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_answer_longer_than_the_cap_fails_having_read_no_more_than_the_cap(bool announced)
+    {
+        var body = new EndlessStream(announced);
+        var host = Host(new StubHttpHandler((_, _) =>
+        {
+            var content = new StreamContent(body);
+            if (announced) content.Headers.ContentLength = 1L << 30;
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content });
+        }));
+        host.WebRequests.AddWebRequest("http://game.test/record");
+        host.WebRequests.AddWebRequest("http://game.test/small", null, new WebRequestOptions { MostResponseBytes = 4096 });
+
+        Frames.RunUntil(host, () => _events.Count == 2);
+        Assert.All(_events, e => Assert.StartsWith("fail", e));
+        Assert.Contains(announced ? "1073741824 bytes long, more than the 1048576" : "longer than the 1048576 bytes", _events.Single(e => e.StartsWith("fail 1 ", StringComparison.Ordinal)));
+        Assert.True(body.Served <= 2 * WebRequestManager.DefaultMostResponseBytes, $"{body.Served} bytes read");
+    }
+
+    [Fact]
+    public void Redirects_are_followed_only_to_the_same_server_and_a_post_only_where_it_stays_a_post()
+    {
+        var handler = new StubHttpHandler((request, _) =>
+        {
+            var path = request.RequestUri!.AbsolutePath;
+            var answer = new HttpResponseMessage(path switch
+            {
+                "/here" => HttpStatusCode.Found,
+                "/keep" => HttpStatusCode.TemporaryRedirect,
+                "/away" or "/port" or "/scheme" => HttpStatusCode.Found,
+                _ => HttpStatusCode.OK,
+            }) { Content = new StringContent("at " + path + " by " + request.Method) };
+            answer.Headers.Location = path switch
+            {
+                "/here" => new Uri("/there", UriKind.Relative),
+                "/keep" => new Uri("http://game.test/kept"),
+                "/away" => new Uri("http://elsewhere.test/there"),
+                "/port" => new Uri("http://game.test:8080/there"),
+                "/scheme" => new Uri("https://game.test/there"),
+                _ => null,
+            };
+            return Task.FromResult(answer);
+        });
+        var host = Host(handler);
+        host.WebRequests.AddWebRequest("http://game.test/here", "get");
+        host.WebRequests.AddWebRequest("http://game.test/keep", "body"u8.ToArray(), "post307");
+        host.WebRequests.AddWebRequest("http://game.test/here", "body"u8.ToArray(), "post302");
+        foreach (var path in new[] { "away", "port", "scheme" }) host.WebRequests.AddWebRequest("http://game.test/" + path, path);
+
+        Frames.RunUntil(host, () => _events.Count == 6);
+        var lines = _events.Select(e => e[..e.LastIndexOf(" f", StringComparison.Ordinal)]).OrderBy(e => e[(e.LastIndexOf(' ') + 1)..]).ToList();
+        Assert.Contains("ok 1 at /there by GET get", lines);
+        Assert.Contains("ok 2 at /kept by POST post307", lines);
+        Assert.Contains(lines, l => l.StartsWith("fail 3 0 The server answered a POST with a redirect (302)", StringComparison.Ordinal));
+        foreach (var (id, target) in new[] { (4, "http://elsewhere.test"), (5, "http://game.test:8080"), (6, "https://game.test") })
+            Assert.Contains(lines, l => l.StartsWith($"fail {id} 0 The server redirected to another server ({target})", StringComparison.Ordinal));
+        // The kept POST went again with its body; nothing reached another server.
+        Assert.Equal("body", handler.Seen.Single(r => r.Uri == "http://game.test/kept").Body);
+        Assert.All(handler.Seen, r => Assert.StartsWith("http://game.test/", r.Uri));
+    }
+
     [Fact]
     public void A_request_that_takes_too_long_fails_with_a_timeout_on_the_real_clock()
     {

@@ -27,6 +27,13 @@ internal sealed class RecordingStartupUi : IStartupUi, IUpdateResourceProgress
         confirm();
     }
 
+    public void Cancel()
+    {
+        var (_, cancel) = _answers ?? throw new InvalidOperationException("No dialog is open.");
+        _answers = null;
+        (cancel ?? throw new InvalidOperationException("The dialog has no cancel button."))();
+    }
+
     public IUpdateResourceProgress OpenProgress() => this;
     public void OpenUrl(string url) => OpenedUrls.Add(url);
     public void Quit() => Quits++;

@@ -40,9 +40,9 @@ public sealed class StartupUpdateTests : IAsyncLifetime
         return new Dictionary<string, byte[]> { [Table] = TextTableCompiler.Compile(TableText), [Music] = noise };
     }
 
-    private void Start(bool updatable = true)
+    private void Start(bool updatable = true, string? dataDirectory = null)
     {
-        _world = new TestWorld(updatableResources: updatable);
+        _world = new TestWorld(updatableResources: updatable, dataDirectory: dataDirectory);
         GameEntryBase.KXConfig.netConfigs["CommonUrl"] = _server.BaseUrl;
         Hornfin.Util.KXDebug.ShowAllLogSwitch = () => true;
         GameEntryBase.WebRequest.Timeout = 1f;
@@ -162,6 +162,12 @@ public sealed class StartupUpdateTests : IAsyncLifetime
         { ServerFault.DropMidFile, FaultScope.Resources, "", nameof(StartupDialog.ResourceUpdateFailed) },
         { ServerFault.Hang, FaultScope.Resources, "", nameof(StartupDialog.ResourceUpdateFailed) },
         { ServerFault.DropMidFile, FaultScope.Resources, "music_", nameof(StartupDialog.ResourceUpdateFailed) },
+        { ServerFault.OversizedReply, FaultScope.Commands, "", nameof(StartupDialog.BuildInfoFailed) },
+        { ServerFault.OversizedReply, FaultScope.VersionRecord, "", nameof(StartupDialog.VersionInfoFailed) },
+        { ServerFault.RedirectAway, FaultScope.Commands, "", nameof(StartupDialog.BuildInfoFailed) },
+        { ServerFault.RedirectAway, FaultScope.VersionRecord, "", nameof(StartupDialog.VersionInfoFailed) },
+        { ServerFault.RedirectAway, FaultScope.VersionList, "", nameof(StartupDialog.VersionListFailed) },
+        { ServerFault.RedirectAway, FaultScope.Resources, "", nameof(StartupDialog.ResourceUpdateFailed) },
     };
 
     [Theory]
@@ -175,6 +181,14 @@ public sealed class StartupUpdateTests : IAsyncLifetime
         var expected = (StartupDialog)typeof(StartupDialog).GetField(dialog)!.GetValue(null)!;
         Assert.Equal(expected, Assert.Single(_ui.Dialogs));
         AssertNothingOutsideTheRootOrHalfWritten();
+        // The log names the real cause.
+        var cause = fault switch
+        {
+            ServerFault.RedirectAway => "redirected to another server (http://127.0.0.2:",
+            ServerFault.OversizedReply => "longer than the 1048576 bytes",
+            _ => null,
+        };
+        if (cause is not null) Assert.Contains(_world!.Log.Lines, l => l.Message.Contains(cause, StringComparison.Ordinal));
         if (dialog == nameof(StartupDialog.ResourceUpdateFailed))
             Assert.Equal(4, _world!.Log.Lines.Count(l => l.Message.Contains("Start update resource group 'Base' ...", StringComparison.Ordinal)));
 
@@ -184,6 +198,94 @@ public sealed class StartupUpdateTests : IAsyncLifetime
         Assert.Single(_ui.Dialogs);
         AssertUpdatedResourcesInUse();
         AssertNothingOutsideTheRootOrHalfWritten();
+    }
+
+    [Fact]
+    public async Task Redirects_within_the_server_are_followed_commands_and_all()
+    {
+        await _server.Server.SetFaultAsync(ServerFault.RedirectHere);
+        Start();
+        RunUntilPreloadOrDialog();
+
+        Assert.Empty(_ui.Dialogs);
+        AssertUpdatedResourcesInUse();
+        Assert.Contains(_server.Server.Received, r => r.Method == "POST" && r.Path == "/moved/hotter.action" && r.Envelope is not null);
+    }
+
+    public static TheoryData<ServerFault, FaultScope, string> Declined() => new()
+    {
+        { ServerFault.None, FaultScope.All, nameof(StartupDialog.NoNetwork) },
+        { ServerFault.Status500, FaultScope.Commands, nameof(StartupDialog.BuildInfoFailed) },
+        { ServerFault.CorruptJson, FaultScope.VersionRecord, nameof(StartupDialog.VersionInfoUnparsable) },
+        { ServerFault.Status500, FaultScope.VersionRecord, nameof(StartupDialog.VersionInfoFailed) },
+        { ServerFault.WrongHash, FaultScope.VersionList, nameof(StartupDialog.VersionListFailed) },
+        { ServerFault.DropMidFile, FaultScope.Resources, nameof(StartupDialog.ResourceUpdateFailed) },
+    };
+
+    // Part of the update may be in (the table of "Base" before the music failed): the package is played, whole.
+    [Theory]
+    [MemberData(nameof(Declined))]
+    public async Task Declining_a_failed_update_plays_the_packaged_resources(ServerFault fault, FaultScope scope, string dialog)
+    {
+        _reachable = dialog != nameof(StartupDialog.NoNetwork);
+        await _server.Server.SetFaultAsync(fault, scope, fault == ServerFault.DropMidFile ? "music_" : "");
+        Start();
+        RunUntilPreloadOrDialog();
+        Assert.Equal(dialog, typeof(StartupDialog).GetFields().Single(f => ReferenceEquals(f.GetValue(null), Assert.Single(_ui.Dialogs))).Name);
+
+        _ui.Cancel();
+        _world!.RunUntil(() => GameEntryBase.Procedure.CurrentProcedure is ProcedureMain, seconds: 30);
+        Assert.Single(_ui.Dialogs);
+        Assert.Equal(0, _ui.Quits);
+        Assert.Equal(ResourceMode.Package, GameEntryBase.Resource.ResourceMode);
+        Assert.Equal(60, GameEntryBase.DataTable.GetDataTable<KXParamInfo>()!.GetDataRows(r => r.Key == "MiniMapRange").Single().Value);
+    }
+
+    [Fact]
+    public async Task Declining_after_a_complete_update_plays_that_update()
+    {
+        var data = Directory.CreateTempSubdirectory("hornfin-updated-").FullName;
+        try
+        {
+            Start(dataDirectory: data);
+            RunUntilPreloadOrDialog();
+            AssertUpdatedResourcesInUse();
+            _world!.Dispose();
+
+            await _server.Server.SetFaultAsync(ServerFault.Status500, FaultScope.VersionRecord);
+            Start(dataDirectory: data);
+            RunUntilPreloadOrDialog();
+            Assert.Equal(StartupDialog.VersionInfoFailed, _ui.Dialogs[^1]);
+            _ui.Cancel();
+            _world!.RunUntil(() => GameEntryBase.Procedure.CurrentProcedure is ProcedureMain, seconds: 30);
+            Assert.Equal(ResourceMode.Updatable, GameEntryBase.Resource.ResourceMode);
+            AssertUpdatedResourcesInUse();
+        }
+        finally
+        {
+            _world?.Dispose();
+            _world = null;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_update_dialogs_speak_every_shipped_language_and_chinese_keeps_its_original_texts()
+    {
+        var builtin = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets/Builtin/DefaultDictionary.json")))!
+            .AsArray().ToDictionary(l => l!["Language"]!.GetValue<string>(), l => l!.AsObject());
+        foreach (var language in KXLanguages.Offered)
+        {
+            var texts = builtin[language.ToString()];
+            foreach (var dialog in StartupDialog.UpdateDialogs)
+                foreach (var key in new[] { dialog.Message, dialog.ConfirmText, dialog.CancelText })
+                    Assert.True(texts.ContainsKey(key), $"{language} lacks {key}");
+        }
+        var chinese = builtin["ChineseSimplified"];
+        string Zh(string key) => chinese[key]!.GetValue<string>();
+        Assert.Equal(("联网失败，请检查网络连接", "重试", "取消"), (Zh(StartupDialog.NoNetwork.Message), Zh(StartupDialog.NoNetwork.ConfirmText), Zh(StartupDialog.NoNetwork.CancelText)));
+        Assert.Equal(("重试!!", "重试!"), (Zh(StartupDialog.VersionInfoFailed.ConfirmText), Zh(StartupDialog.VersionListFailed.ConfirmText)));
+        Assert.Equal(("检测到新版本\n请更新后进行游戏，以获得更加流畅的体验。", "更新"), (Zh(StartupDialog.LargeDownload.Message), Zh(StartupDialog.LargeDownload.ConfirmText)));
     }
 
     [Fact]

@@ -34,10 +34,11 @@ public sealed class BuiltinStartupUi : IStartupUi
         if (_dialog == null)
         {
             // The package lacks its template (logged at start); the question still reaches the log.
-            GameEntryBase.Host.Log.Error($"No dialog to ask: {dialog.Message}");
+            GameEntryBase.Host.Log.Error($"No dialog to ask: {dialog.Texts(GameEntryBase.Localization).Message}");
             return;
         }
-        _dialog.SetText(dialog.Message, dialog.ConfirmText, dialog.CancelText);
+        var (message, confirm, cancel) = dialog.Texts(GameEntryBase.Localization);
+        _dialog.SetText(message, confirm, cancel);
         _dialog.InitForm(dialog.TwoButtons, confirmed =>
         {
             _dialog = null;

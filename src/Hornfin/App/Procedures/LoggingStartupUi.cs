@@ -5,8 +5,11 @@ namespace Hornfin.App.Procedures;
 /// <summary>Start-up UI for runs without a window: every dialog, progress text and link is logged, nobody answers.</summary>
 public sealed class LoggingStartupUi : IStartupUi, IUpdateResourceProgress
 {
-    public void ShowConfirm(StartupDialog dialog, Action onConfirm, Action? onCancel) =>
-        KXDebug.LogWarning($"Dialog: {dialog.Message} [{dialog.ConfirmText}]" + (dialog.TwoButtons ? $" [{dialog.CancelText}]" : ""));
+    public void ShowConfirm(StartupDialog dialog, Action onConfirm, Action? onCancel)
+    {
+        var (message, confirm, cancel) = dialog.Texts(GameEntryBase.Localization);
+        KXDebug.LogWarning($"Dialog: {message} [{confirm}]" + (dialog.TwoButtons ? $" [{cancel}]" : ""));
+    }
 
     public IUpdateResourceProgress OpenProgress() => this;
 

@@ -91,13 +91,16 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         }
         localNetwork = _isReachable(BuildInfoUrl);
         if (localNetwork) RequestBuildInfo();
-        else _ui.ShowConfirm(StartupDialog.NoNetwork, CheckNetwork, CheckNetwork);
+        else _ui.ShowConfirm(StartupDialog.NoNetwork, CheckNetwork, PlayInstalled);
     }
 
     private void GoToPreload()
     {
         if (IsCurrent) ChangeState<ProcedurePreload>();
     }
+
+    // The player declined to wait for the server: the game starts on what it has.
+    private void PlayInstalled() => InstalledResources.Use(GoToPreload);
 
     private void RequestBuildInfo()
     {
@@ -127,7 +130,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             return;
         }
         RetryTime = 0;
-        _ui.ShowConfirm(StartupDialog.BuildInfoFailed, RequestBuildInfo, _ui.Quit);
+        _ui.ShowConfirm(StartupDialog.BuildInfoFailed, RequestBuildInfo, PlayInstalled);
     }
 
     private void OnBuildInfoReady(BuildInfo record)
@@ -172,7 +175,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
                 return;
             }
             RetryTime = 0;
-            _ui.ShowConfirm(StartupDialog.VersionInfoUnparsable, FetchVersionInfo, _ui.Quit);
+            _ui.ShowConfirm(StartupDialog.VersionInfoUnparsable, FetchVersionInfo, PlayInstalled);
             return;
         }
         RetryTime = 0;
@@ -202,7 +205,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             return;
         }
         // The count stays at its limit: after the player's retry a further failure asks again at once.
-        _ui.ShowConfirm(StartupDialog.VersionInfoFailed, FetchVersionInfo, _ui.Quit);
+        _ui.ShowConfirm(StartupDialog.VersionInfoFailed, FetchVersionInfo, PlayInstalled);
     }
 
     private void CheckVersionList()
@@ -237,7 +240,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             return;
         }
         RetryTime = 0;
-        _ui.ShowConfirm(StartupDialog.VersionListFailed, CheckVersionList, _ui.Quit);
+        _ui.ShowConfirm(StartupDialog.VersionListFailed, CheckVersionList, PlayInstalled);
     }
 
     private void DownloadApp()

@@ -86,7 +86,7 @@ public sealed class ProcedureMain : ProcedureBase
         }
         GameEntryBase.Host.Log.Warning($"The replay '{file}' was refused: {problem}");
         StartAsUsual();
-        _options.Ui?.ShowConfirm(new StartupDialog(problem, GameEntryBase.Localization.GetString(ConfirmKey), "", TwoButtons: false), static () => { }, null);
+        _options.Ui?.ShowConfirm(StartupDialog.Plain(problem, GameEntryBase.Localization.GetString(ConfirmKey), "", twoButtons: false), static () => { }, null);
         return true;
     }
 

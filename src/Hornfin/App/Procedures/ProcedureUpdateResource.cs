@@ -47,12 +47,16 @@ public sealed class ProcedureUpdateResource : ProcedureBase
         Updater.ResourceUpdateSuccess += OnResourceUpdateSuccess;
         Updater.ResourceUpdateFailure += OnResourceUpdateFailure;
         UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.UpdateResource);
+        // The check may delete updated files the new list no longer matches.
+        InstalledResources.UpdateBegins();
         Updater.CheckResources(OnCheckResourcesComplete);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
-        if (m_UpdateAllComplete) ChangeState<ProcedurePreload>();
+        if (!m_UpdateAllComplete) return;
+        InstalledResources.UpdateComplete(GameEntryBase.Procedure.GetProcedure<ProcedureCheckVersion>().VersionInfo?.InternalResourceVersion ?? 0);
+        ChangeState<ProcedurePreload>();
     }
 
     protected override void OnLeave(bool isShutdown)
@@ -112,8 +116,14 @@ public sealed class ProcedureUpdateResource : ProcedureBase
             return;
         }
         RetryTime = 0;
-        _ui.ShowConfirm(StartupDialog.ResourceUpdateFailed, StartUpdateResources, StartUpdateResources);
+        _ui.ShowConfirm(StartupDialog.ResourceUpdateFailed, StartUpdateResources, PlayInstalled);
     }
+
+    // Part of the new files are in: only the package is sure to fit together.
+    private void PlayInstalled() => InstalledResources.Use(() =>
+    {
+        if (IsCurrent) ChangeState<ProcedurePreload>();
+    });
 
     private void OnResourceUpdateStart(ResourceUpdateStart e)
     {

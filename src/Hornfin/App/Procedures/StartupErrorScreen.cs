@@ -21,6 +21,6 @@ public static class StartupErrorScreen
         var localization = GameEntryBase.Localization;
         var message = string.Format(localization.GetRawString(MessageKey) ?? EnglishMessage, assetName, error, logFolder);
         GameEntryBase.Host.Log.Error($"Start-up stopped: '{assetName}' cannot be read ({error}). Log folder: {logFolder}");
-        ui.ShowConfirm(new StartupDialog(message, localization.GetRawString(QuitKey) ?? "Quit", "", TwoButtons: false), ui.QuitAfterError, null);
+        ui.ShowConfirm(StartupDialog.Plain(message, localization.GetRawString(QuitKey) ?? "Quit", "", twoButtons: false), ui.QuitAfterError, null);
     }
 }
