@@ -16,7 +16,7 @@ internal static class Cli
     private static readonly Option<string> FaultOption = new("--fault")
     {
         Description = "RefuseConnections, Status500, Hang, TruncateGzip, CorruptGzip, CorruptBase64, CorruptJson, WrongHash, "
-            + "HostileFileName, LargerThanListed, DropMidFile, or Slow (not a fault: slow files)",
+            + "HostileFileName, LargerThanListed, DropMidFile, OversizedReply, RedirectAway, RedirectHere, or Slow (not a fault: slow files)",
         HelpName = "NAME",
         DefaultValueFactory = _ => nameof(ServerFault.None),
     };

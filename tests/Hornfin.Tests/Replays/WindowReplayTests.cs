@@ -6,6 +6,7 @@ using Hornfin.Engine.Core;
 using Hornfin.Headless.Replays;
 using Hornfin.Match;
 using Hornfin.Screens.Match;
+using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
 using Hornfin.Ui;
 
@@ -23,13 +24,15 @@ public sealed class WindowReplayTests
 
     private sealed class Window : IDisposable
     {
-        public Window(string? dataDirectory = null)
+        /// <param name="home">Starts as a returning player does, on the home screen, with no match played yet.</param>
+        public Window(string? dataDirectory = null, bool synchronousLoads = true, bool home = false)
         {
             World = new TestWorld(dataDirectory: dataDirectory);
-            World.Host.Resources.Synchronous = true;
+            World.Host.Resources.Synchronous = synchronousLoads;
             World.Host.Scene.ScreenSize = new Vector2(1280f, 720f);
-            GameStartup.Begin(new StartupOptions { DeveloperMode = GameService.ModeEndless });
-            Until(() => Flow?.Game is { IsPlaying: true }, "the first match did not start");
+            GameStartup.Begin(new StartupOptions { DeveloperMode = home ? null : GameService.ModeEndless });
+            if (home) Until(() => GameEntryBase.UI.GetUIForm(UIFormId.HomeForm) is not null, "home did not open");
+            else Until(() => Flow?.Game is { IsPlaying: true }, "the first match did not start");
         }
 
         public TestWorld World { get; }
@@ -304,6 +307,57 @@ public sealed class WindowReplayTests
             restarted.Game.Camera.Watch(restarted.Game.FishList.First(f => f is { IsPlayer: false, IsDead: false }));
             playback.Speed = 4f;
             PlayToEnd(restarted, playback);
+        }
+    }
+
+    [Fact]
+    public void A_replay_from_an_earlier_run_plays_to_its_end_after_the_profile_changed()
+    {
+        var data = Directory.CreateTempSubdirectory("hornfin-replays-").FullName;
+        try
+        {
+            string name;
+            using (var first = new Window(data))
+            {
+                GameEntry.Analytics.FinishGuide(0);
+                GameEntry.OnApplicationQuit();
+            }
+            // The first match of a run, started from home.
+            using (var window = new Window(data, synchronousLoads: false, home: true))
+            {
+                window.Run(300);
+                using (new Player(window, steers: true))
+                {
+                    ((HomeForm)GameEntryBase.UI.GetUIForm(UIFormId.HomeForm)!).PlayMode(GameService.ModeEndless);
+                    window.Until(() => window.Library.LastKept != null, "the match was not kept");
+                }
+                name = window.Library.LastKept!;
+                window.Until(() => GameEntryBase.UI.HasUIForm(UIFormId.ResultForm), "the result screen did not open");
+                window.Run(60);
+                // What a player does between runs: levels, new skins worn, tasks done and claimed.
+                var profile = Hornfin.Progression.PlayerService.Instance;
+                var game = window.Game;
+                profile.AddExp(50_000);
+                var fish = game.FishInfoList.First(r => r.Id != profile.Data.FishSkin).Id;
+                var horn = game.HornInfoList.First(r => r.Id != profile.Data.HornSkin).Id;
+                profile.Unlock(fish, 1, equip: true);
+                profile.Unlock(horn, 2, equip: true);
+                Assert.Equal((fish, horn), (profile.Data.FishSkin, profile.Data.HornSkin));
+                Hornfin.Progression.KXPlayerDataManager.Instance.AddValue(PlayerDataTypes.FoodEaten, 500);
+                Hornfin.Progression.KXPlayerDataManager.Instance.AddValue(PlayerDataTypes.Kill, 50);
+                var settings = GameEntryBase.Setting;
+                foreach (var key in new[] { "Setting.HideDamage", "Setting.HideId", MiniMapForm.HideSetting }) settings.SetBool(key, true);
+                settings.SetInt("ControlMode", 1);
+                GameEntry.OnApplicationQuit();
+            }
+            using var restarted = new Window(data, synchronousLoads: false, home: true);
+            restarted.Run(120);
+            Assert.Null(restarted.Library.Watch(name));
+            using (new Player(restarted, steers: false)) PlayToEnd(restarted, restarted.Library.Playing!);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
         }
     }
 
