@@ -26,7 +26,7 @@ public static class SpriteAtlasReader
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"Atlas '{indexAssetName}' is not valid JSON: {e.Message}", e);
+            throw Resources.AssetFault.Tag(new InvalidDataException($"Atlas '{indexAssetName}' is not valid JSON: {e.Message}", e), indexAssetName);
         }
         using (document)
         {
@@ -79,10 +79,11 @@ public static class SpriteAtlasReader
     public static (int Width, int Height) ReadPngSize(ReadOnlySpan<byte> png, string assetName)
     {
         if (png.Length < 24 || !png[..8].SequenceEqual(PngSignature) || !png.Slice(12, 4).SequenceEqual("IHDR"u8))
-            throw new InvalidDataException($"Texture '{assetName}' is not a PNG image.");
+            throw Resources.AssetFault.Tag(new InvalidDataException($"Texture '{assetName}' is not a PNG image."), assetName);
         var width = BinaryPrimitives.ReadInt32BigEndian(png.Slice(16, 4));
         var height = BinaryPrimitives.ReadInt32BigEndian(png.Slice(20, 4));
-        if (width <= 0 || height <= 0) throw new InvalidDataException($"Texture '{assetName}' has an invalid size {width}x{height}.");
+        if (width <= 0 || height <= 0)
+            throw Resources.AssetFault.Tag(new InvalidDataException($"Texture '{assetName}' has an invalid size {width}x{height}."), assetName);
         return (width, height);
     }
 
@@ -125,5 +126,6 @@ public static class SpriteAtlasReader
         return result;
     }
 
-    private static InvalidDataException Fault(string atlas, string what) => new($"Atlas '{atlas}' is broken: {what}.");
+    private static InvalidDataException Fault(string atlas, string what) =>
+        Resources.AssetFault.Tag(new InvalidDataException($"Atlas '{atlas}' is broken: {what}."), atlas);
 }

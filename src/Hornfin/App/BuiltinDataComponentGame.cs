@@ -64,7 +64,7 @@ public sealed class BuiltinDataComponentGame : IDisposable
         catch (Exception e) when (e is InvalidDataException or FormatException or IOException or EngineException)
         {
             _host.Log.Error($"Built-in template '{assetName}' cannot be read: {e.Message}");
-            Problem ??= (assetName, e.Message);
+            Problem ??= (Engine.Resources.AssetFault.NameOf(e) ?? assetName, e.Message);
             return null;
         }
     }

@@ -1,3 +1,4 @@
+using Hornfin.App;
 using Hornfin.App.Procedures;
 using Hornfin.Engine.Ui;
 using Hornfin.Tests.Support;
@@ -15,9 +16,12 @@ public sealed class BuiltinStartupUiTests
         var ui = new BuiltinStartupUi(_ => { }, () => quits++);
         var answers = new List<string>();
 
+        // The texts come from the built-in dictionary in the language in force.
+        GameEntryBase.Localization.Language = Hornfin.Engine.Localization.Language.ChineseSimplified;
+        GameEntry.BuiltinData.InitDefaultDictionary();
         ui.ShowConfirm(StartupDialog.BuildInfoFailed, () => answers.Add("confirm"), () => answers.Add("cancel"));
         var dialog = ui.Dialog!;
-        Assert.Equal(StartupDialog.BuildInfoFailed.Message, dialog.Find("Panel/Message")!.GetComponent<Text>()!.Value);
+        Assert.Equal("网络错误，获取更新配置失败", dialog.Find("Panel/Message")!.GetComponent<Text>()!.Value);
         Assert.Equal("取消", dialog.Find("Panel/CancelButton/Text")!.GetComponent<Text>()!.Value);
         dialog.Find("Panel/CancelButton")!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Equal(new[] { "cancel" }, answers);
