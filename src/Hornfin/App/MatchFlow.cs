@@ -46,7 +46,7 @@ public sealed class MatchFlow : IDisposable
         if (_replays is { } replays)
         {
             _replays.Flow = this;
-            _recorder = new Replays.WindowMatchRecorder(game, GameEntryBase.Host.Loop, replays.Keep, () => replays.TablesHash);
+            _recorder = new Replays.WindowMatchRecorder(game, GameEntryBase.Host.Loop, replays.Keep, () => replays.TablesHash, replays.Reserve);
         }
     }
 

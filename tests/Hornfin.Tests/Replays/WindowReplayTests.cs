@@ -144,7 +144,7 @@ public sealed class WindowReplayTests
     {
         for (var i = 0; i < 40000 && !playback.Finished; i++) window.Run();
         Assert.True(playback.Finished, "the replay did not finish");
-        Assert.Null(playback.Problem);
+        Assert.True(playback.Problem is null, $"{playback.Problem} at frame {playback.Frame} of {playback.Frames}");
         Assert.Equal(playback.Frames, playback.Frame);
     }
 
@@ -311,12 +311,12 @@ public sealed class WindowReplayTests
     }
 
     [Fact]
-    public void A_replay_from_an_earlier_run_plays_to_its_end_after_the_profile_changed()
+    public void Replays_of_an_earlier_run_play_from_the_history_to_their_end_after_the_profile_changed()
     {
         var data = Directory.CreateTempSubdirectory("hornfin-replays-").FullName;
         try
         {
-            string name;
+            string name, retried;
             using (var first = new Window(data))
             {
                 GameEntry.Analytics.FinishGuide(0);
@@ -333,6 +333,16 @@ public sealed class WindowReplayTests
                 }
                 name = window.Library.LastKept!;
                 window.Until(() => GameEntryBase.UI.HasUIForm(UIFormId.ResultForm), "the result screen did not open");
+                // And one played again from the result screen.
+                using (new Player(window, steers: true, kills: false, endAt: 1300))
+                {
+                    var result = (ResultForm)GameEntryBase.UI.GetUIForm(UIFormId.ResultForm)!;
+                    window.Until(() => result.FinishCountHead, "the result screen did not settle");
+                    result.OnRetry();
+                    window.Until(() => window.Library.LastKept != null, "the match played again was not kept");
+                }
+                retried = window.Library.LastKept!;
+                window.Until(() => GameEntryBase.UI.HasUIForm(UIFormId.ResultForm), "the result screen did not open again");
                 window.Run(60);
                 // What a player does between runs: levels, new skins worn, tasks done and claimed.
                 var profile = Hornfin.Progression.PlayerService.Instance;
@@ -352,8 +362,18 @@ public sealed class WindowReplayTests
             }
             using var restarted = new Window(data, synchronousLoads: false, home: true);
             restarted.Run(120);
-            Assert.Null(restarted.Library.Watch(name));
-            using (new Player(restarted, steers: false)) PlayToEnd(restarted, restarted.Library.Playing!);
+            // Each from the history, over the home screen, as a returning player watches them.
+            foreach (var (kept, seaKills) in new[] { (name, true), (retried, false) })
+            {
+                var history = HistoryForm.History().Entries();
+                Assert.True(history.Any(e => e.Replay == kept), kept + " not in " + string.Join(", ", history.Select(e => "[" + e.Replay + "]")));
+                Assert.Null(restarted.Library.Watch(kept));
+                var playback = restarted.Library.Playing!;
+                using (new Player(restarted, steers: false, kills: seaKills)) PlayToEnd(restarted, playback);
+                playback.Leave();
+                restarted.Until(() => GameEntryBase.UI.GetUIForm(UIFormId.HomeForm) is not null, "home did not open again");
+                restarted.Run(60);
+            }
         }
         finally
         {

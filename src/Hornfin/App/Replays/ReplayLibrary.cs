@@ -40,21 +40,37 @@ internal sealed class ReplayLibrary : IReplayLibrary
 
     public string? LastKept { get; private set; }
 
+    private string? _reserved;
+
+    public int KeptCount { get; private set; }
+
     /// <summary>A new match began: none of it is kept yet.</summary>
-    public void Forget() => LastKept = null;
+    public void Forget() => LastKept = _reserved = null;
+
+    /// <summary>
+    /// The match is over for the player: its name is known now, although the record is written at the end of the
+    /// frame, so the result screen opening in this frame already lists it in the match history.
+    /// </summary>
+    public void Reserve()
+    {
+        _reserved = Store.NextPath();
+        LastKept = Path.GetFileName(_reserved);
+    }
 
     /// <summary>Keeps a finished match's record; a full or read-only disk costs the replay, nothing else.</summary>
     public void Keep(ReplayRecord record)
     {
         try
         {
-            LastKept = Path.GetFileName(Store.Save(record));
+            LastKept = Path.GetFileName(Store.Save(record, _reserved ?? Store.NextPath()));
+            KeptCount++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LastKept = null;
             KXDebug.LogWarning($"The replay could not be kept: {e.Message}");
         }
+        _reserved = null;
     }
 
     public bool IsKept(string name) => PathOf(name) != null;

@@ -27,6 +27,7 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
     private ReplayLoadPoint _populatePoint;
     private int _populateFrame;
     private readonly Action<ReplayRecord> _keep;
+    private readonly Action? _reserve;
     private readonly Func<ulong> _tablesHash;
     private readonly IDisposable _late;
     private readonly IDisposable _end;
@@ -39,8 +40,10 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
     private bool _pausedLate;
     private bool _ending;
 
-    public WindowMatchRecorder(GameService game, FrameLoop loop, Action<ReplayRecord> keep, Func<ulong> tablesHash)
+    /// <param name="reserve">Called as the match ends, before the record is handed on at the end of that frame.</param>
+    public WindowMatchRecorder(GameService game, FrameLoop loop, Action<ReplayRecord> keep, Func<ulong> tablesHash, Action? reserve = null)
     {
+        _reserve = reserve;
         _game = game;
         _clock = loop.Clock;
         _loop = loop;
@@ -116,7 +119,9 @@ internal sealed class WindowMatchRecorder : IMatchTap, IDisposable
 
     private void OnEnded()
     {
-        if (_recorder != null && _frame > 0) _ending = true;
+        if (_recorder == null || _frame <= 0 || _ending) return;
+        _ending = true;
+        if (_playStart >= 0) _reserve?.Invoke();
     }
 
     private void EndFrame()

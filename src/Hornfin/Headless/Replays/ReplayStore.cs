@@ -16,12 +16,21 @@ public sealed class ReplayStore(string folder, IWallClock clock)
     public string Folder { get; } = folder;
 
     /// <summary>Saves a replay and answers its path.</summary>
-    public string Save(ReplayRecord record)
+    public string Save(ReplayRecord record) => Save(record, NextPath());
+
+    /// <summary>The path the next replay saved now would take.</summary>
+    public string NextPath()
     {
-        Directory.CreateDirectory(Folder);
         var stamp = clock.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         var path = Path.Combine(Folder, $"replay-{stamp}{ReplayFile.Extension}");
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(Folder, $"replay-{stamp}-{n}{ReplayFile.Extension}");
+        return path;
+    }
+
+    /// <summary>Saves a replay at <paramref name="path"/> (one <see cref="NextPath"/> gave) and answers it.</summary>
+    public string Save(ReplayRecord record, string path)
+    {
+        Directory.CreateDirectory(Folder);
         AtomicFile.WriteAllBytes(path, ReplayFile.Write(record));
         var all = List();
         for (var i = Kept; i < all.Count; i++) File.Delete(all[i]);

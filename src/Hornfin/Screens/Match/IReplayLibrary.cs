@@ -6,6 +6,9 @@ public interface IReplayLibrary
     /// <summary>File name of the replay kept for the match that ended last, or null if none was kept.</summary>
     string? LastKept { get; }
 
+    /// <summary>Replays kept so far in this run: it changes when a file was written.</summary>
+    int KeptCount => 0;
+
     /// <summary>True while the kept replay of that name is still in the data folder.</summary>
     bool IsKept(string name);
 

@@ -66,6 +66,7 @@ public sealed partial class ResultForm : UGuiForm
     private int _mode;
     private Text? _bestLine;
     private BoardStateLabel? _boardState;
+    private int _keptSeen;
 
     private static GameService Game => GameService.Instance;
     private static PlayerService Player => PlayerService.Instance;
@@ -168,6 +169,7 @@ public sealed partial class ResultForm : UGuiForm
         StartSequence(ShowNodeFloat());
         if (_returnButton != null) _returnButton.Node.SetActive(HomeScreen.IsAvailable);
         _watchButton?.Node.SetActive(ReplayWatch.CanWatch(ReplayWatch.Library?.LastKept));
+        _keptSeen = ReplayWatch.Library?.KeptCount ?? 0;
 
         var analytics = ScreenServices.Analytics;
         analytics.LevelEnd(game.Mode.ToString(CultureInfo.InvariantCulture), (long)Math.Floor(game.GameStartTime * 1000.0), true);
@@ -246,6 +248,15 @@ public sealed partial class ResultForm : UGuiForm
         Game.LoadGame(mode);
         ScreenServices.Analytics.OnEvent("game_result_retry");
         ScreenServices.Platform.CloseAd(AdsType.AT_Banner_Bottom);
+    }
+
+    // The match's replay is written at the end of the frame the match ended in, which may be this screen's first.
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (ReplayWatch.Library is not { } library || library.KeptCount == _keptSeen) return;
+        _keptSeen = library.KeptCount;
+        _watchButton?.Node.SetActive(ReplayWatch.CanWatch(library.LastKept));
     }
 
     /// <summary>Watches the match just played; the library ends it and the replay takes the screen.</summary>
