@@ -328,7 +328,15 @@ public sealed class WindowReplayTests
                 window.Run(300);
                 using (new Player(window, steers: true))
                 {
-                    ((HomeForm)GameEntryBase.UI.GetUIForm(UIFormId.HomeForm)!).PlayMode(GameService.ModeEndless);
+                    // Clicked as a player clicks: inside a frame, where the pointer is routed.
+                    var clicked = false;
+                    using (window.World.Host.Loop.Add(FramePhase.Input, 100, _ =>
+                    {
+                        if (clicked) return;
+                        clicked = true;
+                        ((HomeForm)GameEntryBase.UI.GetUIForm(UIFormId.HomeForm)!).PlayMode(GameService.ModeEndless);
+                    }))
+                        window.Run();
                     window.Until(() => window.Library.LastKept != null, "the match was not kept");
                 }
                 name = window.Library.LastKept!;
