@@ -126,6 +126,9 @@ public sealed class MatchItems(GameService game)
         }
     }
 
+    /// <summary>Death drops still sliding to their place.</summary>
+    internal int ScattersInFlight => _scatters.Count;
+
     internal void ClearScatters()
     {
         foreach (var scatter in _scatters) scatter.Release();

@@ -115,7 +115,10 @@ public class FishCombatTests
         var a = _m.Fish();
         var b = _m.Fish();
         var target = _m.Fish(skin: 1901);
+        // Well into the match: a guard measured from time zero would pass by accident.
+        _m.Advance(5f);
         a.Attack(target);
+        _m.Advance(0.05f);
         a.Attack(target);
         b.Attack(target);
         Assert.Equal(target.MaxHp - 20, target.Hp);
@@ -163,9 +166,12 @@ public class FishCombatTests
     public void A_gain_past_two_thresholds_levels_once_and_reset_yields_both()
     {
         var fish = _m.Fish();
+        var body = new FakeBody();
+        fish.Entity = body;
         fish.ChangeScore(350);
         Assert.Equal(1, fish.Level);
         Assert.Equal(20, fish.HornDamage);
+        Assert.Equal(["heads", "horn"], body.Calls);
         fish.ChangeScore(0);
         Assert.Equal(2, fish.Level);
 
@@ -226,10 +232,42 @@ public class FishCombatTests
         player.Eat(_m.Game.Items.SpawnProp(player.Pos, 3, 10, 2, false));
         Assert.Equal((65f, 65f, 1), (player.Hp, player.Stamina, player.EatFood));
 
+        // A buff item gives the item reward and is no food.
         player.Eat(_m.Game.Items.SpawnProp(player.Pos, 18, 20, 2, false));
         Assert.True(player.HasBuff(FishBuffDataBase.MagnetId));
-        Assert.Equal(1, player.EatProp);
+        Assert.Equal((75f, 75f, 1, 1), (player.Hp, player.Stamina, player.EatProp, player.EatFood));
         Assert.Contains((PlayerDataTypes.PropEatenTotal, 1), _m.Feedback.PlayerData);
+
+        // A death drop gives the item reward and counts as food.
+        player.Eat(_m.Game.Items.SpawnProp(player.Pos, PropData.FirstDeathDrop, 20, 2, false));
+        Assert.Equal((85f, 85f, 2), (player.Hp, player.Stamina, player.EatFood));
+        Assert.Equal(2, _m.Feedback.PlayerData.Count(d => d.Type == PlayerDataTypes.FoodEaten));
+    }
+
+    [Fact]
+    public void Food_a_computer_fish_eats_counts_for_it_but_never_toward_the_players_tasks()
+    {
+        var fish = _m.Fish();
+        // The match's own start reports are not the fish's.
+        _m.Feedback.PlayerData.Clear();
+        fish.Eat(_m.Game.Items.SpawnProp(fish.Pos, 3, 10, 2, false));
+        fish.Eat(_m.Game.Items.SpawnProp(fish.Pos, PropData.FirstDeathDrop, 10, 2, false));
+        fish.Eat(_m.Game.Items.SpawnProp(fish.Pos, 18, 10, 2, false));
+        Assert.Equal((2, 1), (fish.EatFood, fish.EatProp));
+        Assert.Empty(_m.Feedback.PlayerData);
+    }
+
+    [Fact]
+    public void The_health_bar_hears_every_change_of_health_and_no_refused_one()
+    {
+        var fish = _m.Fish();
+        var heard = new List<float>();
+        fish.OnHpChange += heard.Add;
+        fish.ChangeHp(-10, null);
+        fish.ChangeHp(4, null);
+        fish.AddBuff(FishBuffDataBase.DefenceId);
+        fish.ChangeHp(-10, null);
+        Assert.Equal([-10f, 4f], heard);
     }
 
     [Fact]

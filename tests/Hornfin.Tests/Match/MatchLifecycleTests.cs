@@ -60,6 +60,39 @@ public class MatchLifecycleTests
     }
 
     [Fact]
+    public void Exit_in_the_middle_of_everything_leaves_the_next_match_nothing_of_it()
+    {
+        var m = new MatchFixture().Load();
+        var game = m.Game;
+        var screens = new FakeScreens();
+        game.Screens = screens;
+        Frame(m);
+        for (var i = 0; i < 40 && (game.RespawnFish.Count == 0 || game.ReviveAI.Count == 0); i++)
+        {
+            var fish = game.FishList.First(f => !f.IsDead && !f.IsPlayer && !f.IsBoss);
+            MatchFixture.ClearBuffs(fish);
+            fish.ChangeScore(5000);
+            fish.ChangeHp(-100_000, null);
+            Frame(m, 0.01f);
+        }
+        var player = game.GetPlayerFishData()!;
+        MatchFixture.ClearBuffs(player);
+        player.ChangeHp(-100_000, null);
+        // Each of these is under way when the match is left.
+        Assert.True(game.RespawnFish.Count > 0 && game.ReviveAI.Count > 0 && game.DisplayCell.Count > 0 && game.Items.ScattersInFlight > 0);
+        Assert.Equal(0.2f, m.Clock.TimeScale);
+
+        game.ExitGame();
+        Assert.Equal((0, 0, 0, 0), (game.RespawnFish.Count, game.ReviveAI.Count, game.DisplayCell.Count, game.Items.ScattersInFlight));
+        Assert.Equal(1f, m.Clock.TimeScale);
+
+        // The next match is not offered the last one's revive.
+        game.LoadGame(GameService.ModeEndless);
+        for (var i = 0; i < 80; i++) Frame(m);
+        Assert.Empty(screens.ReviveOffers);
+    }
+
+    [Fact]
     public void Exit_releases_everything_and_the_next_match_starts_ids_at_one()
     {
         var m = new MatchFixture().Load();
