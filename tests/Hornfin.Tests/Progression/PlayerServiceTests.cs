@@ -95,6 +95,10 @@ public class PlayerServiceTests
 
         Assert.Equal((3, 50), (f.Service.Data.Level, f.Service.Data.Exp));
         Assert.Equal(2 + 3, f.Counters.GetValueById(PlayerDataIds.LevelReached));
+
+        // Exactly the experience a level needs is that level up.
+        f.Service.AddExp(250);
+        Assert.Equal((4, 0), (f.Service.Data.Level, f.Service.Data.Exp));
     }
 
     [Fact]
@@ -271,6 +275,7 @@ public class PlayerServiceTests
         f.Service.Unlock(2005, 0, true);
         f.Service.AddPayCache(1004, 2);
         f.Service.AddExp(150);
+        f.Service.AddResultExp(30);
         f.Service.OnPause(false);
         Assert.True(f.Service.Dirty);
 
@@ -278,7 +283,7 @@ public class PlayerServiceTests
         f.Restart();
 
         var d = f.Service.Data;
-        Assert.Equal(("Nemo", 9, 2005, 2, 50), (d.Name, d.Country, d.HornSkin, d.Level, d.Exp));
+        Assert.Equal(("Nemo", 9, 2005, 2, 50, 30), (d.Name, d.Country, d.HornSkin, d.Level, d.Exp, d.ResultRewardExp));
         Assert.Equal([1001, 2001, 2005], d.Unlock);
         Assert.Equal(2, f.Service.GetPayCache(1004));
         var json = f.Data.Settings.GetString(PlayerService.SaveKey);

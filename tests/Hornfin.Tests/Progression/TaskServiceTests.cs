@@ -87,6 +87,29 @@ public class TaskServiceTests
         Assert.Equal(ReceiveStatus.Fihinsh, slot.ReceiveStatusEnum);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_daily_slot_swaps_for_the_other_task_of_its_pool(int slot)
+    {
+        using var f = new TaskFixture(Wednesday,
+            taskRows: [.. TaskFixture.DailyRows,
+                TaskFixture.TaskRow(202, type: 4, counter: 1004, system: 1, pool: 2, target: 2, name: "Win"),
+                TaskFixture.TaskRow(302, type: 10, counter: 1010, system: 1, pool: 3, target: 2, name: "Dash")],
+            counterRows: [.. TaskFixture.CounterRows,
+                PlayerDataFixture.Row(1004, dataType: 25, saveType: 1, manualCount: 1, resetType: 1),
+                PlayerDataFixture.Row(1010, dataType: 26, saveType: 1, manualCount: 1, resetType: 1)]);
+        var service = f.OpenTasks();
+        var item = service.ActiveTaskData.taskItemDatas[slot];
+        var before = item.TaskId;
+
+        Assert.True(service.ResetTask(slot));
+        Assert.NotEqual(before, item.TaskId);
+        Assert.Equal(slot + 1, service.GetTaskInfoById(item.TaskId)!.PoolType);
+        Assert.False(service.ResetTask(3)); // the weekly box is no daily task
+    }
+
     [Fact]
     public void A_swapped_out_task_keeps_its_count_and_resumes_when_drawn_again()
     {
@@ -197,12 +220,17 @@ public class TaskServiceTests
         f.Counters.AddValue(24, 2);
         Assert.True(service.ReceiveTaskReward(201));
         Assert.True(service.ReceiveAgain(1));
+        f.Counters.AddValue(20, 1);
+        Assert.True(service.ReceiveTaskReward(301));
+        Assert.Equal(ReceiveStatus.Fihinsh, service.ActiveTaskData.taskItemDatas[3].ReceiveStatusEnum);
         var before = f.Stored(TaskService.SaveKey);
 
         f.Restart();
         var again = f.OpenTasks();
         Assert.Equal(before, f.Stored(TaskService.SaveKey));
         Assert.Equal(ReceiveStatus.Received, again.ActiveTaskData.taskItemDatas[1].ReceiveStatusEnum);
+        // The weekly box keeps its progress across starts.
+        Assert.Equal(ReceiveStatus.Fihinsh, again.ActiveTaskData.taskItemDatas[3].ReceiveStatusEnum);
         Assert.True(again.HasReceiveAgain(1));
 
         var json = JsonNode.Parse(before)!.AsObject();
