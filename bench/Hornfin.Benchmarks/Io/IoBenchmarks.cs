@@ -57,6 +57,17 @@ public class IoBenchmarks
         return _host.Settings.Save();
     }
 
+    /// <summary>
+    /// A frame whose change is saved: the frame thread's share (the copy of the store handed to the writer); the
+    /// write itself runs on the writer's thread.
+    /// </summary>
+    [Benchmark]
+    public void FrameThatSaves()
+    {
+        _host.Settings.SetInt("Key1", Environment.CurrentManagedThreadId);
+        _host.RunFrame(1f / 60f);
+    }
+
     /// <summary>Reading a 16 KiB text asset and delivering it in the next frame.</summary>
     [Benchmark]
     public void TextLoadDeliveredNextFrame()
