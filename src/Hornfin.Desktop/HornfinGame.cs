@@ -57,7 +57,7 @@ internal sealed class HornfinGame : Game
         log.AddSink(new ConsoleLogSink(clock));
         _logFile = RollingFileLogSink.InDataDirectory(dataDirectory, clock);
         log.AddSink(_logFile);
-        HostedGame.UseDevices(_rumble, KeyLabels.TryCreate() is { } labels ? labels.Label : null);
+        HostedGame.UseDevices(_rumble, KeyLabels.TryCreate() is { } labels ? labels.Label : null, Browser.Open);
         _engineOptions = new EngineOptions
         {
             // Asset names start with "Assets/", which the build copies next to the binaries.

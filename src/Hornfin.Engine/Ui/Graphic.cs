@@ -31,8 +31,15 @@ public abstract class Graphic : Component
         }
     }
 
-    /// <summary>Whether a screen point hits the graphic (inside its rectangle by default).</summary>
-    public virtual bool HitTest(Vector2 screen) => RectTransform.ContainsWorldPoint(screen);
+    /// <summary>Whether a screen point hits the graphic: inside its rectangle, and inside the node's <see cref="HitShape"/> when it has one.</summary>
+    public virtual bool HitTest(Vector2 screen)
+    {
+        var rect = RectTransform;
+        var local = rect.WorldToLocal(screen);
+        var bounds = rect.Rect;
+        if (!bounds.Contains(local)) return false;
+        return Node.GetComponent<HitShape>() is not { IsLive: true } shape || shape.Contains(bounds, local);
+    }
 
     /// <summary>Adds the graphic's draw items.</summary>
     protected internal abstract void CollectDraws(DrawCollector collector, in UiWalkState state);

@@ -28,6 +28,21 @@ internal static partial class UiPrefabComponents
             EffectColor = Color(s, "effectColor", new Rendering.Color(0f, 0f, 0f, 0.5f)),
             EffectDistance = Vec2(s, "effectDistance", new System.Numerics.Vector2(1f, -1f)),
         });
+        r.Register(nameof(HitShape), static (s, _) =>
+        {
+            var shape = new HitShape();
+            if (!s.TryGetProperty("points", out var points)) return shape;
+            if (points.ValueKind != System.Text.Json.JsonValueKind.Array) throw new FormatException("\"points\" is a list of [x, y] corners.");
+            var corners = new System.Numerics.Vector2[points.GetArrayLength()];
+            for (var i = 0; i < corners.Length; i++)
+            {
+                var xy = points[i];
+                if (xy.ValueKind != System.Text.Json.JsonValueKind.Array || xy.GetArrayLength() != 2) throw new FormatException("A hit polygon's corner is [x, y].");
+                corners[i] = new System.Numerics.Vector2(xy[0].GetSingle(), xy[1].GetSingle());
+            }
+            shape.Points = corners;
+            return shape;
+        });
         r.Register(nameof(FlowingLight), static (s, _) => new FlowingLight
         {
             Color = Color(s, "color", new Rendering.Color(1f, 1f, 1f, 0.85f)),

@@ -14,6 +14,8 @@ public static class PlatformHost
     public static IAnalyticsSink? AnalyticsSink { get; set; }
     /// <summary>The label a key carries on the player's keyboard layout; null shows the key's own name.</summary>
     public static Func<Hornfin.Engine.Input.Key, string?>? KeyLabel { get; set; }
+    /// <summary>Opens a web address in the player's browser; null only logs it.</summary>
+    public static Action<string>? OpenUrl { get; set; }
     /// <summary>An implementation that reaches real native services; null runs without one.</summary>
     public static Func<PlatformComponentBase, PlatformInterface>? Implementation { get; set; }
 
@@ -25,6 +27,7 @@ public static class PlatformHost
         Language = null;
         AnalyticsSink = null;
         KeyLabel = null;
+        OpenUrl = null;
         Implementation = null;
     }
 }

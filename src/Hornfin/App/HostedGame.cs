@@ -29,11 +29,12 @@ public sealed class HostedGame
 
     public EngineHost Host => _world.Host;
 
-    /// <summary>The window's gamepad vibration and key names, for every world started after.</summary>
-    public static void UseDevices(IRumble rumble, Func<Key, string?>? keyLabel)
+    /// <summary>The window's gamepad vibration, key names and browser, for every world started after.</summary>
+    public static void UseDevices(IRumble rumble, Func<Key, string?>? keyLabel, Action<string>? openUrl = null)
     {
         PlatformHost.Rumble = rumble;
         if (keyLabel is not null) PlatformHost.KeyLabel = keyLabel;
+        if (openUrl is not null) PlatformHost.OpenUrl = openUrl;
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Hornfin.Engine.Ui;
 using Hornfin.Platform;
 using Hornfin.Presentation;
 using Hornfin.Ui;
+using Hornfin.Util;
 
 namespace Hornfin.Screens.Meta;
 
@@ -42,6 +43,22 @@ public sealed class SettingForm : UGuiForm
         _controls = [];
     }
 
+    public const string NewerVersionKey = "Setting_NewerVersion";
+
+    /// <summary>The version, and a link to where newer builds are published when the build names a web address for it.</summary>
+    private static void ShowVersion(Text version)
+    {
+        var link = version.Node.GetComponent<LinkedText>() ?? version.Node.AddComponent(new LinkedText());
+        link.Opener = static url =>
+        {
+            if (PlatformHost.OpenUrl is { } open) open(url);
+            else KXDebug.Log("Open " + url);
+        };
+        var url = GameEntry.BuiltinData.BuildInfo?.mStandaloneAppUrl ?? string.Empty;
+        link.Show("v" + GameEntryBase.KXConfig.VersionName + "  ·  ", GameEntryBase.Localization.GetString(NewerVersionKey), url);
+        if (link.Url == null) version.Value = "v" + GameEntryBase.KXConfig.VersionName;
+    }
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -52,7 +69,7 @@ public sealed class SettingForm : UGuiForm
         AddItem("SettingItem_Sound", SoundMutedKey, SwitchSound);
         AddItem("SettingItem_Vibrate", PlatformComponent.HideVibrateKey, null);
         _version = Node.Find("Contain/Version")?.GetComponent<Text>();
-        if (_version != null) _version.Value = "v" + GameEntryBase.KXConfig.VersionName;
+        if (_version != null) ShowVersion(_version);
         AddButtonListener("Contain/Language", OnClickLanguage);
         // The desktop's own options (volumes, window, frame rate) sit one click away.
         AddButtonListener("Contain/Options", () =>
