@@ -26,6 +26,7 @@ internal sealed class InterfaceModule : WorldModule
         host.UI.InitEvent();
         host.Canvas.DefaultFont = ReadableDefaultFont(host);
         _saveNotice = new Screens.Meta.SaveProblemNotice(host);
+        Screens.Meta.SettingLinks.Instance.DownloadUrl = GameEntry.BuiltinData.BuildInfo?.mStandaloneAppUrl ?? string.Empty;
     }
 
     // The configured default font, or the other shipped font when that one can not be read: every text without

@@ -54,7 +54,7 @@ public sealed class SettingForm : UGuiForm
             if (PlatformHost.OpenUrl is { } open) open(url);
             else KXDebug.Log("Open " + url);
         };
-        var url = GameEntry.BuiltinData.BuildInfo?.mStandaloneAppUrl ?? string.Empty;
+        var url = SettingLinks.Instance.DownloadUrl;
         link.Show("v" + GameEntryBase.KXConfig.VersionName + "  ·  ", GameEntryBase.Localization.GetString(NewerVersionKey), url);
         if (link.Url == null) version.Value = "v" + GameEntryBase.KXConfig.VersionName;
     }
