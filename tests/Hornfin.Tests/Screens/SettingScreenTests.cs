@@ -51,6 +51,8 @@ public class SettingScreenTests
                 form.Close(true);
 
                 var country = Open<CountryForm>(world, UIFormId.CountryForm);
+                var portugal = country.Node.Find("Contain/FlagContain/Flag_" + CountryFromLanguage.Portugal)!.GetComponent<Image>()!;
+                Assert.Equal("Country_17", portugal.Sprite?.Name);  // Portugal's own flag is in the list, drawn
                 country.OnClickCountry(4);
                 Assert.Equal(4, country.MarkedFlag);
                 country.Close(true);

@@ -98,6 +98,13 @@ public class FormLayoutTests
                 world.RunFrames(2);
                 foreach (var p in LayoutCheck.Problems(form.Node)) problems.Add($"{name} {size.X}x{size.Y}: {p}");
             }
+            // One panel style between matches: the banner over every screen but home.
+            if (id != UIFormId.HomeForm && !LayoutCheck.Visible<Hornfin.Engine.Ui.Image>(form.Node).Any(i => i.Sprite?.Name == "ui_panel_header"))
+                problems.Add($"{name}: no banner");
+            // Choices read on one line, not shrunk into two.
+            foreach (var text in LayoutCheck.Visible<Hornfin.Engine.Ui.Text>(form.Node))
+                if (text.Node.Parent?.Name.StartsWith("Control_", StringComparison.Ordinal) == true && text.Layout.LineCount > 1)
+                    problems.Add($"{name}: \"{text.Value}\" breaks over {text.Layout.LineCount} lines");
             GameEntryBase.UI.CloseUIForm(id);
             world.RunFrames(30);
         }
