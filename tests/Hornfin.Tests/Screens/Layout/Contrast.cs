@@ -46,15 +46,17 @@ internal static class Contrast
         for (var j = textIndex - 1; j >= 0; j--)
         {
             if (drawn[j] is not Image image || !image.RectTransform.WorldBounds.Contains(point)) continue;
-            if (image.Sprite is not { } sprite || Sample(sprite) is not { } colour) return null;
+            if (image.Sprite is not { } sprite || Sample(sprite, opaque: false) is not { } colour) return null;
             var tinted = new Color(colour.R * image.Color.R, colour.G * image.Color.G, colour.B * image.Color.B, colour.A * image.Color.A * LayoutCheck.GroupAlpha(image.Node));
-            return tinted.A >= 0.95f ? tinted with { A = 1f } : null;
+            if (tinted.A >= 0.95f) return tinted with { A = 1f };
+            // A see-through picture shows what lies under it: composed over that, when it can be sampled too.
+            return Under(drawn, j, point) is { } below ? Over(tinted, below) : null;
         }
         return null;
     }
 
     // The mean colour of the middle of a sprite (inside a sliced sprite's border, else its middle half).
-    private static Color? Sample(Hornfin.Engine.Sprites.Sprite sprite)
+    private static Color? Sample(Hornfin.Engine.Sprites.Sprite sprite, bool opaque)
     {
         var name = sprite.Texture.AssetName;
         if (!Atlases.TryGetValue(name, out var pixels))
@@ -86,7 +88,7 @@ internal static class Contrast
                 n++;
             }
         }
-        if (n == 0 || sa / n < 0.95) return null;
+        if (n == 0 || sa == 0 || opaque && sa / n < 0.95) return null;
         return new Color((float)(sr / sa), (float)(sg / sa), (float)(sb / sa), (float)(sa / n));
     }
 
