@@ -12,17 +12,20 @@ namespace Hornfin.App;
 /// </summary>
 internal sealed class LeaderboardModule : WorldModule
 {
-    public const string ServerSetting = "Setting.LeaderboardServer";
-
     public override void Start(EngineHost host)
     {
-        var server = host.Settings.GetString(ServerSetting).Trim();
+        LeaderboardLinks.Instance.UseServer = server => Use(host, server);
+        var server = host.Settings.GetString(LeaderboardLinks.ServerSetting).Trim();
         if (server.Length > 0) Use(host, server);
     }
 
     public override void Stop(EngineHost host) => Drop();
 
-    public override void Reset() => LeaderboardLinks.Instance.Client = null;
+    public override void Reset()
+    {
+        LeaderboardLinks.Instance.Client = null;
+        LeaderboardLinks.Instance.UseServer = null;
+    }
 
     /// <summary>Points the game at a server (an http or https address); an empty one turns the leaderboard off.</summary>
     public static void Use(EngineHost host, string server)

@@ -63,4 +63,23 @@ public sealed class OptionsPageTests : IDisposable
         Assert.Equal(PlayerOption.All.Count, values.Count);
         Assert.All(values, v => Assert.False(string.IsNullOrWhiteSpace(v)));
     }
+
+    [Fact]
+    public void A_typed_leaderboard_server_is_kept_and_used_at_once_and_one_that_is_not_an_address_is_refused()
+    {
+        _w.PlayUntilStarted();
+        GameEntryBase.UI.OpenUIForm(UIFormId.OptionsForm);
+        _w.Run(2);
+        var field = _w.Form<OptionsForm>(UIFormId.OptionsForm)!.Node.Find("Contain/ServerRow/Input")!.GetComponent<Hornfin.Engine.Ui.InputField>()!;
+        foreach (var (typed, kept) in new[] { ("  http://127.0.0.1:5080  ", "http://127.0.0.1:5080"), ("not a server", "http://127.0.0.1:5080"),
+                     ("ftp://example.invalid/", "http://127.0.0.1:5080"), ("", "") })
+        {
+            field.Text = typed;
+            field.OnEndEdit.Invoke(field.Text);
+            Assert.Equal(kept, GameEntryBase.Setting.GetString(LeaderboardLinks.ServerSetting));
+            Assert.Equal(kept, field.Text);
+            Assert.Equal(kept.Length > 0, LeaderboardLinks.Instance.Client != null);
+            Assert.Equal(kept.Length > 0, GameEntryBase.KXConfig.IsLeaerBoard);
+        }
+    }
 }

@@ -11,6 +11,7 @@ namespace Hornfin.Screens.Meta;
 public sealed class OptionsForm : UGuiForm
 {
     private readonly List<Text> _values = [];
+    private InputField? _server;
 
     protected override void OnInit(object? userData)
     {
@@ -24,6 +25,8 @@ public sealed class OptionsForm : UGuiForm
             AddButtonListener(row + "/Prev", () => Step(option, -1));
             AddButtonListener(row + "/Next", () => Step(option, +1));
         }
+        _server = Node.Find("Contain/ServerRow/Input")?.GetComponent<InputField>();
+        _server?.OnEndEdit.AddListener(OnServerTyped);
         BackButton = AddButtonListener("Contain/CloseButton", OnClose);
         AddButtonListener("Contain/ControlsButton", () =>
         {
@@ -59,8 +62,24 @@ public sealed class OptionsForm : UGuiForm
         Refresh();
     }
 
+    /// <summary>A typed server address is kept when it is an http or https address, or empty (no server); else the old one shows again.</summary>
+    private void OnServerTyped(string typed)
+    {
+        var server = typed.Trim();
+        var valid = server.Length == 0 || (Uri.TryCreate(server, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps));
+        var settings = GameEntryBase.Setting;
+        if (valid && server != settings.GetString(LeaderboardLinks.ServerSetting))
+        {
+            settings.SetString(LeaderboardLinks.ServerSetting, server);
+            settings.Save();
+            LeaderboardLinks.Instance.UseServer?.Invoke(server);
+        }
+        Refresh();
+    }
+
     private void Refresh()
     {
+        _server?.SetTextWithoutNotify(GameEntryBase.Setting.GetString(LeaderboardLinks.ServerSetting));
         var options = PlayerOption.All;
         for (var i = 0; i < _values.Count; i++) _values[i].Value = options[i].Text;
     }
