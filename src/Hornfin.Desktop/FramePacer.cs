@@ -19,11 +19,15 @@ internal sealed class FramePacer(double periodSeconds)
     private long _deadline;
     private long _lateWake;
 
-    /// <summary>Waits for the next frame's deadline; answers how far past it the wait ended, in milliseconds.</summary>
+    /// <summary>
+    /// Waits for the next frame's deadline; answers how far past it the wait ended, in milliseconds (0 when the
+    /// frame itself ran past it, so there was nothing to wait for: the interval shows that).
+    /// </summary>
     public double Wait()
     {
         _deadline = NextDeadline(_deadline, Stopwatch.GetTimestamp(), _period);
         var left = _deadline - Stopwatch.GetTimestamp();
+        if (left <= 0) return 0;
         var sleep = (left - Margin(_lateWake)) / Millisecond;
         if (sleep > 0)
         {
