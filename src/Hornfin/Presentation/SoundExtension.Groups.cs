@@ -4,7 +4,7 @@ using Hornfin.Util;
 
 namespace Hornfin.Presentation;
 
-// Group mute and volume, kept in the settings.
+// Group mute and volume, kept in the settings (written at the end of the frame, however often a slider moves).
 public static partial class SoundExtension
 {
     /// <summary>Applies the stored mute and volume of "Music" and "Sound" (the launch step).</summary>
@@ -29,7 +29,6 @@ public static partial class SoundExtension
         if (FindGroup(soundComponent, soundGroupName) is not { } group) return;
         group.Mute = mute;
         Settings.SetBool(string.Format(SoundGroupMuted, soundGroupName), mute);
-        Settings.Save();
     }
 
     public static float GetVolume(this SoundManager soundComponent, string soundGroupName) =>
@@ -40,7 +39,6 @@ public static partial class SoundExtension
         if (FindGroup(soundComponent, soundGroupName) is not { } group) return;
         group.Volume = volume;
         Settings.SetFloat(string.Format(SoundGroupVolume, soundGroupName), group.Volume);
-        Settings.Save();
     }
 
     private static SoundGroup? FindGroup(SoundManager soundComponent, string soundGroupName)

@@ -139,6 +139,9 @@ public sealed class SoundExtensionTests : IDisposable
         Assert.Equal(0f, voice.Volume);
         Assert.True(Sound.IsMuted("Music"));
 
+        // Written at the frame's end, off the frame thread.
+        _world.RunFrames(1);
+        _world.Host.Saves.WaitForWrites();
         var settings = new Engine.Settings.SettingsStore(GameEntryBase.Setting.FilePath, new EngineLog());
         Assert.True(settings.GetBool("Setting.MusicMuted"));
         Assert.Equal(0.5f, settings.GetFloat("Setting.MusicVolume"));

@@ -32,7 +32,9 @@ public sealed class OptionsPageTests : IDisposable
 
         Option("Options_FocusPause").Step(+1);
         Assert.False(MatchPause.PausesOnFocusLoss);
-        Assert.False(GameEntryBase.Setting.IsDirty);  // saved
+        _w.Run(1);
+        _w.World.Host.Saves.WaitForWrites();
+        Assert.False(GameEntryBase.Setting.IsDirty);  // saved at the frame's end
     }
 
     [Fact]

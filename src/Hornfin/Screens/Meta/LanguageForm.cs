@@ -52,7 +52,6 @@ public sealed class LanguageForm : UGuiForm
         if (!Enum.TryParse<Language>(button.Node.Name, ignoreCase: false, out var language)) return;
         GameEntryBase.SetLanguage(language);
         GameEntryBase.Setting.SetString(LanguageKey, language.ToString());
-        GameEntryBase.Setting.Save();
         ScreenSounds.Play(ScreenSounds.Button);
         SetIndex(_buttons.IndexOf(button));
         FontManager.Instance.LoadFontByLanguage();

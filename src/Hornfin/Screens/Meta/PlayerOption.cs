@@ -35,8 +35,8 @@ public sealed class PlayerOption(string labelKey, int[] values, Func<int> read, 
     public void Step(int direction)
     {
         var next = ((Index + direction) % values.Length + values.Length) % values.Length;
+        // The save scheduler writes it at the end of the frame.
         write(values[next]);
-        GameEntryBase.Setting.Save();
     }
 
     public const string ControlModeKey = "ControlMode";

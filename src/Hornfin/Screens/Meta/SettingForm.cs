@@ -105,7 +105,6 @@ public sealed class SettingForm : UGuiForm
             foreach (var (key, property) in AnalyticsNames)
                 if (_items.TryGetValue(key, out var item) && item.Active != item.OriginActive)
                     analytics.OnEventUserProperty(property, item.Active ? "False" : "True");
-            GameEntryBase.Setting.Save();
         }
         base.OnClose(isShutdown, userData);
     }
