@@ -298,8 +298,9 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Not damage: the file is fine, only not readable now. It stays as it is, untouched by any save.
-            var cause = e is UnauthorizedAccessException ? "no permission to read it" : e.Message;
-            BlockSaves($"'{FilePath}' can not be read ({cause}), so saving would overwrite it");
+            var cause = e is UnauthorizedAccessException ? "no permission to read it" : "in use by another program, or the disk failed";
+            _log.Warning($"Settings file '{FilePath}' can not be read: {e.Message}");
+            BlockSaves($"'{FilePath}' can not be read now ({cause}); it is left as it is");
             return;
         }
         var read = SettingsFileReader.Read(bytes);
