@@ -97,7 +97,7 @@ internal static class Program
             File.WriteAllText(Path.Combine(folder, "script.txt"), Script);
             var signal = run % 2 == 0 ? "KILL" : "TERM";
             // Anywhere from the tutorial to a while after the result screen opened.
-            var after = TimeSpan.FromSeconds(8 + random.NextDouble() * 50);
+            var after = TimeSpan.FromSeconds(8 + random.NextDouble() * 82);
             using var game = Process.Start(new ProcessStartInfo("dotnet", [dll, "--data-dir", data, "--size", "1280x720", "--seed", "5", "--script", "script.txt"])
             {
                 WorkingDirectory = folder,
