@@ -1,14 +1,15 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Replays;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Time;
 using Hornfin.Leaderboard.Tests.Support;
-using Hornfin.Net.Leaderboard;
-using Hornfin.Platform;
+using Hornfin.Framework.Net.Leaderboard;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Leaderboard.Tests;
 

@@ -7,7 +7,7 @@ using Hornfin.ArtGen.Maps;
 using Hornfin.ArtGen.Output;
 using Hornfin.ArtGen.Paint;
 using Hornfin.ArtGen.Ui;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using SkiaSharp;
 
 namespace Hornfin.ArtGen;

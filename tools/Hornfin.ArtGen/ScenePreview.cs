@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hornfin.ArtGen.Output;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Scene.Animation;
 using Hornfin.Engine.Sprites;
 using SkiaSharp;

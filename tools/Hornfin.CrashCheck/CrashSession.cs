@@ -1,9 +1,10 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Progression;
 using Hornfin.Screens.Match;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.CrashCheck;
 

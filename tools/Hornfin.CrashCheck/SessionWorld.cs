@@ -1,6 +1,7 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Hornfin.Ai;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Match;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Logging;
 

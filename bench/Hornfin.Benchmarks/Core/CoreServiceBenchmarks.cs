@@ -1,12 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Pools;
-using Hornfin.Util;
-using Timer = Hornfin.Util.Timer;
+using Hornfin.Framework.Util;
+using Timer = Hornfin.Framework.Util.Timer;
 
 namespace Hornfin.Benchmarks.Core;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Replays;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;

@@ -3,6 +3,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Replays;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;

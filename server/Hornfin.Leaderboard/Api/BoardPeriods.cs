@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Leaderboard.Api;
 

@@ -1,4 +1,4 @@
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 

@@ -1,6 +1,6 @@
 using Hornfin.Engine.Scene;
 
-namespace Hornfin.App;
+namespace Hornfin.Framework.App;
 
 public abstract partial class GameEntryBase
 {

@@ -1,6 +1,6 @@
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.App;
+namespace Hornfin.Framework.App;
 
 // The application's pause and quit notices; the game's entry raises them when the host reports them.
 public abstract partial class GameEntryBase

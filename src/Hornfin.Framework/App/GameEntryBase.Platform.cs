@@ -1,6 +1,6 @@
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 
-namespace Hornfin.App;
+namespace Hornfin.Framework.App;
 
 public abstract partial class GameEntryBase
 {

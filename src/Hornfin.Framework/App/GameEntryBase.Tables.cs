@@ -1,9 +1,9 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Localization;
 
-namespace Hornfin.App;
+namespace Hornfin.Framework.App;
 
 public abstract partial class GameEntryBase
 {

@@ -1,8 +1,8 @@
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 
-namespace Hornfin.App;
+namespace Hornfin.Framework.App;
 
 /// <summary>
 /// The static registry of framework services, bound by the game world at start. Never instantiated; it is a

@@ -1,6 +1,6 @@
 using Hornfin.Engine.Localization;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>Resource names of the game's assets. Pure string formatting; nothing here touches a file.</summary>
 public static class AssetUtility

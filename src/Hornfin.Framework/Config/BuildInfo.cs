@@ -1,4 +1,4 @@
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>The build record shipped with the game (and answered by the server); JSON keys are the field names.</summary>
 public sealed class BuildInfo

@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Hornfin.Core;
-using Hornfin.Util;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>The build record, the version record and the default dictionary that ship inside the package.</summary>
 public sealed class BuiltinDataComponent

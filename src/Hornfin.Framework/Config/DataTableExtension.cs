@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>Creates configuration tables by name and reads them from their assets.</summary>
 public static class DataTableExtension

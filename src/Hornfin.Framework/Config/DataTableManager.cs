@@ -1,9 +1,9 @@
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Resources;
-using Hornfin.Util;
-using Timer = Hornfin.Util.Timer;
+using Hornfin.Framework.Util;
+using Timer = Hornfin.Framework.Util.Timer;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>
 /// Loads text-form tables as raw text by name, for code that reads table files itself. Not part of start-up:

@@ -1,4 +1,4 @@
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>A text label whose font the font manager sets.</summary>
 public interface IFontLabel

@@ -1,4 +1,4 @@
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>A label whose text can be set.</summary>
 public interface ITextLabel

@@ -1,4 +1,4 @@
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>The shared interface atlases.</summary>
 public static class KXAtlasNameList

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>The build configuration file's JSON shape; every field optional.</summary>
 internal sealed class KXBuildConfigFile

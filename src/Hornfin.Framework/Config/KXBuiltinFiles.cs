@@ -1,6 +1,6 @@
 using Hornfin.Engine.Resources;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>
 /// The files built into the package that start-up reads before any resource load: the build configuration,

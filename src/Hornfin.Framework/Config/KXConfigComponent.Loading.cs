@@ -1,9 +1,9 @@
 using System.Text.Json;
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Localization;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 public sealed partial class KXConfigComponent
 {

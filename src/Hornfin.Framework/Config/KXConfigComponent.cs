@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using Hornfin.Engine.Core;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>
 /// The build configuration: server base URLs, version and channel, the table load type, debug switches and

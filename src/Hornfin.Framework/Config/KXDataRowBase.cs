@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>
 /// Base of every configuration row. Text rows: column 0 is not read, column 1 is the id, column 2 a

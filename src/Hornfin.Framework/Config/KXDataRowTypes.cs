@@ -1,4 +1,4 @@
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>
 /// Row classes by qualified row-class name ("KX.Main.KX" + table name). A fixed registry rather than a

@@ -1,4 +1,4 @@
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>The tables loaded at start-up, in load order.</summary>
 public static class KXDataTableNameList

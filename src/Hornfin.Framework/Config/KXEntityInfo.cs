@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>An entity template asset.</summary>
 public sealed class KXEntityInfo : KXDataRowBase

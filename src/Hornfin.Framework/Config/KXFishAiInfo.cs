@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One computer-fish behaviour profile; the row id is the fish's AI type.</summary>
 public sealed class KXFishAiInfo : KXDataRowBase

@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One fish buff; Duration and Power hold one value per buff level.</summary>
 public sealed class KXFishBuffInfo : KXDataRowBase

@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One game mode: map size in world units and fish count.</summary>
 public sealed class KXGameModeInfo : KXDataRowBase

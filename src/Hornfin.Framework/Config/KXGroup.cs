@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One typed custom value of the build configuration; only the slot of its <see cref="m_Type"/> is meaningful.</summary>
 public sealed class KXGroup

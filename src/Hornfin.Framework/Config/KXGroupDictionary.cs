@@ -1,6 +1,6 @@
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>Typed custom values of the build configuration by key.</summary>
 public sealed class KXGroupDictionary : KXSerializableDictionary<string, KXGroup>

@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One horn skin.</summary>
 public sealed class KXHornInfo : KXDataRowBase

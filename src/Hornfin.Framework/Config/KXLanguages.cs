@@ -1,7 +1,7 @@
 using Hornfin.Engine.Localization;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>The languages the game ships a "Default" dictionary for, in the order the language list offers them.</summary>
 public static class KXLanguages

@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>Experience needed for one player level.</summary>
 public sealed class KXLevelInfo : KXDataRowBase

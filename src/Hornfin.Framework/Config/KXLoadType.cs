@@ -1,4 +1,4 @@
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>Which form configuration files are read in.</summary>
 public enum KXLoadType

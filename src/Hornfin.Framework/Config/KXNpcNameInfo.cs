@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>Name and country of a computer fish.</summary>
 public sealed class KXNpcNameInfo : KXDataRowBase

@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One tuning parameter; Key names it for the table's editors.</summary>
 public sealed class KXParamInfo : KXDataRowBase

@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One player-data counter.</summary>
 public sealed class KXPlayerDataInfo : KXDataRowBase

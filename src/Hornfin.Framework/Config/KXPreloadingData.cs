@@ -1,4 +1,4 @@
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>Atlases and entity templates loaded ahead by the preload; none ship today.</summary>
 public static class KXPreloadingData

@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>Result reward for one final rank.</summary>
 public sealed class KXResultInfo : KXDataRowBase

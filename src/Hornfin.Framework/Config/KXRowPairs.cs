@@ -1,6 +1,6 @@
 using Hornfin.Engine.Core;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>Look-ups on the (key, value) arrays some rows derive from their numbered columns.</summary>
 internal static class KXRowPairs

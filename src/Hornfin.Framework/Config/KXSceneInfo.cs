@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>A scene asset and its background music.</summary>
 public sealed class KXSceneInfo : KXDataRowBase

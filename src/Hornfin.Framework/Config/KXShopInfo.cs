@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One shop item with its unlock conditions.</summary>
 public sealed class KXShopInfo : KXDataRowBase

@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One sound asset and how it plays.</summary>
 public sealed class KXSoundInfo : KXDataRowBase

@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One daily task.</summary>
 public sealed class KXTaskSystemInfo : KXDataRowBase

@@ -1,6 +1,6 @@
 using Hornfin.Engine.DataTables;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>One UI form template and how it opens.</summary>
 public sealed class KXUIFormInfo : KXDataRowBase

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Hornfin.Engine.Localization;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>
 /// Reads JSON dictionaries: an array of objects, each with "Language" and any number of text keys. Only

@@ -1,7 +1,7 @@
-using Hornfin.Core;
-using Hornfin.Util;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>Fills a label with the text of its key in the current language; forms refill it on a language change.</summary>
 public sealed class UILocalization(ITextLabel label, string key = "")

@@ -1,4 +1,4 @@
-namespace Hornfin.Config;
+namespace Hornfin.Framework.Config;
 
 /// <summary>The version record of the update server; JSON keys are the property names.</summary>
 public sealed class VersionInfo

@@ -4,7 +4,7 @@ using Hornfin.Engine.Settings;
 using Hornfin.Engine.Sound;
 using Hornfin.Engine.Web;
 
-namespace Hornfin.Core;
+namespace Hornfin.Framework.Core;
 
 // The framework's file and device services.
 public abstract partial class FrameworkEntry

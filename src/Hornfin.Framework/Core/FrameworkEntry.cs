@@ -8,7 +8,7 @@ using Hornfin.Engine.Procedures;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Core;
+namespace Hornfin.Framework.Core;
 
 /// <summary>
 /// The engine's own services behind the entry object's accessors. The framework's services read these; only

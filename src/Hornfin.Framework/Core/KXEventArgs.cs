@@ -1,7 +1,7 @@
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Pools;
 
-namespace Hornfin.Core;
+namespace Hornfin.Framework.Core;
 
 /// <summary>
 /// A notification: group id, the key that tells apart the notifications of one group, and optional data.

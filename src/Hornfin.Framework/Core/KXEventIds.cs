@@ -1,4 +1,4 @@
-namespace Hornfin.Core;
+namespace Hornfin.Framework.Core;
 
 /// <summary>Notification groups: the id subscribers listen to.</summary>
 public static class KXEventIds

@@ -1,4 +1,4 @@
-namespace Hornfin.Core;
+namespace Hornfin.Framework.Core;
 
 /// <summary>Notification keys, named as they are spelled; the prefix names the group in <see cref="KXEventIds"/>.</summary>
 public static class KXEventNames

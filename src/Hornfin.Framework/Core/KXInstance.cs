@@ -1,4 +1,4 @@
-namespace Hornfin.Core;
+namespace Hornfin.Framework.Core;
 
 /// <summary>
 /// Base of every service singleton. The first read of <see cref="Instance"/> makes the one instance (also through

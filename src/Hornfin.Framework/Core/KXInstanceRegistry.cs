@@ -1,4 +1,4 @@
-namespace Hornfin.Core;
+namespace Hornfin.Framework.Core;
 
 /// <summary>Remembers every singleton made, so a fresh game world (or test) starts without any.</summary>
 internal static class KXInstanceRegistry

@@ -1,6 +1,6 @@
 using Hornfin.Engine.Events;
 
-namespace Hornfin.Core;
+namespace Hornfin.Framework.Core;
 
 /// <summary>
 /// The notification hub over the engine's event pool. Handlers tell notifications apart by

@@ -1,7 +1,7 @@
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Pools;
 
-namespace Hornfin.Core;
+namespace Hornfin.Framework.Core;
 
 /// <summary>A start-up step's report to the loading overlay, fired on the event pool.</summary>
 public sealed class UpdateResourceEventArgs : GameEventArgs

@@ -1,4 +1,4 @@
-namespace Hornfin.Core;
+namespace Hornfin.Framework.Core;
 
 /// <summary>What a start-up step reports to the loading overlay.</summary>
 public enum UpdateResourceEventType

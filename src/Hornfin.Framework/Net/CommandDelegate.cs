@@ -1,4 +1,4 @@
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>The decoding policy of server replies; the active one is <see cref="Delegate"/>.</summary>
 public abstract class CommandDelegate

@@ -1,11 +1,11 @@
 using System.Text.Json;
-using Hornfin.App;
-using Hornfin.Core;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Settings;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>The game's reply decoding and the usual entry point for sending commands.</summary>
 public sealed class CommandHandler : CommandDelegate

@@ -1,12 +1,12 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Hornfin.App;
-using Hornfin.Core;
-using Hornfin.Platform;
-using Hornfin.Util;
-using Timer = Hornfin.Util.Timer;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.Platform;
+using Hornfin.Framework.Util;
+using Timer = Hornfin.Framework.Util.Timer;
 
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>
 /// Pending server commands by key. Refuses a duplicate sent within 5001 ms, collects reply texts as they arrive

@@ -1,6 +1,6 @@
 using Hornfin.Engine.Web;
 
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>One-shot handlers of a web request's raw answer; they take precedence over command handling.</summary>
 public sealed class CustomWebRequest(Action<WebRequestSuccess>? success, Action<WebRequestFailure>? failure)

@@ -1,4 +1,4 @@
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>Transport of a request.</summary>
 public enum ERequestConnectType

@@ -1,4 +1,4 @@
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>Send state of a request; only <see cref="RS_MYDATA"/> requests are sent.</summary>
 public enum ERequestStatus

@@ -1,4 +1,4 @@
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>A socket transport for <see cref="ERequestConnectType.RCT_WSocket"/> requests; none ships with the game.</summary>
 public interface IKXSocket

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Settings;
-using Hornfin.Platform;
-using Hornfin.Util;
+using Hornfin.Framework.Platform;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>One server command: what is sent, how, and who hears the answer.</summary>
 public sealed class NetData

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>How a POST body text goes on the wire: URL-encoded UTF-8, spaces as %20, lower-case hex.</summary>
 public static class NetFormEncoding

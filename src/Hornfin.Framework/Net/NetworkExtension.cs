@@ -1,10 +1,10 @@
-using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Resources;
-using Hornfin.Platform;
-using Hornfin.Util;
+using Hornfin.Framework.Platform;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>The front door of on-demand group downloads.</summary>
 public static class NetworkExtension

@@ -1,4 +1,4 @@
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>One resource of a running group download.</summary>
 public sealed class UpdateData(string name, string groupName, int totalLength)

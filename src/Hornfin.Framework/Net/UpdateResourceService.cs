@@ -1,11 +1,11 @@
 using System.Globalization;
-using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Resources.Updates;
-using Hornfin.Platform;
-using Hornfin.Util;
+using Hornfin.Framework.Platform;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Net;
+namespace Hornfin.Framework.Net;
 
 /// <summary>
 /// Downloads named resource groups on demand, one group at a time, and tells every caller of a group about the

@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Advertisement kinds as the native layer numbers them.</summary>
 public enum AdsType

@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Analytics events leave here, and only here, through the platform bridge.</summary>
 public abstract class AnalyticsBase

@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>What the analytics service keeps across runs.</summary>
 public sealed class AnalyticsData

@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Names of the analytics events and their parameters.</summary>
 public static class AnalyticsEvents

@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Status of every asynchronous answer of the native layer.</summary>
 public enum CallBackStatus

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>32 hex digits from the system's cryptographic random generator.</summary>
 public sealed class CryptoDeviceIdSource : IDeviceIdSource

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Hornfin.Engine.Settings;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>The device on a desktop: an identifier made once and kept in the settings, the OS and its culture.</summary>
 public sealed class DesktopDeviceInfo : IDeviceInfo

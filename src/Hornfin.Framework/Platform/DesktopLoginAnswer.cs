@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>
 /// The desktop's sign-in answer: one record that reads alike as the bridge's <see cref="NetLoginData"/> (its

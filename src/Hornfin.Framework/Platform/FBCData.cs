@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>One remote configuration value, sent as text; typed reads parse it once.</summary>
 public sealed class FBCData : NativeRecord

@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Where analytics events end up when no native analytics layer exists.</summary>
 public interface IAnalyticsSink

@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Makes a new device identifier; tests inject a fixed one.</summary>
 public interface IDeviceIdSource

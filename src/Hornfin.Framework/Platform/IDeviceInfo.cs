@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>What the game asks of the device it runs on.</summary>
 public interface IDeviceInfo

@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>
 /// The desktop's game service (a leaderboard server) behind the bridge's sign-in and score calls. Answers come on the

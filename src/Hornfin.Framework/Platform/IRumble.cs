@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Gamepad rumble, implemented by the desktop host.</summary>
 public interface IRumble

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Hornfin.Engine.Logging;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>
 /// Appends every event as one JSON line to a file, e.g.

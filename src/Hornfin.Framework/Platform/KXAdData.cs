@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Advertisement notice of the native layer.</summary>
 public sealed class KXAdData : NativeRecord

@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>A list sent by the native layer as an object with one member <c>mValue</c>.</summary>
 public sealed class KXArray<T> : NativeRecord

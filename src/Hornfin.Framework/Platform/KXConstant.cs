@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 public static class KXConstant
 {

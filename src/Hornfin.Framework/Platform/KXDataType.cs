@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>The kind of a remote configuration value.</summary>
 public enum KXDataType

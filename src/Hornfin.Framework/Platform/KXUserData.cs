@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Sign-in answer as the game reads it: <see cref="mType"/> 1 or 2 is a signed-in user.</summary>
 public sealed class KXUserData : NativeRecord

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>
 /// Messages of the native layer waiting for the main thread. Any thread may post; the main thread

@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Common members of every message record exchanged with the native layer.</summary>
 public abstract class NativeRecord

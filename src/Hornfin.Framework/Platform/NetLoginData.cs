@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Sign-in answer as the bridge reads it.</summary>
 public sealed class NetLoginData : NativeRecord

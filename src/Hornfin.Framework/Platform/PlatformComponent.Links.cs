@@ -1,9 +1,9 @@
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Settings;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 public partial class PlatformComponent
 {

@@ -1,6 +1,6 @@
 using Hornfin.Engine.Core;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>
 /// The game's platform component: one full-screen advertisement at a time, interstitials and full-screen

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 // Calls that go to the implementation unchanged or as custom methods with JSON parameters.
 public partial class PlatformComponentBase

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 // The remote configuration the native layer delivers; later messages override keys, never remove them.
 public partial class PlatformComponentBase

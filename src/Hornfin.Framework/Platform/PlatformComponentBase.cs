@@ -4,7 +4,7 @@ using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Time;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>
 /// The one way to the device's native services. Calls are forwarded to a <see cref="PlatformInterface"/>;

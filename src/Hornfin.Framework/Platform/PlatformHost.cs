@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>
 /// What the host plugs into the platform bridge before the game world starts. Anything left null gets the

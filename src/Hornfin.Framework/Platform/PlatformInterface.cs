@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>
 /// The bridge's implementation without a native layer, and the base of implementations that have one.

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>JSON of the messages exchanged with the native layer: field names as keys, numbers as numbers.</summary>
 public static class PlatformJson

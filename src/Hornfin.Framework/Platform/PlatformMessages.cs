@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>Names of the methods the native layer calls on the platform component.</summary>
 public static class PlatformMessages

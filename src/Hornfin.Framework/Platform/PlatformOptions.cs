@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>What the platform bridge is plugged into.</summary>
 public sealed record PlatformOptions

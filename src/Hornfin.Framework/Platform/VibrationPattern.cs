@@ -1,4 +1,4 @@
-namespace Hornfin.Platform;
+namespace Hornfin.Framework.Platform;
 
 /// <summary>How a vibration strength (1 light … 3 strong) feels on a gamepad.</summary>
 public readonly record struct VibrationPattern(float Intensity, float Seconds)

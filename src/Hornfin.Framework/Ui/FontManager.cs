@@ -1,11 +1,11 @@
-using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Localization;
 using Hornfin.Engine.Resources;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>
 /// Picks the font of the current language (its own font for English, the configured default font otherwise),

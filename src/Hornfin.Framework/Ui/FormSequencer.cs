@@ -1,7 +1,7 @@
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Time;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>Runs a form's timed sequences once per frame (late update) while the form is shown; hiding stops them all.</summary>
 public sealed class FormSequencer : Component, ISceneUpdate

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>
 /// The start-up confirmation dialog, made from its built-in template before any form can load: a message, a

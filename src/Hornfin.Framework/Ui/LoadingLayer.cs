@@ -1,12 +1,12 @@
 using System.Globalization;
-using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Time;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>
 /// The start-up loading overlay: drawn over everything, its bar fills slower and slower while the preload runs,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>
 /// Names made of a prefix, a number and a suffix ("Country_3"), each made once and kept, so showing a sprite

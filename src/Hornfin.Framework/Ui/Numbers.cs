@@ -1,6 +1,6 @@
-using Hornfin.App;
+using Hornfin.Framework.App;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>Numbers written for the player, digits grouped by the rule of the language in force.</summary>
 public static class Numbers

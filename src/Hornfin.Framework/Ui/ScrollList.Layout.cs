@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 // Laying the list out: fitting the template to the view and placing the first item.
 public sealed partial class ScrollList

@@ -3,7 +3,7 @@ using System.Numerics;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 // Which objects show which indices: the refresh after a scroll or a count change.
 public sealed partial class ScrollList

@@ -3,9 +3,9 @@ using System.Numerics;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Time;
 using Hornfin.Engine.Ui;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>
 /// A recycling list on a scroll area: shows <see cref="ChildCount"/> data items with only as many item objects as

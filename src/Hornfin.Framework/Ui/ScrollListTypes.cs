@@ -1,4 +1,4 @@
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 public enum Arrangement
 {

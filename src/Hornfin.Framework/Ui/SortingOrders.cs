@@ -1,6 +1,6 @@
 using Hornfin.Engine.Scene;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>The sorting orders of scene renderers (sprites, animated bodies, particles) under a form.</summary>
 internal static class SortingOrders

@@ -1,4 +1,4 @@
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>
 /// A step-per-frame routine run by a form's <see cref="FormSequencer"/>: each step runs once per frame and

@@ -1,10 +1,10 @@
-using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>The form every screen derives from; screens override the hooks they need and call the base first.</summary>
 public abstract class UGuiForm : UGuiFormBase

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Hornfin.App;
-using Hornfin.Core;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Localization;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>
 /// The base of every screen: sets the form up for drawing (full-screen rectangle, its own drawing layer, an alpha

@@ -1,7 +1,7 @@
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>Gives a whole UI group its base sorting order: depth × <see cref="DepthFactor"/>.</summary>
 public sealed class UGuiGroupHelper : Component, IUIGroupHelper

@@ -1,7 +1,7 @@
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>Pins a piece of UI (its own drawing layer) or the scene renderers under it to a fixed sorting order.</summary>
 public sealed class UIDepth : Component

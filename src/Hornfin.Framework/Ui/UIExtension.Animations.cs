@@ -1,6 +1,6 @@
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 // Timed value animations: one step per frame on the scaled clock; the caller starts them on a form.
 public static partial class UIExtension

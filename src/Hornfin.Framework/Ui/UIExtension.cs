@@ -1,11 +1,11 @@
-using Hornfin.App;
-using Hornfin.Core;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Ui;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>
 /// How the game opens, finds and closes forms by id: the id's UI-form table row gives the asset, group and flags.

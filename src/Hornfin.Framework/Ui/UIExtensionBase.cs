@@ -1,7 +1,7 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>Form operations by UI-form table row: the row's asset key, group and flags.</summary>
 public static class UIExtensionBase

@@ -1,4 +1,4 @@
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>Ids of the forms: keys of the UI-form table.</summary>
 public enum UIFormId

@@ -1,8 +1,8 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>
 /// The localized label of a UI node: a <see cref="UILocalization"/> over the node's <see cref="Engine.Ui.Text"/>,

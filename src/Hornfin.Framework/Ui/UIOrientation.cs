@@ -1,6 +1,6 @@
-using Hornfin.App;
+using Hornfin.Framework.App;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>The screen's orientation as forms see it.</summary>
 public static class UIOrientation

@@ -1,4 +1,4 @@
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>A form of the group "Third" waiting to be shown.</summary>
 public sealed class UIShowData(int id, string assetName, int priority, object? userData)

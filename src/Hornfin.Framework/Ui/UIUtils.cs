@@ -1,13 +1,13 @@
 using System.Numerics;
-using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Sprites;
 using Hornfin.Engine.Ui;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>
 /// Puts sprites named by atlas module and sprite name on images and scene sprites, loading each atlas once on

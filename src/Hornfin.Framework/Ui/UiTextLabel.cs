@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>An engine text seen as a label of the configuration layer: its text, font and bold flag.</summary>
 public sealed class UiTextLabel(Text text) : ITextLabel, IFontLabel

@@ -1,7 +1,7 @@
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 
-namespace Hornfin.Ui;
+namespace Hornfin.Framework.Ui;
 
 /// <summary>The resource download's progress view, made from its built-in template: a bar and a line of text.</summary>
 public sealed class UpdateResourceForm : Component

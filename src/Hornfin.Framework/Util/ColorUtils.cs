@@ -1,6 +1,6 @@
 using Hornfin.Engine.Rendering;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 public static class ColorUtils
 {

@@ -1,4 +1,4 @@
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>Something whose destruction ends the timers registered for it.</summary>
 public interface ITimerOwner

@@ -1,6 +1,6 @@
 using Hornfin.Engine.Logging;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>
 /// The game's logging entry. Every line carries the tag "[KX]"; ordinary, warning and <see cref="LogError"/>

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>One entry of <see cref="KXDictionaryData"/>.</summary>
 public sealed class KXDictionary

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Settings;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>
 /// Small text values that must survive restarts (the last interstitial time …), kept in insertion order under

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Logging;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>
 /// The log hook: errors and exceptions go to the platform's crash recorder, and every line to the optional local

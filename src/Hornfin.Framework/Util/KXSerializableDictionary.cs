@@ -1,4 +1,4 @@
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>A serializable dictionary whose values are stored as they are.</summary>
 public class KXSerializableDictionary<TKey, TValue> : KXSerializableDictionaryBase<TKey, TValue, TValue>

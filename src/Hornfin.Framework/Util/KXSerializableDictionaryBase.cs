@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>
 /// A dictionary that a serializer stores as two parallel arrays: <see cref="OnBeforeSerialize"/> fills

@@ -1,4 +1,4 @@
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>A serializable dictionary whose values are each stored wrapped in a <see cref="Storage{T}"/>.</summary>
 public class KXSerializableDictionary<TKey, TValue, TValueStorage> : KXSerializableDictionaryBase<TKey, TValue, TValueStorage>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>Text formatting, and splitting of exception messages and stack traces for the crash recorder.</summary>
 public static partial class KXString

@@ -1,4 +1,4 @@
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>A serializable string → string map (server base URLs and other build-time maps).</summary>
 public sealed class KXStringDictionary : KXSerializableDictionary<string, string>

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 public static class KXStringExt
 {

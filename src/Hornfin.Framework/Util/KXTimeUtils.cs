@@ -1,6 +1,6 @@
 using Hornfin.Engine.Time;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>
 /// The game's calendar: milliseconds since 1970-01-01 UTC and calendar times in UTC+8. The wall clock is read

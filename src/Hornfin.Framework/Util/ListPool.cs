@@ -1,4 +1,4 @@
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>
 /// Reusable empty lists of <typeparamref name="T"/>, so per-frame code does not allocate fresh ones.

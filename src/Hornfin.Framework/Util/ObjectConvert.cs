@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 public static class ObjectConvert
 {

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>Joining of '/'-separated asset paths and URLs.</summary>
 public static class PathUtils

@@ -1,4 +1,4 @@
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>The wrapper a <see cref="KXSerializableDictionary{TKey, TValue, TValueStorage}"/> stores each value in.</summary>
 public class Storage<T>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 public static class StringUtils
 {

@@ -1,4 +1,4 @@
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>
 /// A callback after a delay, or repeatedly, on the game clock (scaled) or the real clock. Timers live in the

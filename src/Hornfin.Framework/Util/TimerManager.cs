@@ -1,9 +1,9 @@
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Time;
 
-namespace Hornfin.Util;
+namespace Hornfin.Framework.Util;
 
 /// <summary>
 /// Updates the world's timers once per frame in the Framework phase. Timers registered during a frame join at the

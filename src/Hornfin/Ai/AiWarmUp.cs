@@ -1,6 +1,6 @@
 using Hornfin.Engine.Pools;
 using Hornfin.Match;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Ai;
 

@@ -1,8 +1,9 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Scene;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.App;
 

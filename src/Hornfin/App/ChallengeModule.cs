@@ -1,4 +1,5 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;

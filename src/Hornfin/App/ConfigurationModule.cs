@@ -1,7 +1,8 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.App;
 

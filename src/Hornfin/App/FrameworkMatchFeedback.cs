@@ -1,4 +1,5 @@
-using Hornfin.Core;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.App;
 using Hornfin.Match;
 using Hornfin.Presentation;
 using Hornfin.Progression;

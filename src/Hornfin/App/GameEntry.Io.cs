@@ -1,3 +1,4 @@
+using Hornfin.Framework.App;
 namespace Hornfin.App;
 
 public sealed partial class GameEntry

@@ -1,4 +1,5 @@
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
+using Hornfin.Framework.App;
 using Hornfin.Progression;
 
 namespace Hornfin.App;

@@ -1,4 +1,5 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.App;
 
 namespace Hornfin.App;
 

@@ -1,9 +1,10 @@
-using Hornfin.Core;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Pools;
-using Hornfin.Ui;
-using Hornfin.Util;
+using Hornfin.Framework.Ui;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.App;
 

@@ -1,11 +1,12 @@
 using Hornfin.App.Procedures;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Input;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.App;
 

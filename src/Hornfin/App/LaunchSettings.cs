@@ -1,6 +1,7 @@
 using Hornfin.Engine.Localization;
+using Hornfin.Framework.App;
 using Hornfin.Presentation;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.App;
 

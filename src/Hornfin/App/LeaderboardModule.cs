@@ -1,5 +1,6 @@
 using Hornfin.Engine.Hosting;
-using Hornfin.Net.Leaderboard;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Net.Leaderboard;
 using Hornfin.Progression;
 using Hornfin.Screens.Meta;
 

@@ -1,12 +1,13 @@
 using System.Globalization;
+using Hornfin.Framework.App;
 using System.Numerics;
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Match;
 using Hornfin.Presentation;
 using Hornfin.Screens.Match;
-using Hornfin.Ui;
-using Hornfin.Util;
+using Hornfin.Framework.Ui;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.App;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Time;

@@ -1,5 +1,6 @@
 using Hornfin.App.Procedures;
-using Hornfin.Net;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Net;
 
 namespace Hornfin.App;
 

@@ -1,9 +1,10 @@
 using System.Globalization;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.App;
 

@@ -1,4 +1,5 @@
 using Hornfin.App.Replays;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Screens.Match;

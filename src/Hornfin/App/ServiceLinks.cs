@@ -1,8 +1,9 @@
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Match;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Presentation;
 using Hornfin.Progression;
 

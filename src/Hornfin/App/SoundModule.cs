@@ -1,4 +1,5 @@
 using Hornfin.Engine.Core;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Hosting;
 using Hornfin.Presentation;
 

@@ -1,6 +1,7 @@
 using Hornfin.Engine.Core;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Hosting;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.App;
 

@@ -1,5 +1,6 @@
 using Hornfin.Engine.Scene;
-using Hornfin.Ui;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Ui;
 using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using static Hornfin.Engine.Scene.PrefabJson;

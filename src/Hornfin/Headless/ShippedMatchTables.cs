@@ -1,4 +1,4 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Logging;

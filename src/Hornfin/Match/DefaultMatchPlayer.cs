@@ -1,5 +1,5 @@
 using Hornfin.Engine.Core;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 
 namespace Hornfin.Match;
 

@@ -1,4 +1,4 @@
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 namespace Hornfin.Match;
 
 public sealed partial class FishData

@@ -1,7 +1,7 @@
 using Hornfin.Engine.Pools;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 using System.Numerics;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 
 namespace Hornfin.Match;
 

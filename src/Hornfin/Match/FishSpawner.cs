@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 
 namespace Hornfin.Match;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 
 namespace Hornfin.Match;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 
 namespace Hornfin.Match;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using System.Globalization;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 
 namespace Hornfin.Match;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;

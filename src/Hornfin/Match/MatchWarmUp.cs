@@ -1,5 +1,5 @@
 using Hornfin.Engine.Pools;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Match;
 

@@ -1,5 +1,5 @@
-using Hornfin.Util;
-using Timer = Hornfin.Util.Timer;
+using Hornfin.Framework.Util;
+using Timer = Hornfin.Framework.Util.Timer;
 
 namespace Hornfin.Match;
 

@@ -1,5 +1,5 @@
 using Hornfin.Engine.Ui;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Presentation;
 

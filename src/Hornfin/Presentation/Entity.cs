@@ -1,6 +1,6 @@
 using Hornfin.Engine.Entities;
 using Hornfin.Engine.Scene;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Presentation;
 

@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 
 namespace Hornfin.Presentation;
 

@@ -1,8 +1,9 @@
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Sound;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Presentation;
 

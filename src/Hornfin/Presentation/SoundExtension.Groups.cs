@@ -1,6 +1,7 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Sound;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Presentation;
 

@@ -1,12 +1,13 @@
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Settings;
 using Hornfin.Engine.Sound;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Presentation;
 

@@ -1,6 +1,6 @@
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Presentation;
 

@@ -1,7 +1,7 @@
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
 
 namespace Hornfin.Progression;

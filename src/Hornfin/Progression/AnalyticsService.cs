@@ -1,9 +1,10 @@
 using Hornfin.Engine.Settings;
 using System.Globalization;
 using Hornfin.App;
-using Hornfin.Platform;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Progression;
 

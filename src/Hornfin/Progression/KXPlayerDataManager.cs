@@ -1,6 +1,7 @@
 using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;

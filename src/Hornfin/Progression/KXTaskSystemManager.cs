@@ -1,7 +1,8 @@
 using Hornfin.Engine.Settings;
 using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 
 namespace Hornfin.Progression;
 

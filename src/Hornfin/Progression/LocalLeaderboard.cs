@@ -1,4 +1,4 @@
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 using Hornfin.Engine.Settings;
 
 namespace Hornfin.Progression;

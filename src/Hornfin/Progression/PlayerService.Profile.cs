@@ -1,5 +1,6 @@
 using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 namespace Hornfin.Progression;
 
 // Name, country, skins, advertisement tallies, the rating prompt and the leaderboard.
@@ -140,7 +141,7 @@ public sealed partial class PlayerService
     /// Submits kills and score when signed in; otherwise owes the submission. With a leaderboard server the finished
     /// match goes there with its replay (<paramref name="match"/>), kept on disk until the server has taken it.
     /// </summary>
-    public bool TrySubmitScore(int kill, int score, Hornfin.Net.Leaderboard.LeaderboardMatch? match = null)
+    public bool TrySubmitScore(int kill, int score, Hornfin.Framework.Net.Leaderboard.LeaderboardMatch? match = null)
     {
         var platform = _links.Platform();
         var server = _links.Leaderboard();

@@ -1,8 +1,8 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Match;
-using Hornfin.Net.Leaderboard;
-using Hornfin.Platform;
+using Hornfin.Framework.Net.Leaderboard;
+using Hornfin.Framework.Platform;
 
 namespace Hornfin.Progression;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 
 namespace Hornfin.Progression;
 
@@ -22,7 +22,7 @@ internal sealed class PlayerServiceLinks
     public required CultureInfo Language { get; init; }
     public Func<PlatformComponent?> Platform { get; init; } = () => null;
     /// <summary>The global leaderboard's client, when a server is configured.</summary>
-    public Func<Hornfin.Net.Leaderboard.LeaderboardClient?> Leaderboard { get; init; } = () => null;
+    public Func<Hornfin.Framework.Net.Leaderboard.LeaderboardClient?> Leaderboard { get; init; } = () => null;
     /// <summary>Marks a completed change for the end of the frame's save (<c>SaveScheduler.MarkChanged</c>).</summary>
     public Action MarkChanged { get; init; } = static () => { };
     /// <summary>Hands a record to the save scheduler, which puts it in before every save.</summary>

@@ -1,9 +1,9 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
-using Hornfin.Platform;
-using Hornfin.Util;
+using Hornfin.Framework.Platform;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Progression;
 

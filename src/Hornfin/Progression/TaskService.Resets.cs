@@ -1,5 +1,5 @@
-using Hornfin.Config;
-using Hornfin.Util;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Progression;
 

@@ -1,8 +1,9 @@
 using Hornfin.Engine.Settings;
 using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Core;
-using Hornfin.Platform;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.Platform;
 
 namespace Hornfin.Progression;
 

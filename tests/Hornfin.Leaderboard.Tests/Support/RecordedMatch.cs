@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Replays;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;

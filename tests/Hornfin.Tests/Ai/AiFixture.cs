@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.Ai;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Time;
 using Hornfin.Match;

@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
 using Hornfin.Engine.Ui;
 using Hornfin.Tests.Support;

@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
 using Hornfin.Tests.Support;
@@ -63,12 +64,12 @@ public class GameEntryTests
         using var world = new TestWorld();
         ShutdownType? raised = null;
         world.Host.Base.ShutdownRequested += t => raised = t;
-        Hornfin.Ui.UIUtils.TextureDict["Common"] = new object();
+        Hornfin.Framework.Ui.UIUtils.TextureDict["Common"] = new object();
 
         GameEntry.Shutdown(type);
 
         Assert.Equal(type, raised);
         Assert.Equal(type, world.Host.Base.RequestedShutdown);
-        Assert.Equal(type == ShutdownType.None, Hornfin.Ui.UIUtils.TextureDict.ContainsKey("Common"));
+        Assert.Equal(type == ShutdownType.None, Hornfin.Framework.Ui.UIUtils.TextureDict.ContainsKey("Common"));
     }
 }

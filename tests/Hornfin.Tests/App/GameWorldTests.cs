@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Procedures;
 using Hornfin.Tests.Support;
 

@@ -1,5 +1,6 @@
 using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.App;

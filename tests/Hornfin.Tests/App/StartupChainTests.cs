@@ -1,18 +1,19 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Ui;
 using Hornfin.Engine.Localization;
 using Hornfin.Engine.Logging;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Match;
 using Hornfin.Presentation;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Presentation;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.App;
 

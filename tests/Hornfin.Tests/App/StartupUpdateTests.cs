@@ -1,8 +1,9 @@
 using System.Text;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Resources.Updates;
@@ -44,7 +45,7 @@ public sealed class StartupUpdateTests : IAsyncLifetime
     {
         _world = new TestWorld(updatableResources: updatable, dataDirectory: dataDirectory);
         GameEntryBase.KXConfig.netConfigs["CommonUrl"] = _server.BaseUrl;
-        Hornfin.Util.KXDebug.ShowAllLogSwitch = () => true;
+        Hornfin.Framework.Util.KXDebug.ShowAllLogSwitch = () => true;
         GameEntryBase.WebRequest.Timeout = 1f;
         GameEntryBase.ResourceUpdate.Timeout = 1f;
         GameEntryBase.Event.Subscribe(UpdateResourceEventArgs.EventId, (_, e) => _steps.Add(((UpdateResourceEventArgs)e).EventType));

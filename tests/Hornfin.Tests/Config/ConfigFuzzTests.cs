@@ -1,7 +1,7 @@
 using FsCheck;
 using FsCheck.Fluent;
 using FsCheck.Xunit;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Localization;
 using Hornfin.Engine.Logging;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 
 namespace Hornfin.Tests.Config;

@@ -1,9 +1,10 @@
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Localization;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
-using Hornfin.Util;
+using Hornfin.Framework.Ui;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Tests.Config;
 

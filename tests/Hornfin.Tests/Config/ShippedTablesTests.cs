@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;

@@ -1,4 +1,4 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 
 namespace Hornfin.Tests.Content;
 
@@ -220,7 +220,7 @@ public class GameDataTests : IClassFixture<ShippedGameData>
         keys.AddRange(_data.Shop.GetAllDataRows().SelectMany(r => new[] { r.Name, r.Des }));
         keys.AddRange(_data.Buffs.GetAllDataRows().SelectMany(r => new[] { r.Name, r.Des }));
         keys.AddRange(_data.Modes.GetAllDataRows().Select(r => r.Name));
-        keys.AddRange(Hornfin.Config.KXLanguages.Offered.Select(Hornfin.Config.KXLanguages.NameKey));
+        keys.AddRange(Hornfin.Framework.Config.KXLanguages.Offered.Select(Hornfin.Framework.Config.KXLanguages.NameKey));
         Assert.All(keys, k => Assert.True(english.ContainsKey(k), $"missing key {k}"));
 
         // Texts formatted with one value show it, and ask for no other.

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Logging;
 
@@ -11,7 +11,7 @@ namespace Hornfin.Tests.Content;
 /// </summary>
 public sealed class ShippedGameData
 {
-    public static readonly string[] Languages = Hornfin.Config.KXLanguages.Offered.Select(l => l.ToString()).ToArray();
+    public static readonly string[] Languages = Hornfin.Framework.Config.KXLanguages.Offered.Select(l => l.ToString()).ToArray();
 
     private readonly DataTableComponent _tables;
 

@@ -1,6 +1,7 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using System.Numerics;
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Match;
 
 namespace Hornfin.Tests.Match;

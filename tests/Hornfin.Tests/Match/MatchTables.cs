@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Logging;
 

@@ -1,6 +1,7 @@
 using Hornfin.App;
-using Hornfin.Net;
-using Hornfin.Platform;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Net;
+using Hornfin.Framework.Platform;
 using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Net;

@@ -1,10 +1,11 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.LocalServer;
-using Hornfin.Net;
-using Hornfin.Platform;
+using Hornfin.Framework.Net;
+using Hornfin.Framework.Platform;
 using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Net;

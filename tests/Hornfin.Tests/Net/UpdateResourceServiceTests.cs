@@ -1,8 +1,9 @@
 using System.Text;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Resources.Updates;
-using Hornfin.Net;
-using Hornfin.Platform;
+using Hornfin.Framework.Net;
+using Hornfin.Framework.Platform;
 using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Net;

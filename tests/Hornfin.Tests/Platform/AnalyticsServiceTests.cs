@@ -1,6 +1,6 @@
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Logging;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
 using Hornfin.Tests.Progression;
 

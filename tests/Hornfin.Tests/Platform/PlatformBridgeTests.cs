@@ -1,5 +1,5 @@
 using Hornfin.Engine.Hosting;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 
 namespace Hornfin.Tests.Platform;
 

@@ -1,5 +1,6 @@
 using Hornfin.App;
-using Hornfin.Platform;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Platform;
 using Hornfin.Tests.Support;
 
 namespace Hornfin.Tests.Platform;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 
 namespace Hornfin.Tests.Platform;
 

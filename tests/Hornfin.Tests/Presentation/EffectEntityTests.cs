@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Scene;
 using Hornfin.Presentation;

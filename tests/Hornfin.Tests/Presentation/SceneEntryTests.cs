@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Scene;
 using Hornfin.Presentation;
 using Hornfin.Tests.Support;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Scene;
 using Hornfin.Match;
 using Hornfin.Presentation;
@@ -184,10 +185,10 @@ public sealed class SeaBodyTests : IDisposable
     {
         var map = MapEntity.Instance!;
         var events = new List<string>();
-        Hornfin.Core.KXNotification.AddNotification(Hornfin.Core.KXEventIds.Game, (_, e) => events.Add(((Hornfin.Core.KXEventArgs)e).EventType!));
+        Hornfin.Framework.Core.KXNotification.AddNotification(Hornfin.Framework.Core.KXEventIds.Game, (_, e) => events.Add(((Hornfin.Framework.Core.KXEventArgs)e).EventType!));
         map.BossWarning();
         _world.RunFrames(2);
-        Assert.Contains(Hornfin.Core.KXEventNames.Game_BossWarning, events);
+        Assert.Contains(Hornfin.Framework.Core.KXEventNames.Game_BossWarning, events);
         Assert.True(map.IsBossSilhouetteShown);
         var root = map.BossSilhouette!.Node.Parent!;
         Assert.True(root.ActiveSelf);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Ui;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Ui;
 using Hornfin.Match;
 using Hornfin.Presentation;
 using Hornfin.Screens.Match;

@@ -1,5 +1,6 @@
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Sound;
 using Hornfin.Presentation;

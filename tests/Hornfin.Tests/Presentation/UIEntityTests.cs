@@ -1,6 +1,7 @@
 using System.Text;
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Presentation;

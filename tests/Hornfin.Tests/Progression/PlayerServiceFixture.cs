@@ -1,10 +1,10 @@
 using System.Globalization;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.DataTables;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
 using Hornfin.Tests.Platform;
 using static Hornfin.Tests.Progression.PlayerDataFixture;

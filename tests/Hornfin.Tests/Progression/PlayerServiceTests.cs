@@ -1,7 +1,8 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using System.Globalization;
-using Hornfin.Core;
-using Hornfin.Platform;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
 
 namespace Hornfin.Tests.Progression;

@@ -1,7 +1,8 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
 using Hornfin.Tests.Support;
 

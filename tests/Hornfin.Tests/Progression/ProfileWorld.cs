@@ -1,11 +1,12 @@
 using System.Globalization;
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Time;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 
 namespace Hornfin.Tests.Progression;
 

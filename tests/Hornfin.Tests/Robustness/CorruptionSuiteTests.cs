@@ -2,10 +2,10 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hornfin.Engine.Settings;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
 using Hornfin.Tests.Support;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 using Xunit.Abstractions;
 
 namespace Hornfin.Tests.Robustness;

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Settings;
 using Hornfin.Match;
 using Hornfin.Progression;
 using Hornfin.Tests.Support;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Tests.Robustness;
 

@@ -1,11 +1,12 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.DataTables;
 using Hornfin.Progression;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens;
 

@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Scene;
@@ -6,7 +7,7 @@ using Hornfin.Engine.Ui;
 using Hornfin.Progression;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens;
 
@@ -189,7 +190,7 @@ public class HomeScreenTests
         w.Run(5);
 
         var map = Hornfin.Presentation.MapEntity.Instance!;
-        var home = GameEntryBase.DataTable.GetDataTable<Hornfin.Config.KXGameModeInfo>()!.GetDataRow(Hornfin.Presentation.MapEntity.HomeSeaMode)!;
+        var home = GameEntryBase.DataTable.GetDataTable<Hornfin.Framework.Config.KXGameModeInfo>()!.GetDataRow(Hornfin.Presentation.MapEntity.HomeSeaMode)!;
         Assert.Equal(home.MapSkinId, map.SkinId);
         var middle = game.WorldMapSize * 0.5f;
         Assert.Equal(new System.Numerics.Vector3(middle.X, middle.Y, -Hornfin.Match.MatchCamera.DefaultDistance), game.Camera.Position);

@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Sound;
@@ -70,7 +71,7 @@ public sealed class HudFeedbackTests : IDisposable
         _world.RunFrames(2);
 
         var form = Hud.Node;
-        var minimap = Hornfin.Ui.UIExtension.GetUIForm(GameEntryBase.UI, Hornfin.Ui.UIFormId.MiniMapForm)!.Node;
+        var minimap = Hornfin.Framework.Ui.UIExtension.GetUIForm(GameEntryBase.UI, Hornfin.Framework.Ui.UIFormId.MiniMapForm)!.Node;
         var order = DrawnUi();
         int First(Node under) => order.FindIndex(n => n.IsChildOf(under) || n == under);
         int Last(Node under) => order.FindLastIndex(n => n.IsChildOf(under) || n == under);
@@ -194,7 +195,7 @@ public sealed class HudFeedbackTests : IDisposable
         boss.ChangeHp(-boss.MaxHp / 4f, null);
         _world.RunFrames(1);
         Assert.Equal(boss.Hp / boss.MaxHp, plate.HpBar.FillAmount, 3);
-        var minimap = Hornfin.Ui.UIExtension.GetUIForm(GameEntryBase.UI, Hornfin.Ui.UIFormId.MiniMapForm)!.Node;
+        var minimap = Hornfin.Framework.Ui.UIExtension.GetUIForm(GameEntryBase.UI, Hornfin.Framework.Ui.UIFormId.MiniMapForm)!.Node;
         Assert.True(minimap.Find("Map/Marks/Boss")!.ActiveSelf);
 
         // Its arrow carries a badge, so distance never fades it.

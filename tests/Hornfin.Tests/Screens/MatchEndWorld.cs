@@ -1,9 +1,10 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
 using Hornfin.Match;
 using Hornfin.Tests.Presentation;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens;
 
@@ -64,7 +65,7 @@ internal sealed class MatchEndWorld : IDisposable
     {
         Session.Dispose();
         World.Dispose();
-        Hornfin.Platform.PlatformHost.Clear();
+        Hornfin.Framework.Platform.PlatformHost.Clear();
         _assets.Dispose();
     }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Input;
 using Hornfin.Match;
 using Hornfin.Screens.Match;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens;
 

@@ -1,7 +1,8 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens;
 

@@ -1,9 +1,10 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Presentation;
 using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens;
 

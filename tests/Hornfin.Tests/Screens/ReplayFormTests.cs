@@ -1,11 +1,12 @@
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
 using Hornfin.Screens.Match;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens;
 

@@ -1,11 +1,12 @@
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Match;
 using Hornfin.Progression;
 using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens;
 

@@ -1,13 +1,14 @@
 using Hornfin.Engine.Ui;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
 using Hornfin.Engine.Localization;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Presentation;
 using Hornfin.Progression;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens;
 

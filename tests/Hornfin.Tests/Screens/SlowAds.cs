@@ -1,4 +1,4 @@
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 
 namespace Hornfin.Tests.Screens;
 

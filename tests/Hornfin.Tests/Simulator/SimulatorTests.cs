@@ -51,10 +51,10 @@ public class SimulatorTests
     public void A_scaled_sea_has_the_fish_and_area_times_the_factor()
     {
         var tables = ShippedMatchTables.Load();
-        var row = tables.GetDataTable<Hornfin.Config.KXGameModeInfo>()!.GetDataRow(2)!;
+        var row = tables.GetDataTable<Hornfin.Framework.Config.KXGameModeInfo>()!.GetDataRow(2)!;
         var (area, fish) = (row.Width * row.Height, row.FishCount);
         MatchScale.Apply(tables, 2, 10);
-        var scaled = tables.GetDataTable<Hornfin.Config.KXGameModeInfo>()!.GetDataRow(2)!;
+        var scaled = tables.GetDataTable<Hornfin.Framework.Config.KXGameModeInfo>()!.GetDataRow(2)!;
 
         Assert.Equal(fish * 10, scaled.FishCount);
         // Items are placed per whole 10 000 units of area, so the area grows by whole blocks.

@@ -50,6 +50,13 @@ internal sealed partial class SourceFolderGraph
         return graph;
     }
 
+    /// <summary>Every namespace the project's sources declare.</summary>
+    public static SortedSet<string> Namespaces(string projectDirectory) =>
+        new(Directory.EnumerateFiles(projectDirectory, "*.cs", SearchOption.AllDirectories)
+            .Where(path => !IsBuildOutput(Path.GetRelativePath(projectDirectory, path)))
+            .Select(path => SourceFile.Read(path, Path.GetRelativePath(projectDirectory, path), "").Namespace)
+            .Where(ns => ns.Length > 0), StringComparer.Ordinal);
+
     /// <summary>One cycle of folders (first folder repeated at the end), or null when the graph has none.</summary>
     public IReadOnlyList<string>? FindCycle()
     {

@@ -1,6 +1,7 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Ui;
 

@@ -1,6 +1,6 @@
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Scene;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Ui;
 

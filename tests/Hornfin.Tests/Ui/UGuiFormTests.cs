@@ -1,10 +1,11 @@
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Localization;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Ui;
 
@@ -158,9 +159,9 @@ public class UGuiFormTests
         Assert.Same(label.Font, ui.Host.Canvas.DefaultFont);
         Assert.True(label.Bold);
 
-        Hornfin.Ui.FontManager.Instance.LoadFont(Hornfin.Ui.FontManager.EnglishFontName);
+        Hornfin.Framework.Ui.FontManager.Instance.LoadFont(Hornfin.Framework.Ui.FontManager.EnglishFontName);
         ui.Frames(3);
-        Assert.Equal(Hornfin.Ui.FontManager.EnglishFontName, label.Font!.Name);
+        Assert.Equal(Hornfin.Framework.Ui.FontManager.EnglishFontName, label.Font!.Name);
         Assert.False(label.Bold);
         Assert.True(label.Layout.Glyphs.Count > 0);
     }

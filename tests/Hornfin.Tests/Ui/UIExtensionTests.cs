@@ -1,8 +1,9 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Ui;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Ui;
 
@@ -63,7 +64,7 @@ public class UIExtensionTests
     public void Unknown_ids_and_closing_a_form_that_is_not_open_log_and_change_nothing()
     {
         using var ui = new UiWorld();
-        Hornfin.Util.KXDebug.ShowAllLogSwitch = () => true;
+        Hornfin.Framework.Util.KXDebug.ShowAllLogSwitch = () => true;
         Assert.Null(GameEntryBase.UI.OpenUIForm(999));
         Assert.Null(GameEntryBase.UI.GetUIForms((UIFormId)999));
         GameEntryBase.UI.CloseUIForm(UIFormId.ShopForm);

@@ -1,10 +1,11 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Ui;
 
@@ -73,7 +74,7 @@ public class UIUtilsTests
     public void A_scene_sprite_keeps_its_size_without_natural_size_on_every_path_and_failures_leave_images_hidden()
     {
         using var ui = Make();
-        Hornfin.Util.KXDebug.ShowAllLogSwitch = () => true;
+        Hornfin.Framework.Util.KXDebug.ShowAllLogSwitch = () => true;
         SpriteRenderer Renderer()
         {
             var r = GameEntryBase.Scene.CreateNode("Sprite").AddComponent(new SpriteRenderer());
@@ -107,7 +108,7 @@ public class UIUtilsTests
     public void A_name_the_atlas_lacks_shows_nothing_on_every_path_while_plain_colour_images_still_draw()
     {
         using var ui = Make();
-        Hornfin.Util.KXDebug.ShowAllLogSwitch = () => true;
+        Hornfin.Framework.Util.KXDebug.ShowAllLogSwitch = () => true;
         var panel = NewImage("Panel");  // no sprite on purpose: a plain colour quad
         var waiting = NewImage("Waiting");
         UIUtils.ReplaceImageAtlasInModules(waiting, "Skin_Horn", "gill", true);

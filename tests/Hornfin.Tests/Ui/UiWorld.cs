@@ -1,7 +1,8 @@
 using Hornfin.Engine.Hosting;
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Input;
 using Hornfin.Tests.Support;
 

@@ -1,11 +1,12 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
 using Hornfin.Engine.Time;
 using Hornfin.Tests.Support;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Tests.Util;
 

@@ -1,4 +1,4 @@
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Tests.Util;
 

@@ -1,5 +1,5 @@
 using Hornfin.Tests.Support;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Tests.Util;
 

@@ -1,6 +1,6 @@
 using Hornfin.Engine.Logging;
 using Hornfin.Tests.Support;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Tests.Util;
 

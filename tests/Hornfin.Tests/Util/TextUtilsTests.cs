@@ -1,5 +1,5 @@
 using Hornfin.Engine.Rendering;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Tests.Util;
 

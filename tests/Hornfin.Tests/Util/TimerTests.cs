@@ -1,7 +1,7 @@
 using Hornfin.Engine.Logging;
 using Hornfin.Tests.Support;
-using Hornfin.Util;
-using Timer = Hornfin.Util.Timer;
+using Hornfin.Framework.Util;
+using Timer = Hornfin.Framework.Util.Timer;
 
 namespace Hornfin.Tests.Util;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Hornfin.Net.Leaderboard;
+namespace Hornfin.Framework.Net.Leaderboard;
 
 public sealed partial class LeaderboardClient
 {

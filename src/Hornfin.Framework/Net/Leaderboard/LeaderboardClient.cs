@@ -2,9 +2,9 @@ using System.Globalization;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
 using Hornfin.Engine.Web;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 
-namespace Hornfin.Net.Leaderboard;
+namespace Hornfin.Framework.Net.Leaderboard;
 
 /// <summary>
 /// The game's side of the global leaderboard server: signs the device in (the token kept in the settings file,
@@ -94,7 +94,7 @@ public sealed partial class LeaderboardClient : IGameService, IDisposable
     {
         _following = id;
         _followedFor = 0f;
-        Hornfin.Util.Timer.Register(PollSeconds, () => Poll(id), useRealTime: true);
+        Hornfin.Framework.Util.Timer.Register(PollSeconds, () => Poll(id), useRealTime: true);
     }
 
     private void Poll(long id)

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Hornfin.Net.Leaderboard;
+namespace Hornfin.Framework.Net.Leaderboard;
 
 /// <summary>The leaderboard server's JSON, as the game reads it.</summary>
 public static class LeaderboardJson

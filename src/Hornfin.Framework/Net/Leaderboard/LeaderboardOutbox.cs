@@ -2,7 +2,7 @@ using System.Text.Json;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
 
-namespace Hornfin.Net.Leaderboard;
+namespace Hornfin.Framework.Net.Leaderboard;
 
 /// <summary>
 /// Submissions not yet taken by the server, kept across runs: the list in the settings, each match's replay copied

@@ -1,4 +1,4 @@
-namespace Hornfin.Net.Leaderboard;
+namespace Hornfin.Framework.Net.Leaderboard;
 
 public enum SubmissionState
 {

@@ -1,5 +1,6 @@
 using Hornfin.Engine.Scene;
-using Hornfin.Ui;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.App.Procedures;
 

@@ -1,3 +1,4 @@
+using Hornfin.Framework.App;
 namespace Hornfin.App.Procedures;
 
 /// <summary>The procedure chain from launch to the main procedure, registered and entered at its first procedure.</summary>
@@ -40,7 +41,7 @@ public static class GameStartup
             for (var i = 0; i < forms.ChildCount; i++)
             {
                 var child = forms.GetChild(i);
-                if (child.ActiveInHierarchy && child.GetComponent<Ui.LoadingLayer>() != null) return true;
+                if (child.ActiveInHierarchy && child.GetComponent<Framework.Ui.LoadingLayer>() != null) return true;
             }
             return false;
         }

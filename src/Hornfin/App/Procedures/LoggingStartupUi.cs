@@ -1,4 +1,5 @@
-using Hornfin.Util;
+using Hornfin.Framework.Util;
+using Hornfin.Framework.App;
 
 namespace Hornfin.App.Procedures;
 

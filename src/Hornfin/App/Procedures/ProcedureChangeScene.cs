@@ -1,5 +1,6 @@
-using Hornfin.Config;
-using Hornfin.Util;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.App.Procedures;
 

@@ -1,14 +1,15 @@
 using System.Globalization;
+using Hornfin.Framework.App;
 using System.Text;
 using System.Text.Json;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Resources.Updates;
 using Hornfin.Engine.Web;
-using Hornfin.Net;
-using Hornfin.Platform;
-using Hornfin.Util;
+using Hornfin.Framework.Net;
+using Hornfin.Framework.Platform;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.App.Procedures;
 

@@ -1,11 +1,12 @@
-using Hornfin.Core;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.App;
 using Hornfin.Match;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Presentation;
 using Hornfin.Progression;
 using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.App.Procedures;
 

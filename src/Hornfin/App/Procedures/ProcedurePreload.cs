@@ -1,11 +1,12 @@
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.DataTables;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Localization;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Sprites;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.App.Procedures;
 
@@ -108,8 +109,8 @@ public sealed class ProcedurePreload : ProcedureBase
         var resources = GameEntryBase.Resource;
         foreach (var info in table.GetAllDataRows())
         {
-            if (Array.IndexOf(Unchecked, (Ui.UIFormId)info.Id) >= 0) continue;
-            var asset = Ui.UIExtensionBase.AssetKey(info);
+            if (Array.IndexOf(Unchecked, (Framework.Ui.UIFormId)info.Id) >= 0) continue;
+            var asset = Framework.Ui.UIExtensionBase.AssetKey(info);
             if (!m_LoadedFlag.TryAdd(asset, false)) continue;
             resources.LoadAsset<Engine.Scene.Prefab>(asset, new LoadAssetCallbacks(
                 (_, prefab, _, _) =>
@@ -220,8 +221,8 @@ public sealed class ProcedurePreload : ProcedureBase
 
     // The confirm dialog is made from the built-in template (read at start); the match's HUD, its loading screen
     // and minimap have components the match presentation brings along, so their templates read only after it.
-    private static readonly Ui.UIFormId[] Unchecked =
-        [Ui.UIFormId.ConfirmForm, Ui.UIFormId.GameForm, Ui.UIFormId.GameLoadingForm, Ui.UIFormId.MiniMapForm];
+    private static readonly Framework.Ui.UIFormId[] Unchecked =
+        [Framework.Ui.UIFormId.ConfirmForm, Framework.Ui.UIFormId.GameForm, Framework.Ui.UIFormId.GameLoadingForm, Framework.Ui.UIFormId.MiniMapForm];
 
     private static readonly int[] EventIds =
     [

@@ -1,3 +1,4 @@
+using Hornfin.Framework.App;
 namespace Hornfin.App.Procedures;
 
 /// <summary>Picks the next step by resource mode: local resources skip the version check.</summary>

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Resources.Updates;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.App.Procedures;
 

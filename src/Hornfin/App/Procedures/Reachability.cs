@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using Hornfin.Framework.App;
 
 namespace Hornfin.App.Procedures;
 

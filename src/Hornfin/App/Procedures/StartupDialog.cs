@@ -1,4 +1,5 @@
 using Hornfin.Engine.Localization;
+using Hornfin.Framework.App;
 
 namespace Hornfin.App.Procedures;
 

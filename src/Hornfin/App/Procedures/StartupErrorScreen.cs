@@ -1,4 +1,5 @@
-using Hornfin.Core;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Logging;
 
 namespace Hornfin.App.Procedures;

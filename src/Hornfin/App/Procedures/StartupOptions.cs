@@ -1,3 +1,4 @@
+using Hornfin.Framework.App;
 namespace Hornfin.App.Procedures;
 
 /// <summary>What the start-up chain is handed by its host.</summary>

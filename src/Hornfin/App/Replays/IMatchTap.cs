@@ -1,3 +1,4 @@
+using Hornfin.Framework.App;
 namespace Hornfin.App.Replays;
 
 /// <summary>What the match flow tells a recording or a playback as it loads and ticks a match.</summary>

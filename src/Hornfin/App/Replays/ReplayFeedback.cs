@@ -1,4 +1,5 @@
 using Hornfin.Match;
+using Hornfin.Framework.App;
 
 namespace Hornfin.App.Replays;
 

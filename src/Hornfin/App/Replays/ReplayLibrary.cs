@@ -1,4 +1,5 @@
-using Hornfin.Util;
+using Hornfin.Framework.Util;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Headless.Replays;

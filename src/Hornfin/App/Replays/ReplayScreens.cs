@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.Framework.App;
 using Hornfin.Match;
 
 namespace Hornfin.App.Replays;

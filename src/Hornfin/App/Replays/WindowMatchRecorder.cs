@@ -1,4 +1,5 @@
 using Hornfin.Engine.Core;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Time;
 using Hornfin.Headless.Replays;
 using Hornfin.Match;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Time;
@@ -7,7 +8,7 @@ using Hornfin.Match;
 using Hornfin.Presentation;
 using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.App.Replays;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Hosting;

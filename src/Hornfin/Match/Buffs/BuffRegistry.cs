@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Reflection;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Pools;
 

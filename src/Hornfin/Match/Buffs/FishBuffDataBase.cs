@@ -1,5 +1,5 @@
 using Hornfin.Engine.Pools;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 
 namespace Hornfin.Match;
 

@@ -1,7 +1,7 @@
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using System.Numerics;
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 
 namespace Hornfin.Match;
 

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Scene;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Presentation;
 

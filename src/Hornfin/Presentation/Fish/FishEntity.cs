@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Physics;
 using Hornfin.Engine.Scene;
 using Hornfin.Match;

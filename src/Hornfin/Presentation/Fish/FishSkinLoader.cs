@@ -1,9 +1,10 @@
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Resources;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Scene.Animation;
-using Hornfin.Util;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Presentation;
 

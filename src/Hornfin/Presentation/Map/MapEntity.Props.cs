@@ -1,6 +1,7 @@
 using System.Numerics;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Tweens;
 using Hornfin.Match;

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Hornfin.Core;
-using Hornfin.Ui;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.Ui;
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Entities;
 using Hornfin.Engine.Physics;
 using Hornfin.Engine.Scene;

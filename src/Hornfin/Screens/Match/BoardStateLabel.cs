@@ -1,6 +1,7 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Ui;
-using Hornfin.Net.Leaderboard;
+using Hornfin.Framework.Net.Leaderboard;
 
 namespace Hornfin.Screens.Match;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

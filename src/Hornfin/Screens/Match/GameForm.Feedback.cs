@@ -2,7 +2,7 @@ using System.Numerics;
 using Hornfin.Engine.Effects;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Scene;
@@ -9,7 +10,7 @@ using Hornfin.Engine.Time;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
 using Hornfin.Presentation;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

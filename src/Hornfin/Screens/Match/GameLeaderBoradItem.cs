@@ -4,7 +4,7 @@ using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

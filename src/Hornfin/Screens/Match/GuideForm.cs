@@ -1,14 +1,15 @@
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Tweens;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
 using Hornfin.Presentation;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Time;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;

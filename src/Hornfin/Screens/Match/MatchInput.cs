@@ -1,12 +1,13 @@
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Time;
 using Hornfin.Match;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

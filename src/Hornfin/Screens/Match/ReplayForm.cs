@@ -1,12 +1,13 @@
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
 using Hornfin.Presentation;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

@@ -1,4 +1,4 @@
-using Hornfin.Core;
+using Hornfin.Framework.Core;
 
 namespace Hornfin.Screens.Match;
 

@@ -1,4 +1,4 @@
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Tweens;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

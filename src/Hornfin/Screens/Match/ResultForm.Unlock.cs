@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Platform;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Platform;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

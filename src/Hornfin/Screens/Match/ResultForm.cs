@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
-using Hornfin.Net.Leaderboard;
-using Hornfin.Platform;
+using Hornfin.Framework.Net.Leaderboard;
+using Hornfin.Framework.Platform;
 using Hornfin.Presentation;
 using Hornfin.Progression;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

@@ -1,10 +1,11 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Tweens;
 using Hornfin.Engine.Ui;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Presentation;
 using Hornfin.Progression;
 using Hornfin.Screens.Meta;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Match;
 

@@ -1,4 +1,4 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Progression;
 
 namespace Hornfin.Screens.Meta;

@@ -1,9 +1,10 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Ui;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Screens.Match;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

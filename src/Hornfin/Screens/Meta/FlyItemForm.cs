@@ -1,12 +1,13 @@
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Pools;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Tweens;
 using Hornfin.Engine.Ui;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,10 +1,11 @@
 using System.Globalization;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Progression;
 using Hornfin.Screens.Match;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 
@@ -36,7 +36,7 @@ public sealed partial class HomeForm
         AddButtonListener("RightNode/HistoryButton", () =>
         {
             ScreenSounds.Play(ScreenSounds.Button);
-            Hornfin.App.GameEntryBase.UI.OpenUIForm(UIFormId.HistoryForm);
+            Hornfin.Framework.App.GameEntryBase.UI.OpenUIForm(UIFormId.HistoryForm);
         });
     }
 

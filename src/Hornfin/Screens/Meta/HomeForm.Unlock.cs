@@ -1,10 +1,11 @@
 using Hornfin.App;
-using Hornfin.Config;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,8 +1,9 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Localization;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

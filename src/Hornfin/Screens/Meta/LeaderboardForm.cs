@@ -1,13 +1,14 @@
 using System.Globalization;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
-using Hornfin.Net.Leaderboard;
+using Hornfin.Framework.Net.Leaderboard;
 using Hornfin.Progression;
-using Hornfin.Ui;
-using Hornfin.Util;
+using Hornfin.Framework.Ui;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,5 +1,5 @@
-using Hornfin.Net.Leaderboard;
-using Hornfin.Core;
+using Hornfin.Framework.Net.Leaderboard;
+using Hornfin.Framework.Core;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,9 +1,10 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Hosting;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Ui;
 using Hornfin.Screens.Match;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

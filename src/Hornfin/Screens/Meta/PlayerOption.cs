@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Presentation;
 using Hornfin.Screens.Match;
 

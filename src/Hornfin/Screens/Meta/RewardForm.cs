@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Pools;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Tweens;
 using Hornfin.Engine.Ui;
 using Hornfin.Progression;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,9 +1,10 @@
 using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Ui;
-using Hornfin.Platform;
-using Hornfin.Ui;
+using Hornfin.Framework.Platform;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,8 +1,9 @@
 using Hornfin.App;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Progression;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,5 +1,6 @@
 using Hornfin.App;
-using Hornfin.Platform;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
 
 namespace Hornfin.Screens.Meta;

@@ -1,4 +1,5 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Presentation;
 
 namespace Hornfin.Screens.Meta;
@@ -17,7 +18,7 @@ public static class ScreenSounds
     public static void Play(int soundId) => GameEntryBase.Sound.PlaySound(soundId);
 
     /// <summary>A close button's answer: the button's click, then the form closes at once.</summary>
-    public static Action Closing(Hornfin.Ui.UGuiFormBase form) => () =>
+    public static Action Closing(Hornfin.Framework.Ui.UGuiFormBase form) => () =>
     {
         Play(Button);
         form.Close(true);

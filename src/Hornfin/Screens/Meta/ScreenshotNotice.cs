@@ -1,5 +1,6 @@
 using Hornfin.App;
-using Hornfin.Ui;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

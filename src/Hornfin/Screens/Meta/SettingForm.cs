@@ -1,10 +1,11 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
-using Hornfin.Platform;
+using Hornfin.Framework.Platform;
 using Hornfin.Presentation;
-using Hornfin.Ui;
-using Hornfin.Util;
+using Hornfin.Framework.Ui;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,6 +1,7 @@
 using Hornfin.App;
-using Hornfin.Core;
-using Hornfin.Ui;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Core;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
 using Hornfin.Progression;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,6 +1,7 @@
 using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Rendering;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
@@ -132,7 +133,7 @@ public sealed class FishShopItem(Node node, SkinOffers offers) : ShopItem(node, 
     protected override void ShowIcon(int id)
     {
         if (GameEntryBase.DataTable.GetDataTable<KXFishInfo>()?.GetDataRow(id) is { } row)
-            Hornfin.Ui.UIUtils.ReplaceImageAtlasInModules(Icon, HomeForm.FishAtlas, row.Icon);
+            Hornfin.Framework.Ui.UIUtils.ReplaceImageAtlasInModules(Icon, HomeForm.FishAtlas, row.Icon);
     }
 }
 
@@ -141,6 +142,6 @@ public sealed class HornShopItem(Node node, SkinOffers offers) : ShopItem(node, 
 {
     protected override void ShowIcon(int id)
     {
-        if (HomeForm.HornSprite(id, 3) is { } sprite) Hornfin.Ui.UIUtils.ReplaceImageAtlasInModules(Icon, HomeForm.HornAtlas, sprite);
+        if (HomeForm.HornSprite(id, 3) is { } sprite) Hornfin.Framework.Ui.UIUtils.ReplaceImageAtlasInModules(Icon, HomeForm.HornAtlas, sprite);
     }
 }

@@ -1,6 +1,7 @@
 using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Platform;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Platform;
 using Hornfin.Progression;
 
 namespace Hornfin.Screens.Meta;

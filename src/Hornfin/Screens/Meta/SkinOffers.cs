@@ -1,4 +1,4 @@
-using Hornfin.Config;
+using Hornfin.Framework.Config;
 using Hornfin.Progression;
 
 namespace Hornfin.Screens.Meta;
@@ -58,7 +58,7 @@ public sealed class SkinOffers(PlayerService player, Func<int, int> counterValue
 
     /// <summary>The price text of a skin for sale: the coins, or the advertisements watched so far over those needed.</summary>
     public string PriceText(KXShopInfo row) =>
-        row.CostType == 2 ? AdTally(Player.GetPayCache(row.Id), row.Cost) : Hornfin.Ui.Numbers.Grouped(row.Cost);
+        row.CostType == 2 ? AdTally(Player.GetPayCache(row.Id), row.Cost) : Hornfin.Framework.Ui.Numbers.Grouped(row.Cost);
 
     public static string AdTally(int tally, int cost) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{tally}/{cost}");

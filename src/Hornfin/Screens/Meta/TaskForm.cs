@@ -1,14 +1,15 @@
 using System.Numerics;
 using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Events;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Progression;
-using Hornfin.Ui;
-using Hornfin.Util;
+using Hornfin.Framework.Ui;
+using Hornfin.Framework.Util;
 
 namespace Hornfin.Screens.Meta;
 

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Hornfin.App;
-using Hornfin.Config;
-using Hornfin.Core;
+using Hornfin.Framework.App;
+using Hornfin.Framework.Config;
+using Hornfin.Framework.Core;
 using Hornfin.Engine.Scene;
 using Hornfin.Engine.Ui;
 using Hornfin.Progression;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 
@@ -115,7 +116,7 @@ public sealed class TaskItem
         var index = Index;
         RewardedAd.Show(ChangePlace, data =>
         {
-            if (data.mStatus != Platform.CallBackStatus.CALL_SUCCESS)
+            if (data.mStatus != Framework.Platform.CallBackStatus.CALL_SUCCESS)
             {
                 ScreenPrompts.ShowMessage(SkinAdUnlock.FailKey);
                 return;
@@ -136,7 +137,7 @@ public sealed class TaskItem
         var index = Index;
         RewardedAd.Show(AgainPlace, data =>
         {
-            if (data.mStatus != Platform.CallBackStatus.CALL_SUCCESS)
+            if (data.mStatus != Framework.Platform.CallBackStatus.CALL_SUCCESS)
             {
                 ScreenPrompts.ShowMessage(SkinAdUnlock.FailKey);
                 return;

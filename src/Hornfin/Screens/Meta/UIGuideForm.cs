@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hornfin.Engine.Ui;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Screens.Meta;
 

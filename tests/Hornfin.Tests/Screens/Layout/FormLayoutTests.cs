@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
 using Hornfin.Engine.Localization;
 using Hornfin.Match;
@@ -7,7 +8,7 @@ using Hornfin.Progression;
 using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens.Layout;
 
@@ -17,7 +18,7 @@ public class FormLayoutTests
 {
     private static readonly Vector2[] Sizes = [new(1280f, 720f), new(1024f, 768f), new(2560f, 1080f), new(2560f, 1440f)];
 
-    public static TheoryData<Language> Languages => new(Hornfin.Config.KXLanguages.Offered);
+    public static TheoryData<Language> Languages => new(Hornfin.Framework.Config.KXLanguages.Offered);
 
     [Theory]
     [MemberData(nameof(Languages))]

@@ -168,7 +168,7 @@ internal static class LayoutCheck
     public static string PathOf(Node node)
     {
         var parts = new List<string>();
-        for (var n = node; n != null && n.GetComponent<Hornfin.Ui.UGuiForm>() == null; n = n.Parent) parts.Add(n.Name);
+        for (var n = node; n != null && n.GetComponent<Hornfin.Framework.Ui.UGuiForm>() == null; n = n.Parent) parts.Add(n.Name);
         parts.Reverse();
         return string.Join('/', parts);
     }

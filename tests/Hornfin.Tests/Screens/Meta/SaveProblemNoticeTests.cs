@@ -1,11 +1,12 @@
 using Hornfin.App;
+using Hornfin.Framework.App;
 using Hornfin.Engine.Logging;
 using Hornfin.Engine.Settings;
 using Hornfin.Engine.Ui;
 using Hornfin.Match;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
-using Hornfin.Ui;
+using Hornfin.Framework.Ui;
 
 namespace Hornfin.Tests.Screens.Meta;
 
