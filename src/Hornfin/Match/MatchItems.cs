@@ -138,15 +138,28 @@ public sealed class MatchItems(GameService game)
     /// <summary>
     /// Makes the lists of cells 0 to <paramref name="count"/> - 1 with their full room. The list objects are made
     /// first and their storage after, so the lists lie side by side in memory and a fish's look at the cells
-    /// around it (most of them empty) stays in the cache on a large map.
+    /// around it (most of them empty) stays in the cache on a large map. Cells of a larger map played before are
+    /// dropped: the match holds its own map's cells, in index order, as a fresh start would.
     /// </summary>
     internal void MakeCells(int count)
     {
+        if (Cells.Count > count) DropCellsFrom(count);
         for (var i = 0; i < count; i++) GetOrMakeCell(i, 0);
         for (var i = 0; i < count; i++) _byIndex[i]!.EnsureCapacity(CellCapacity);
     }
 
     internal List<PropData> GetOrMakeCell(int key) => GetOrMakeCell(key, CellCapacity);
+
+    // Refiled from empty, so the dictionary lists the kept cells in index order with no gaps of removed ones.
+    private void DropCellsFrom(int count)
+    {
+        Cells.Clear();
+        for (var i = 0; i < _byIndex.Length; i++)
+        {
+            if (i < count && _byIndex[i] is { } cell) Cells[i] = cell;
+            else _byIndex[i] = null;
+        }
+    }
 
     private List<PropData> GetOrMakeCell(int key, int capacity)
     {

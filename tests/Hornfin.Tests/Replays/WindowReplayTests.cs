@@ -390,5 +390,51 @@ public sealed class WindowReplayTests
         }
     }
 
+    [Fact]
+    public void An_endless_match_after_a_sudden_death_one_in_the_same_run_plays_to_its_end_in_a_fresh_run()
+    {
+        var data = Directory.CreateTempSubdirectory("hornfin-replays-").FullName;
+        try
+        {
+            string endless;
+            using (new Window(data))
+            {
+                GameEntry.Analytics.FinishGuide(0);
+                GameEntry.OnApplicationQuit();
+            }
+            using (var window = new Window(data, synchronousLoads: false, home: true))
+            {
+                window.Run(300);
+                // Sudden death's sea is larger than endless's: its cells are there when the endless match loads.
+                using (new Player(window, steers: true))
+                {
+                    ((HomeForm)GameEntryBase.UI.GetUIForm(UIFormId.HomeForm)!).PlayMode(GameService.ModeSuddenDeath);
+                    window.Until(() => window.Library.LastKept != null, "the sudden-death match was not kept");
+                }
+                window.Until(() => GameEntryBase.UI.GetUIForm(UIFormId.ResultForm) is ResultForm { FinishCountHead: true }, "the result screen did not settle");
+                ((ResultForm)GameEntryBase.UI.GetUIForm(UIFormId.ResultForm)!).OnReturn();
+                window.Until(() => GameEntryBase.UI.GetUIForm(UIFormId.HomeForm) is { Visible: true }, "home did not open");
+                window.Run(120);
+                using (new Player(window, steers: true))
+                {
+                    ((HomeForm)GameEntryBase.UI.GetUIForm(UIFormId.HomeForm)!).PlayMode(GameService.ModeEndless);
+                    window.Until(() => window.Library.LastKept != null, "the endless match was not kept");
+                }
+                endless = window.Library.LastKept!;
+                window.Until(() => GameEntryBase.UI.HasUIForm(UIFormId.ResultForm), "the result screen did not open");
+                window.Run(60);
+                GameEntry.OnApplicationQuit();
+            }
+            using var restarted = new Window(data, synchronousLoads: false, home: true);
+            restarted.Run(120);
+            Assert.Null(restarted.Library.Watch(endless));
+            using (new Player(restarted, steers: false)) PlayToEnd(restarted, restarted.Library.Playing!);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static List<Hornfin.Progression.MatchRecord> HistoryFormEntries(Window window) => Hornfin.Screens.Meta.HistoryForm.History().Entries();
 }
