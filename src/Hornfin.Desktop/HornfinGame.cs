@@ -115,7 +115,7 @@ internal sealed class HornfinGame : Game
         }
         if (_options.Script is { } steps)
         {
-            _script = new InputScriptPlayer(steps, _heldKeys!, Engine.Scene);
+            _script = new InputScriptPlayer(steps, _heldKeys!, Engine.Scene, Engine.Focus);
             _script.Screenshot += path => _scriptShot = path;
             _script.Failed += message => Engine.Log.Warning("--script " + message);
         }

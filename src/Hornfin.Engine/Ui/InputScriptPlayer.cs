@@ -22,13 +22,22 @@ public sealed class InputScriptPlayer
     private bool _pressed;
     private bool _steering;
     private Key _keyDown;
+    private readonly FocusNavigator? _focus;
+    private GamepadButtons _padHeld;
+    private GamepadButtons _padOnce;
+    private Vector2 _stick;
+    private int _presses;
 
-    public InputScriptPlayer(IReadOnlyList<InputScriptStep> steps, ScriptedInput device, SceneGraph scene)
+    public InputScriptPlayer(IReadOnlyList<InputScriptStep> steps, ScriptedInput device, SceneGraph scene, FocusNavigator? focus = null)
     {
         _steps = steps;
         _device = device;
         _scene = scene;
+        _focus = focus;
     }
+
+    /// <summary>Presses a menu key may take before its element has the focus.</summary>
+    public const int MaxFocusPresses = 80;
 
     /// <summary>Asked to save the frame about to be drawn under this file name.</summary>
     public event Action<string>? Screenshot;
@@ -48,6 +57,11 @@ public sealed class InputScriptPlayer
         {
             _device.ReleaseKey(_keyDown);
             _keyDown = Key.None;
+        }
+        if (_padOnce != GamepadButtons.None)
+        {
+            _padOnce = GamepadButtons.None;
+            Pad();
         }
         if (_pressed)
         {
@@ -107,6 +121,61 @@ public sealed class InputScriptPlayer
                 case InputScriptAction.Quit:
                     QuitRequested = true;
                     break;
+                case InputScriptAction.Pad:
+                    _padOnce = step.Button;
+                    Pad();
+                    Next();
+                    return;
+                case InputScriptAction.PadHold:
+                    _padHeld |= step.Button;
+                    Pad();
+                    break;
+                case InputScriptAction.PadRelease:
+                    _padHeld &= ~step.Button;
+                    Pad();
+                    break;
+                case InputScriptAction.KeySteer or InputScriptAction.PadSteer:
+                    if (SteerWithoutMouse(step, realDelta)) return;
+                    Next();
+                    continue;
+                case InputScriptAction.Stick:
+                    _stick = step.Position;
+                    Pad();
+                    break;
+                case InputScriptAction.TabTo or InputScriptAction.PadTo:
+                    // Waits for its element to show (a result screen after a match), then steps the focus to it.
+                    if (Find(step.Name!)?.Node.GetComponent<Selectable>() is not { } wanted || !wanted.IsInteractable())
+                    {
+                        _elapsed += realDelta;
+                        if (_elapsed < ClickTimeout) return;
+                        Failed?.Invoke($"line {step.Line}: no '{step.Name}' to focus after {ClickTimeout} s");
+                        Next();
+                        continue;
+                    }
+                    if (_focus?.Focused?.Node.Name == step.Name)
+                    {
+                        _presses = 0;
+                        Next();
+                        continue;
+                    }
+                    if (++_presses > MaxFocusPresses || _focus == null)
+                    {
+                        Failed?.Invoke($"line {step.Line}: the focus never reached '{step.Name}'");
+                        _presses = 0;
+                        Next();
+                        continue;
+                    }
+                    if (step.Action == InputScriptAction.TabTo)
+                    {
+                        _device.PressKey(Key.Tab);
+                        _keyDown = Key.Tab;
+                    }
+                    else
+                    {
+                        _padOnce = GamepadButtons.RightShoulder;
+                        Pad();
+                    }
+                    return;
             }
             Next();
         }
@@ -138,6 +207,38 @@ public sealed class InputScriptPlayer
         }
         _device.MovePointer(PointerIds.MouseLeft, centre + lean);
         return true;
+    }
+
+    private void Pad() => _device.SetGamepad(_stick, buttons: _padHeld | _padOnce);
+
+    private static readonly Key[] SteerKeys = [Key.Right, Key.Left, Key.Up, Key.Down];
+
+    /// <summary>
+    /// The arrow keys or the left stick towards the element from the screen's centre, as <c>steer</c> leans the mouse:
+    /// it waits for an element not yet shown, and ends when the time is up or the element it steered at is gone.
+    /// </summary>
+    private bool SteerWithoutMouse(InputScriptStep step, float realDelta)
+    {
+        var target = Find(step.Name!);
+        _elapsed += realDelta;
+        var done = _elapsed > step.Seconds || (target == null && _steering);
+        _steering = !done && target != null;
+        var toward = target == null ? Vector2.Zero : target.WorldBounds.Center - _device.ScreenSize * 0.5f;
+        var lean = done || toward.LengthSquared() < 1f ? Vector2.Zero : Vector2.Normalize(toward);
+        if (step.Action == InputScriptAction.PadSteer)
+        {
+            _stick = lean;
+            Pad();
+            return !done;
+        }
+        // Eight directions: an axis counts once it leans more than a third of the way.
+        for (var i = 0; i < SteerKeys.Length; i++)
+        {
+            var want = i switch { 0 => lean.X > 0.38f, 1 => lean.X < -0.38f, 2 => lean.Y > 0.38f, _ => lean.Y < -0.38f };
+            if (want) _device.PressKey(SteerKeys[i]);
+            else _device.ReleaseKey(SteerKeys[i]);
+        }
+        return !done;
     }
 
     private void Next()

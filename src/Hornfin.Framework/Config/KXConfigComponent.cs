@@ -49,6 +49,18 @@ public sealed partial class KXConfigComponent
     /// <summary>The leaderboard server in use, empty for none.</summary>
     public string LeaderboardServer { get; set; } = "";
 
+    /// <summary>
+    /// The desktop edition of the phone's conventions: the build configuration's "DesktopEdition" switch, or the
+    /// window's start (which turns it on).
+    /// </summary>
+    public bool IsDesktopEdition
+    {
+        get => _desktopEdition ?? CustomBool("DesktopEdition");
+        set => _desktopEdition = value;
+    }
+
+    private bool? _desktopEdition;
+
     /// <summary>The "DefaultFont" custom value, or null when the configuration has none or its file is missing.</summary>
     public KXFont? DefaultFont => mCustomDic.TryGetValue("DefaultFont", out var group) ? group.mFontValue : null;
 

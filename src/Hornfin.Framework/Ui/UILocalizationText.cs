@@ -12,7 +12,18 @@ public sealed class UILocalizationText : Component
 {
     private UILocalization? _localization;
 
-    public string Key { get; set; } = string.Empty;
+    private string _key = string.Empty;
+
+    /// <summary>The text's key; a new key also reaches a localization already made, so a relabelled button shows it.</summary>
+    public string Key
+    {
+        get => _key;
+        set
+        {
+            _key = value;
+            _localization?.SetKey(value);
+        }
+    }
 
     /// <summary>The label's localization; made on first use over the node's text.</summary>
     public UILocalization Localization

@@ -67,7 +67,7 @@ public sealed class HostedGame
             failed();
             GameEntryBase.Shutdown(ShutdownType.Quit);
         });
-        GameStartup.Begin(new StartupOptions { DeveloperMode = developerMode, ReplayFile = replayFile, Ui = ui });
+        GameStartup.Begin(new StartupOptions { DeveloperMode = developerMode, ReplayFile = replayFile, Ui = ui, DesktopEdition = true });
     }
 
     public void RunFrame(float realDeltaSeconds) => _world.RunFrame(realDeltaSeconds);

@@ -36,6 +36,11 @@ public sealed class InputScriptTests
     [InlineData("steer Target", "line 1: steer takes a name and seconds")]
     [InlineData("quit now", "line 1: quit takes nothing")]
     [InlineData("focus maybe", "line 1: focus takes on or off")]
+    [InlineData("pad Trigger", "line 1: unknown gamepad button 'Trigger'")]
+    [InlineData("pad 3", "line 1: unknown gamepad button '3'")]
+    [InlineData("keysteer Target", "line 1: keysteer takes a name and seconds")]
+    [InlineData("tab Two Words", "line 1: tab takes one name")]
+    [InlineData("stick 2,0", "line 1: stick takes x,y within -1..1")]
     public void Bad_steps_name_their_line(string script, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(script));
@@ -87,5 +92,27 @@ public sealed class InputScriptTests
         player.Step(1f / 60f);
         ui.Frame();
         Assert.True(player.Finished);
+    }
+
+    [Fact]
+    public void A_player_without_a_mouse_steers_by_keys_or_stick_and_walks_the_menu_focus_by_tab_or_shoulder()
+    {
+        using var ui = new UiFixture();
+        ui.Rect("Target", new Vector2(-300f, 200f), new Vector2(40f, 40f));
+        var player = new InputScriptPlayer(InputScript.Parse("keysteer Target 0.05\npadsteer Target 0.05\npad South"), ui.Input, ui.Host.Scene);
+        var seen = new List<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            player.Step(1f / 60f);
+            ui.Frame();
+            var input = ui.Host.Input.Current;
+            if (input.GetKey(Key.Left) && input.GetKey(Key.Up) && !input.GetKey(Key.Right)) seen.Add("keys");
+            if (input.Gamepad.LeftStick is { X: < -0.5f, Y: > 0.3f }) seen.Add("stick");
+            if (input.Gamepad.WasPressed(GamepadButtons.South)) seen.Add("A");
+        }
+        Assert.True(player.Finished);
+        Assert.Equal(["keys", "stick", "A"], seen.Distinct());
+        Assert.False(ui.Host.Input.Current.GetKey(Key.Left));
+        Assert.Equal(Vector2.Zero, ui.Host.Input.Current.Gamepad.LeftStick);
     }
 }

@@ -158,6 +158,19 @@ public sealed class GuideFormTests : IDisposable
         Assert.Equal(3, Guide!.CurrentStep);
         Assert.Contains("Q", Hint());
         Assert.DoesNotContain("Shift", Hint());
+        Assert.DoesNotContain("screen", Hint());
+
+        // Once the pad is used the hint names its button, and the keyboard's key again after a key.
+        _input.SetGamepad(System.Numerics.Vector2.Zero, buttons: GamepadButtons.North);
+        Frame();
+        _input.SetGamepad(System.Numerics.Vector2.Zero);
+        Frame();
+        Assert.Contains("Hold A ", Hint());
+        _input.PressKey(Key.F9);
+        Frame();
+        _input.ReleaseKey(Key.F9);
+        Frame();
+        Assert.Contains("Q", Hint());
     }
 
     [Fact]

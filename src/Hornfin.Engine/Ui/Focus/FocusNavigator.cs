@@ -31,6 +31,7 @@ public sealed class FocusNavigator
     private Node? _scopeNode;
     private int _scopeSerial;
     private Vector2 _lastCentre;
+    private bool _moved;
 
     internal FocusNavigator(UiSystem ui, UiEventSystem events, UIFormManager forms)
     {
@@ -111,6 +112,13 @@ public sealed class FocusNavigator
     /// <summary>Focuses <paramref name="target"/> and scrolls it into view inside its scroll area.</summary>
     public void Focus(Selectable? target)
     {
+        if (target != null) _moved = true;
+        FocusQuietly(target);
+    }
+
+    // The focus placed by the navigator itself (a form's first focus), which the player has not chosen.
+    private void FocusQuietly(Selectable? target)
+    {
         SetFocus(target);
         if (target != null) ScrollIntoView(target);
     }
@@ -153,6 +161,7 @@ public sealed class FocusNavigator
             _modal = modal;
             _scopeNode = node;
             _scopeSerial = serial;
+            _moved = false;
             SetFocus(null);
             if (node == null) return;
             Collect(node);
@@ -161,10 +170,19 @@ public sealed class FocusNavigator
                 : first != null && _candidates.Contains(first) ? first
                 : _candidates.Count > 0 ? _candidates[0] : null;
             _remembered.Remove(node);
-            Focus(target);
+            _moved = target != null && !ReferenceEquals(target, first);   // a remembered place is the player's own
+            FocusQuietly(target);
             return;
         }
         if (node == null) return;
+        var firstFocus = _modal != null ? _modal.FirstFocus : _scope?.FirstFocus;
+        // A first focus that was not ready when the form opened (a button locked while the payout counts) takes
+        // the focus once it is, unless the player moved it meanwhile.
+        if (!_moved && firstFocus != null && !ReferenceEquals(Focused, firstFocus) && IsReachable(firstFocus, node))
+        {
+            FocusQuietly(firstFocus);
+            return;
+        }
         if (Focused != null && IsReachable(Focused, node)) return;
         // The focused control went away (a bought skin's Buy button): the nearest one left takes over.
         Collect(node);
@@ -173,10 +191,9 @@ public sealed class FocusNavigator
             SetFocus(null);
             return;
         }
-        var firstFocus = _modal != null ? _modal.FirstFocus : _scope?.FirstFocus;
         if (Focused == null && firstFocus != null && _candidates.Contains(firstFocus))
         {
-            Focus(firstFocus);
+            FocusQuietly(firstFocus);
             return;
         }
         var best = 0;
@@ -279,7 +296,11 @@ public sealed class FocusNavigator
     {
         if (_scopeNode == null) return;
         var hit = _ui.Raycast(mouse);
-        if (UiEventSystem.Find<Selectable>(hit?.Node) is Selectable s && !ReferenceEquals(s, Focused) && IsReachable(s, _scopeNode)) SetFocus(s);
+        if (UiEventSystem.Find<Selectable>(hit?.Node) is Selectable s && !ReferenceEquals(s, Focused) && IsReachable(s, _scopeNode))
+        {
+            _moved = true;
+            SetFocus(s);
+        }
     }
 
     private void Submit(Selectable target)
@@ -291,6 +312,7 @@ public sealed class FocusNavigator
 
     private void Step(int delta)
     {
+        _moved = true;
         Collect(_scopeNode);
         if (_candidates.Count == 0) return;
         var i = Focused == null ? -1 : _candidates.IndexOf(Focused);
@@ -300,6 +322,7 @@ public sealed class FocusNavigator
 
     private void Move(UiActions direction)
     {
+        _moved = true;
         if (Focused == null)
         {
             Collect(_scopeNode);

@@ -13,6 +13,9 @@ public sealed class FocusRing
     /// <summary>How far the ring stands out from the control, in canvas units.</summary>
     public const float Margin = 12f;
 
+    /// <summary>The rim's sprite is drawn this many times its size, so its line reads at a glance.</summary>
+    public const float Thickness = 2f;
+
     private readonly Node _node;
     private readonly RectTransform _rect;
     private readonly UiLayer _layer;
@@ -24,6 +27,7 @@ public sealed class FocusRing
         _rect = _node.AddComponent(new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, Pivot = Vector2.Zero });
         _layer = _node.AddComponent(new UiLayer { OverrideSorting = true });
         Image = _node.AddComponent(new Image { Type = ImageType.Sliced, RaycastTarget = false });
+        _node.LocalScale = new Vector3(Thickness, Thickness, 1f);
         _node.SetActive(false);
     }
 
@@ -50,10 +54,11 @@ public sealed class FocusRing
         var max = parent.WorldToLocal(bounds.Max);
         var margin = new Vector2(Margin, Margin);
         _rect.AnchoredPosition = min - margin - parent.Rect.Min;
-        _rect.SizeDelta = max - min + 2f * margin;
+        // Scaled about its bottom-left corner: the sliced rim grows, the ring still spans the control.
+        _rect.SizeDelta = (max - min + 2f * margin) / Thickness;
         _layer.SortingOrder = SortingOf(target.Node) + 1;
         _time += realDelta;
-        Image.Alpha = 0.8f + 0.2f * MathF.Sin(_time * 5f);
+        Image.Alpha = 0.85f + 0.15f * MathF.Sin(_time * 5f);
     }
 
     private static int SortingOf(Node node)

@@ -12,6 +12,7 @@ public static class GameStartup
     {
         ArgumentNullException.ThrowIfNull(options);
         var ui = options.Ui ?? new LoggingStartupUi();
+        if (options.DesktopEdition) GameEntryBase.KXConfig.IsDesktopEdition = true;
         var preload = new ProcedurePreload();
         preload.Failed += (asset, error) => StartupErrorScreen.Show(ui, asset, error);
         GameEntryBase.Procedure.Initialize(

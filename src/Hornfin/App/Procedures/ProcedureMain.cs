@@ -35,6 +35,7 @@ public sealed class ProcedureMain : ProcedureBase
         FontManager.Instance.LoadFontByLanguage();
         PlayerOption.ApplyUiScale();
         MenuFocus.Install(GameEntryBase.Host);
+        DesktopEdition.ChooseSteering();
         // From here on the player service's requests for a message or the rating form open them.
         ScreenPrompts.Listen();
         var notices = new ScreenTaskNotices();

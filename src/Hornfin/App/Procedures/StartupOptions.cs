@@ -19,6 +19,9 @@ public sealed record StartupOptions
     /// <summary>The confirm dialog, progress form and browser of the version check and resource update; logged when null.</summary>
     public IStartupUi? Ui { get; init; }
 
+    /// <summary>Turns the build configuration's desktop edition on (the window does).</summary>
+    public bool DesktopEdition { get; init; }
+
     /// <summary>Whether a server URL can be reached; <see cref="Reachability.IsReachable"/> when null.</summary>
     public Func<string, bool>? IsReachable { get; init; }
 }

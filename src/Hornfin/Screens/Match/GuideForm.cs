@@ -101,21 +101,31 @@ public sealed partial class GuideForm : UGuiForm
         analytics.OnEvent("guide_step");
     }
 
-    // Hints that name keys ({0}–{3} steering, {4} charge) name the player's own, rebound or not.
-    private static void NameKeys(RectTransform panel)
+    // Hints that name keys ({0}–{3} steering, {4} charge) name the player's own, rebound or not, and the pad's
+    // (a hint of its own where the pad steers another way) once the pad was used last.
+    private void NameKeys(RectTransform panel)
     {
         var bindings = ControlBindings.Load(GameEntryBase.Setting);
         var label = panel.Node.GetComponentInChildren<UILocalizationText>(includeInactive: true);
         if (label == null) return;
-        label.Localization.Text.Text = GameEntryBase.Localization.GetString(label.Key,
+        var pad = GameEntryBase.Host.Focus.LastDevice == InputDeviceKind.Gamepad;
+        _namedFor = GameEntryBase.Host.Focus.LastDevice;
+        var localization = GameEntryBase.Localization;
+        var key = pad && localization.HasRawString(label.Key + PadSuffix) ? label.Key + PadSuffix : label.Key;
+        label.Localization.Text.Text = localization.GetString(key,
             ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Up)), ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Left)),
             ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Down)), ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Right)),
-            ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Charge)));
+            pad ? ControlsForm.ButtonLabel(bindings.ButtonOf(ControlAction.Charge)) : ControlsForm.KeyLabel(bindings.KeyOf(ControlAction.Charge)));
     }
+
+    public const string PadSuffix = "_Pad";
+
+    private InputDeviceKind _namedFor;
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (ShowingGuide != null && GameEntryBase.Host.Focus.LastDevice != _namedFor) NameKeys(ShowingGuide);
         if (GameEntryBase.Host.Input.Current.GetKeyDown(Key.Escape))
             KXNotification.Push(this, KXEventIds.Guide, KXEventNames.Guide_FishishStep);
     }

@@ -24,6 +24,12 @@ public sealed class PauseForm : UGuiForm
         _settings = AddButtonListener("Contain/SettingsButton", OnSettings);
         _home = AddButtonListener("Contain/HomeButton", OnHome);
         FirstFocus = BackButton = _resume;
+        // Resume names the player's pause key or button, rebound or not.
+        ButtonPrompt.Attach(_resume?.Node, static pad =>
+        {
+            var bindings = ControlBindings.Load(GameEntryBase.Setting);
+            return pad ? ControlsForm.ButtonLabel(bindings.ButtonOf(ControlAction.Pause)) : ButtonPrompt.KeyName(bindings.KeyOf(ControlAction.Pause));
+        });
     }
 
     protected override void OnOpen(object? userData)

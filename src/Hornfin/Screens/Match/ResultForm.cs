@@ -84,6 +84,7 @@ public sealed partial class ResultForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        DesktopEdition.ShowAsBonus(this, "WatchButton");
         ShowNode = Rect("ShowNode");
         Horn = Get<Image>("ShowNode/Horn");
         HeadList.Add(Get<Image>("ShowNode/Horn/Head"));
@@ -113,6 +114,8 @@ public sealed partial class ResultForm : UGuiForm
         _returnButton = AddButtonListener("ReturnButton", OnReturn);
         BackButton = _returnButton;
         FirstFocus = AddButtonListener("RetryButton", OnRetry);
+        ButtonPrompt.Submit(FirstFocus?.Node);
+        ButtonPrompt.Back(_returnButton?.Node);
         AddButtonListener("ShopButton", OnShop);
         _watchButton = AddButtonListener("WatchButton", OnWatch);
         _bestLine = Node.Find("BestLine")?.GetComponent<Text>();

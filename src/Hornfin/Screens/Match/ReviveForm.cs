@@ -35,6 +35,7 @@ public sealed class ReviveForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        DesktopEdition.ShowAsBonus(this);
         CountDownBg = Node.Find("Contain/CountDownNode/CountDownBg")!.GetComponent<Image>()!;
         CountDownBar = Node.Find("Contain/CountDownNode/CountDownBar")!.GetComponent<Image>()!;
         CountDownText = Node.Find("Contain/CountDownNode/CountDownText")!.GetComponent<Text>()!;
@@ -42,6 +43,8 @@ public sealed class ReviveForm : UGuiForm
         Title = Node.Find("Contain/Title")!.GetComponent<Text>()!;
         FirstFocus = AddButtonListener("Contain/ReviveButton", OnAd);
         BackButton = AddButtonListener("Contain/SkipBotton", OnSkip);
+        ButtonPrompt.Submit(FirstFocus?.Node);
+        ButtonPrompt.Back(BackButton?.Node);
     }
 
     protected override void OnOpen(object? userData)

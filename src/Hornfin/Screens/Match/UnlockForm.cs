@@ -40,6 +40,7 @@ public sealed class UnlockForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        DesktopEdition.ShowAsBonus(this);
         LockShowFish = new FishBodyNode(Node.Find("Contain/ShowNode/Fish")!);
         UnlockHornIcon = Node.Find("Contain/ShowNode/LockHornIcon")!.GetComponent<Image>()!;
         ItemBg = Node.Find("Contain/ShowNode/ItemBg")!.GetComponent<RectTransform>()!;

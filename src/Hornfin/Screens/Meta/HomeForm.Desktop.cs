@@ -9,6 +9,13 @@ namespace Hornfin.Screens.Meta;
 // question before quitting.
 public sealed partial class HomeForm
 {
+    // The mode buttons of the desktop edition, left to right, each with a line of its rules under it.
+    private static readonly (string Button, string Description)[] ModeLine =
+        [("PlayButton_3", "Home_ModeDesc_3"), ("PlayButton_1", "Home_ModeDesc_2"), ("PlayButton_2", "Home_ModeDesc_4")];
+
+    private const float ModeStep = 740f;
+    private const float ModeBottom = 150f;
+
     private void AddDesktopButtons()
     {
         if (Node.Find("PlayButton_2") is { } sudden && Node.FindChild("PlayButton_3") == null)
@@ -38,6 +45,48 @@ public sealed partial class HomeForm
             ScreenSounds.Play(ScreenSounds.Button);
             Hornfin.Framework.App.GameEntryBase.UI.OpenUIForm(UIFormId.HistoryForm);
         });
+        if (DesktopEdition.On) AddDesktopEdition();
+    }
+
+    // A Quit button under the ranking, and the three modes side by side, each named and described, since a
+    // desktop window is wide and a player can not guess what "Sudden Death" means.
+    private void AddDesktopEdition()
+    {
+        if (Node.Find("RightNode/RankButton") is { } rank && Node.Find("RightNode/QuitButton") == null)
+        {
+            var quit = rank.Copy(rank.Parent);
+            quit.Name = "QuitButton";
+            var rect = quit.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = rect.AnchoredPosition + new Vector2(0f, -270f);
+            if (quit.Find("Icon")?.GetComponent<Image>() is { } icon) UIUtils.ReplaceImageAtlasInModules(icon, CommonAtlas, "ui_icon_close");
+            if (quit.GetComponent<Image>() is { } image) UIUtils.ReplaceImageAtlasInModules(image, CommonAtlas, "ui_btn_round_red");
+            Relabel(quit, "Home_Quit");
+        }
+        ButtonPrompt.Back(AddButtonListener("RightNode/QuitButton", AskQuit)?.Node);
+        if (Node.Find("PlayButton_1") is { } endless) Relabel(endless, "Home_ModeEndless");
+        for (var i = 0; i < ModeLine.Length; i++)
+        {
+            var (name, description) = ModeLine[i];
+            if (Node.Find(name) is not { } button || button.GetComponent<RectTransform>() is not { } rect) continue;
+            rect.AnchoredPosition = new Vector2((i - 1) * ModeStep, ModeBottom);
+            rect.SizeDelta = new Vector2(680f, 170f);
+            if (button.FindChild("Description") != null || button.Find("Text") is not { } label) continue;
+            var line = label.Copy(button);
+            line.Name = "Description";
+            var lineRect = line.GetComponent<RectTransform>()!;
+            lineRect.AnchorMin = lineRect.AnchorMax = new Vector2(0.5f, 0f);
+            lineRect.Pivot = new Vector2(0.5f, 1f);
+            lineRect.AnchoredPosition = new Vector2(0f, -10f);
+            lineRect.SizeDelta = new Vector2(720f, 64f);
+            if (line.GetComponent<Text>() is { } text)
+            {
+                text.FontSize = 38;
+                text.MinFontSize = 26;
+                text.BestFit = true;
+                text.Bold = false;
+            }
+            Relabel(line, description);
+        }
     }
 
     private const string CommonAtlas = "Common";

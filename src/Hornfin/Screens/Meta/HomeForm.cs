@@ -46,12 +46,14 @@ public sealed partial class HomeForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        DesktopEdition.ShowAsBonus(this);
         UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResourceFinish);
         var player = Node.Find("TopNode/PlayerInfoNode/PlayerNode");
         AddButtonListener("TopNode/PlayerInfoNode/PlayerNode", () => ScreenSounds.Play(ScreenSounds.Button));
         _expSlider = player?.Find("Slider")?.GetComponent<Slider>();
         _levelText = player?.Find("LevelNode/LevelText")?.GetComponent<Text>();
         FirstFocus = AddButtonListener("PlayButton_1", () => PlayMode(GameService.ModeEndless));
+        ButtonPrompt.Submit(FirstFocus?.Node);
         AddButtonListener("PlayButton_2", () => PlayMode(GameService.ModeSuddenDeath));
         AddDesktopButtons();
         AddButtonListener("Skin_1", () => OnShop(SkinOffers.FishPage));

@@ -44,6 +44,12 @@ public static class RewardedAd
 
     public static void Show(string placeId, Action<KXAdData> onDone)
     {
+        // The desktop edition plays no video: the platform grants at once and no stand-in covers the screen.
+        if (DesktopEdition.On)
+        {
+            ScreenServices.Platform.ShowAd(Type, placeId, onDone);
+            return;
+        }
         var pending = new PendingAd(onDone);
         pending.OverlaySerialId = GameEntryBase.UI.OpenUIForm(UIFormId.AdStandInForm, pending);
         if (pending.OverlaySerialId == null) pending.OverlayClosed();

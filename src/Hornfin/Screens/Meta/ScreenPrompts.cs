@@ -16,7 +16,11 @@ public static class ScreenPrompts
     /// <summary>Opens the two-second message dialog with a localized text.</summary>
     public static void ShowMessage(string textKey) => GameEntryBase.UI.OpenUIForm(UIFormId.MsgDialog, textKey);
 
-    public static void OpenRatingForm() => GameEntryBase.UI.OpenUIForm(UIFormId.RateForm);
+    /// <summary>The desktop has no store to rate in: its edition shows nothing (the counters behind it still run).</summary>
+    public static void OpenRatingForm()
+    {
+        if (!DesktopEdition.On) GameEntryBase.UI.OpenUIForm(UIFormId.RateForm);
+    }
 
     /// <summary>True when the purchase went through; a refusal for coins says so, as the shop always has.</summary>
     public static bool Purchased(PurchaseResult result)

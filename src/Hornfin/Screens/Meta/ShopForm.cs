@@ -70,6 +70,7 @@ public sealed partial class ShopForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        DesktopEdition.ShowAsBonus(this);
         _ad = new SkinAdUnlock(AdPlace);
         BackButton = AddButtonListener("Contain/Close", OnClickClose);
         _title = Node.Find("Contain/Title/Text")?.GetComponent<Text>();

@@ -56,6 +56,7 @@ public sealed class TaskForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        DesktopEdition.ShowAsBonus(this);
         BackButton = AddButtonListener("Contain/ReturnButton", ScreenSounds.Closing(this));
         _coins = Node.Find("Contain/CurrencyNode/CurrencyText")?.GetComponent<Text>();
         _currencyIcon = Node.Find("Contain/CurrencyNode/CurrencyIcon");
