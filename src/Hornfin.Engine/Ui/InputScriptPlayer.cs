@@ -53,15 +53,18 @@ public sealed class InputScriptPlayer
     /// <summary>Runs what is due before a frame of <paramref name="realDelta"/> seconds.</summary>
     public void Step(float realDelta)
     {
+        var letGo = false;
         if (_keyDown != Key.None)
         {
             _device.ReleaseKey(_keyDown);
             _keyDown = Key.None;
+            letGo = true;
         }
         if (_padOnce != GamepadButtons.None)
         {
             _padOnce = GamepadButtons.None;
             Pad();
+            letGo = true;
         }
         if (_pressed)
         {
@@ -143,6 +146,8 @@ public sealed class InputScriptPlayer
                     Pad();
                     break;
                 case InputScriptAction.TabTo or InputScriptAction.PadTo:
+                    // A press is seen only after a frame with the key up.
+                    if (letGo) return;
                     // Waits for its element to show (a result screen after a match), then steps the focus to it.
                     if (Find(step.Name!)?.Node.GetComponent<Selectable>() is not { } wanted || !wanted.IsInteractable())
                     {

@@ -166,11 +166,10 @@ public sealed class FocusNavigator
             if (node == null) return;
             Collect(node);
             var first = modal != null ? modal.FirstFocus : scope!.FirstFocus;
-            var target = _remembered.TryGetValue(node, out var back) && back.Serial == serial && _candidates.Contains(back.Focus) ? back.Focus
-                : first != null && _candidates.Contains(first) ? first
-                : _candidates.Count > 0 ? _candidates[0] : null;
+            var remembered = _remembered.TryGetValue(node, out var back) && back.Serial == serial && _candidates.Contains(back.Focus) ? back.Focus : null;
+            var target = remembered ?? (first != null && _candidates.Contains(first) ? first : FirstInReadingOrder(scope?.BackButton));
             _remembered.Remove(node);
-            _moved = target != null && !ReferenceEquals(target, first);   // a remembered place is the player's own
+            _moved = remembered != null;   // a remembered place is the player's own
             FocusQuietly(target);
             return;
         }
@@ -208,6 +207,14 @@ public sealed class FocusNavigator
             }
         }
         SetFocus(_candidates[best]);
+    }
+
+    // The first control in reading order, passing over the close button that sits in a corner at the top of most
+    // forms: the focus starts on what the form is for.
+    private Selectable? FirstInReadingOrder(Selectable? back)
+    {
+        if (_candidates.Count == 0) return null;
+        return ReferenceEquals(_candidates[0], back) && _candidates.Count > 1 ? _candidates[1] : _candidates[0];
     }
 
     private FocusModal? TopModal()

@@ -148,6 +148,25 @@ public sealed partial class ShopForm : UGuiForm
         analytics.OnEvent("shop_show");
         OriginFish = player.Data.FishSkin;
         OriginHorn = player.Data.HornSkin;
+        FirstFocus = null;
+        _focusPlaced = false;
+    }
+
+    // The focus starts on the cell in use, found once its list has filled (a frame or two after opening).
+    private bool _focusPlaced;
+
+    private void PlaceFirstFocus()
+    {
+        if (_focusPlaced || (Page == 0 ? _fishShop : _hornShop)?.Node is not { } list) return;
+        var buttons = new List<Button>();
+        list.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+            if (button.Node.FindChild("ShopItemSelect") is { ActiveInHierarchy: true })
+            {
+                FirstFocus = button;
+                _focusPlaced = true;
+                return;
+            }
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -172,6 +191,7 @@ public sealed partial class ShopForm : UGuiForm
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        PlaceFirstFocus();
         _ad.Step(elapseSeconds);
         _bob?.Step(elapseSeconds);
         StepEffect(elapseSeconds);
