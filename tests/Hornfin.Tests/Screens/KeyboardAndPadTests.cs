@@ -52,12 +52,20 @@ public class KeyboardAndPadTests
 
     private static string Name(Selectable? s) => s?.Node.GetPath() ?? "nothing";
 
-    /// <summary>The form in front has a first focus and every control of it can be reached by arrows or D-pad from there.</summary>
+    /// <summary>
+    /// The form in front has a first focus, every control of it can be reached by arrows or D-pad from there, and
+    /// none sits inside another.
+    /// </summary>
     private static void AssertWalkable(string what)
     {
         Assert.True(Focus.Focused != null, $"{what}: no first focus");
-        foreach (var control in Focus.Candidates().ToList())
+        var controls = Focus.Candidates().ToList();
+        foreach (var control in controls)
+        {
             Assert.True(PathTo(control) != null, $"{what}: {Name(control)} can not be reached from {Name(Focus.Focused)}");
+            // One stop per control: a switch inside a row that flips it is not a second stop.
+            Assert.False(controls.Any(outer => outer != control && control.Node.IsChildOf(outer.Node)), $"{what}: {Name(control)} sits inside another stop");
+        }
     }
 
     [Fact]

@@ -303,11 +303,24 @@ public sealed class FocusNavigator
     {
         if (_scopeNode == null) return;
         var hit = _ui.Raycast(mouse);
-        if (UiEventSystem.Find<Selectable>(hit?.Node) is Selectable s && !ReferenceEquals(s, Focused) && IsReachable(s, _scopeNode))
+        if (FocusableAt(hit?.Node) is { } s && !ReferenceEquals(s, Focused) && IsReachable(s, _scopeNode))
         {
             _moved = true;
             SetFocus(s);
         }
+    }
+
+    // The control a pointer over this node stands for: the nearest focusable one on it or above it (a switch
+    // inside a row that takes the focus for it).
+    private static Selectable? FocusableAt(Node? node)
+    {
+        for (var n = node; n != null && !n.IsSceneRoot; n = n.Parent)
+        {
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Selectable { IsLive: true, Focusable: true } s) return s;
+        }
+        return null;
     }
 
     private void Submit(Selectable target)

@@ -67,6 +67,7 @@ public sealed partial class GuideForm : UGuiForm
         foreach (var panel in _panels) panel.Node.SetActive(false);
         ShowTarget(false);
         KXNotification.AddNotification(KXEventIds.Guide, OnGuideEvent);
+        _steeringKeys = ControlBindings.Load(GameEntryBase.Setting);
         Game.LoadReady(this);
         StartSequence(GuideProcedure());
         StartSequence(FollowTarget());
@@ -202,14 +203,24 @@ public sealed partial class GuideForm : UGuiForm
         }, 1);
     }
 
-    /// <summary>A finger on the steering side shows the stick; on the desktop a held steering key counts too.</summary>
-    private static bool Steering()
+    /// <summary>
+    /// A finger on the steering side shows the stick; on the desktop a held steering key (the player's own, or an
+    /// arrow), the gamepad's left stick, or the mouse moved while the fish follows it count too.
+    /// </summary>
+    private bool Steering()
     {
         if (GameForm.Instance is { } hud && hud.JoyStickContain.Node.ActiveSelf) return true;
         var input = GameEntryBase.Host.Input.Current;
-        return input.GetKey(Key.W) || input.GetKey(Key.A) || input.GetKey(Key.S) || input.GetKey(Key.D)
-               || input.GetKey(Key.Up) || input.GetKey(Key.Down) || input.GetKey(Key.Left) || input.GetKey(Key.Right);
+        var keys = _steeringKeys;
+        if (input.GetKey(keys.KeyOf(ControlAction.Up)) || input.GetKey(keys.KeyOf(ControlAction.Down))
+            || input.GetKey(keys.KeyOf(ControlAction.Left)) || input.GetKey(keys.KeyOf(ControlAction.Right))
+            || input.GetKey(Key.Up) || input.GetKey(Key.Down) || input.GetKey(Key.Left) || input.GetKey(Key.Right)) return true;
+        if (input.Gamepad is { Connected: true } pad && pad.LeftStick.LengthSquared() > 0.25f) return true;
+        return GameEntryBase.Host.Focus.Actions.MouseMovedThisFrame
+               && GameEntryBase.Setting.GetInt(Hornfin.Screens.Meta.PlayerOption.ControlModeKey) == PlayerControls.MouseFollowMode;
     }
+
+    private ControlBindings _steeringKeys = new();
 
     private bool Reached(FishData player) => Vector2.DistanceSquared(player.GetPos(), TargetPos) <= ReachSquared;
 

@@ -15,7 +15,7 @@ namespace Hornfin.Screens.Meta;
 /// </summary>
 public sealed class ButtonPrompt : Component, ISceneUpdate
 {
-    private const float Height = 68f;
+    private const float Height = 76f;
     private const float Padding = 22f;
 
     private Func<bool, string> _label = static _ => string.Empty;
@@ -38,8 +38,8 @@ public sealed class ButtonPrompt : Component, ISceneUpdate
     };
 
     /// <summary>
-    /// Puts a key cap on the top-left corner of <paramref name="button"/>, its text copied from the button's own
-    /// label (font, outline); <paramref name="label"/> answers the name for the pad (true) or the keyboard.
+    /// Puts a key cap on the top-left corner of <paramref name="button"/>, in the font of the button's own label;
+    /// <paramref name="label"/> answers the name for the pad (true) or the keyboard.
     /// </summary>
     public static ButtonPrompt? Attach(Node? button, Func<bool, string> label)
     {
@@ -54,19 +54,14 @@ public sealed class ButtonPrompt : Component, ISceneUpdate
         });
         var back = chip.AddComponent(new Image { Type = ImageType.Sliced, RaycastTarget = false, Color = new Color(0.08f, 0.12f, 0.22f, 0.92f) });
         UIUtils.ReplaceImageAtlasInModules(back, "Common", "ui_panel_dark");
-        var caption = text.Node.Copy(chip);
-        caption.Name = "Key";
-        var captionRect = caption.GetComponent<RectTransform>()!;
-        captionRect.Stretch();
-        var captionText = caption.GetComponent<Text>()!;
-        captionText.FontSize = 42;
-        captionText.BestFit = false;
-        captionText.Wrap = false;
-        captionText.Bold = true;
-        captionText.Alignment = TextAnchor.MiddleCenter;
-        captionText.Color = new Color(1f, 0.92f, 0.55f, 1f);
-        // The copy must not be relabelled by the form's language pass.
-        caption.RemoveComponent<UILocalizationText>();
+        // A text of its own in the label's font (the label may be the button itself, which must not be copied).
+        var caption = chip.CreateChild("Key");
+        caption.AddComponent(new RectTransform()).Stretch();
+        var captionText = caption.AddComponent(new Text
+        {
+            Font = text.Font, FontSize = 46, Bold = true, Wrap = false, Alignment = TextAnchor.MiddleCenter,
+            Color = new Color(1f, 0.92f, 0.55f, 1f),
+        });
         var prompt = chip.AddComponent(new ButtonPrompt { _label = label, _text = captionText, _rect = rect });
         return prompt;
     }

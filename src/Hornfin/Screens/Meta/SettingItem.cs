@@ -28,6 +28,8 @@ public sealed class SettingItem : ToggleItem
         {
             row.RaycastTarget = true;
             node.AddComponent(new Button()).OnClick.AddListener(OnClick);
+            // The keys and the pad stop once per line: on the row, which flips the switch as the switch does.
+            if (Button != null) Button.Focusable = false;
         }
     }
 
