@@ -25,8 +25,8 @@ public sealed record InputScriptStep(InputScriptAction Action, int Line)
 /// <c>focus off</c> / <c>focus on</c> (the window loses or regains its focus), <c>screenshot FILE</c>, <c>quit</c>;
 /// for a player without a mouse: <c>pad South</c> (a gamepad button for one frame), <c>padhold</c> / <c>padrelease</c>,
 /// <c>stick 1,0</c> (the left stick held there), <c>keysteer NAME 5</c> and <c>padsteer NAME 5</c> (the arrow keys or the left stick towards the element, as
-/// <c>steer</c> does with the mouse), <c>tab NAME</c> and <c>padto NAME</c> (Tab or the right shoulder until the
-/// menu focus is on that element).
+/// <c>steer</c> does with the mouse), <c>tab NAME</c> and <c>padto NAME</c> (Tab, or the D-pad along the nearest
+/// controls, until the menu focus is on that element).
 /// </summary>
 public static class InputScript
 {

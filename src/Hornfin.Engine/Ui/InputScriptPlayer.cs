@@ -177,7 +177,14 @@ public sealed class InputScriptPlayer
                     }
                     else
                     {
-                        _padOnce = GamepadButtons.RightShoulder;
+                        _padOnce = DPadTowards(_focus, wanted);
+                        if (_padOnce == GamepadButtons.None)
+                        {
+                            Failed?.Invoke($"line {step.Line}: the D-pad can not reach '{step.Name}'");
+                            _presses = 0;
+                            Next();
+                            continue;
+                        }
                         Pad();
                     }
                     return;
@@ -215,6 +222,39 @@ public sealed class InputScriptPlayer
     }
 
     private void Pad() => _device.SetGamepad(_stick, buttons: _padHeld | _padOnce);
+
+    private static readonly (UiActions Move, GamepadButtons Button)[] DPad =
+        [(UiActions.Up, GamepadButtons.DPadUp), (UiActions.Down, GamepadButtons.DPadDown), (UiActions.Left, GamepadButtons.DPadLeft), (UiActions.Right, GamepadButtons.DPadRight)];
+
+    /// <summary>The first D-pad press on the shortest path of nearest-control moves to <paramref name="target"/>, or none.</summary>
+    private static GamepadButtons DPadTowards(FocusNavigator focus, Selectable target)
+    {
+        var candidates = new List<Selectable>(focus.Candidates());
+        var start = focus.Focused == null ? -1 : candidates.IndexOf(focus.Focused);
+        var goal = candidates.IndexOf(target);
+        if (start < 0 || goal < 0) return GamepadButtons.None;
+        var rects = new UiRect[candidates.Count];
+        for (var i = 0; i < rects.Length; i++) rects[i] = candidates[i].Node.GetComponent<RectTransform>()!.WorldBounds;
+        var first = new GamepadButtons[candidates.Count];
+        var seen = new bool[candidates.Count];
+        var queue = new Queue<int>();
+        seen[start] = true;
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            if (at == goal) return first[at];
+            foreach (var (move, button) in DPad)
+            {
+                var next = FocusGeometry.Nearest(rects[at], rects, move, at);
+                if (next < 0 || seen[next]) continue;
+                seen[next] = true;
+                first[next] = at == start ? button : first[at];
+                queue.Enqueue(next);
+            }
+        }
+        return GamepadButtons.None;
+    }
 
     private static readonly Key[] SteerKeys = [Key.Right, Key.Left, Key.Up, Key.Down];
 

@@ -32,7 +32,7 @@ public class DesktopEditionTests
         DesktopEdition.ChooseSteering();
         Assert.Equal(1, settings.GetInt(PlayerOption.ControlModeKey));   // a choice of the player's own stays
 
-        PlayerService.Instance.Prompts.OpenRatingForm();
+        ScreenPrompts.OpenRatingForm();
         world.RunFrames(5);
         Assert.False(GameEntryBase.UI.HasUIForm(UIFormId.RateForm));
 

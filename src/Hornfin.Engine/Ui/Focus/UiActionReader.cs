@@ -68,8 +68,6 @@ public sealed class UiActionReader
             padActions = _pad.Step(held, realDelta);
             if (pad.WasPressed(GamepadButtons.South)) padActions |= UiActions.Submit;
             if (pad.WasPressed(GamepadButtons.East)) padActions |= UiActions.Back;
-            if (pad.WasPressed(GamepadButtons.RightShoulder)) padActions |= UiActions.Next;
-            if (pad.WasPressed(GamepadButtons.LeftShoulder)) padActions |= UiActions.Previous;
             padUsed = pad.Pressed != GamepadButtons.None || held != UiActions.None || pad.RightTrigger > StickThreshold
                 || pad.LeftTrigger > StickThreshold;
         }

@@ -9,7 +9,7 @@ public enum UiActions
     Down = 1 << 1,
     Left = 1 << 2,
     Right = 1 << 3,
-    /// <summary>Tab: the next control in reading order.</summary>
+    /// <summary>Tab: the next control in reading order (the pad's shoulders are left to paged screens).</summary>
     Next = 1 << 4,
     /// <summary>Shift+Tab.</summary>
     Previous = 1 << 5,

@@ -13,7 +13,9 @@ public sealed partial class HomeForm
     private static readonly (string Button, string Description)[] ModeLine =
         [("PlayButton_3", "Home_ModeDesc_3"), ("PlayButton_1", "Home_ModeDesc_2"), ("PlayButton_2", "Home_ModeDesc_4")];
 
-    private const float ModeStep = 740f;
+    // Clear of the next-unlock panel at the bottom left in a 16:9 window.
+    private const float ModeStep = 700f;
+    private const float ModeWidth = 640f;
     private const float ModeBottom = 150f;
 
     private void AddDesktopButtons()
@@ -69,7 +71,7 @@ public sealed partial class HomeForm
             var (name, description) = ModeLine[i];
             if (Node.Find(name) is not { } button || button.GetComponent<RectTransform>() is not { } rect) continue;
             rect.AnchoredPosition = new Vector2((i - 1) * ModeStep, ModeBottom);
-            rect.SizeDelta = new Vector2(680f, 170f);
+            rect.SizeDelta = new Vector2(ModeWidth, 170f);
             if (button.FindChild("Description") != null || button.Find("Text") is not { } label) continue;
             var line = label.Copy(button);
             line.Name = "Description";
@@ -77,7 +79,7 @@ public sealed partial class HomeForm
             lineRect.AnchorMin = lineRect.AnchorMax = new Vector2(0.5f, 0f);
             lineRect.Pivot = new Vector2(0.5f, 1f);
             lineRect.AnchoredPosition = new Vector2(0f, -10f);
-            lineRect.SizeDelta = new Vector2(720f, 64f);
+            lineRect.SizeDelta = new Vector2(ModeWidth, 64f);
             if (line.GetComponent<Text>() is { } text)
             {
                 text.FontSize = 38;

@@ -47,6 +47,8 @@ public sealed class UIGuideForm : UGuiForm
         Hollow.SizeDelta = data.HoleSize;
         FingerNode.Node.LocalRotation = data.LeftFinger ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
         FingerNode.AnchoredPosition = Local(FingerNode, data.FingerPos);
+        // The control the finger points at takes the keyboard's and the pad's focus, so Enter does what the hint says.
+        if (userData is FingerHint { Target: { } target } && target.GetComponent<Selectable>() is { } control) Hornfin.App.GameEntryBase.Host.Focus.Focus(control);
         Hollow.AnchoredPosition = Local(Hollow, data.HolePos);
         Order = data.Order;
         ApplyOrder();
