@@ -2,6 +2,7 @@ using Hornfin.App;
 using Hornfin.Framework.App;
 using Hornfin.Engine.Input;
 using Hornfin.Engine.Ui;
+using Hornfin.Progression;
 using Hornfin.Screens.Match;
 using Hornfin.Screens.Meta;
 using Hornfin.Tests.Support;
@@ -148,6 +149,31 @@ public class KeyboardAndPadTests
         if (pad) keys.Pad(GamepadButtons.East);
         else keys.Press(Key.Escape);
         Assert.Same(home, Focus.Scope);
+    }
+
+    [Fact]
+    public void A_skin_is_picked_bought_and_worn_by_keys_alone()
+    {
+        using var world = new TestWorld();
+        var keys = new WorldKeys(world);
+        OpenHome(world);
+        KXPlayerDataManager.Instance.AddValue(PlayerDataIds.LevelReached, 3);
+        Focus.Focus(Focus.Candidates().Single(c => c.Node.Name == "Skin_1"));
+        keys.Press(Key.Enter);
+        world.RunFrames(60);
+        var shop = Assert.IsType<ShopForm>(GameEntryBase.UI.GetUIForm(UIFormId.ShopForm));
+        Assert.Same(shop, Focus.Scope);
+        keys.Press(Key.Right);    // from the cell in use to the next one, for sale
+        keys.Press(Key.Enter);
+        world.RunFrames(5);
+        Assert.Equal(SkinState.ForSale, shop.InfoState);
+        for (var i = 0; i < 40 && Focus.Focused?.Node.Name != "BuyButton"; i++) keys.Press(Key.Tab);
+        var coins = PlayerService.Instance.GetCoin();
+        keys.Press(Key.Enter);
+        world.RunFrames(5);
+        Assert.Equal(coins - 150, PlayerService.Instance.GetCoin());
+        Assert.Equal(SkinState.InUse, shop.InfoState);
+        Assert.NotNull(Focus.Focused);   // the Buy button went away; the nearest control took the focus
     }
 
     [Fact]
