@@ -52,8 +52,9 @@ public sealed class ButtonPrompt : Component, ISceneUpdate
             AnchorMin = new Vector2(0f, 1f), AnchorMax = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f),
             AnchoredPosition = new Vector2(-14f, 18f), SizeDelta = new Vector2(Height, Height),
         });
-        var back = chip.AddComponent(new Image { Type = ImageType.Sliced, RaycastTarget = false, Color = new Color(0.08f, 0.12f, 0.22f, 0.92f) });
-        UIUtils.ReplaceImageAtlasInModules(back, "Common", "ui_panel_dark");
+        // The dark bar track of the game's bars as the cap: the gold name reads on it over any button colour.
+        var back = chip.AddComponent(new Image { Type = ImageType.Sliced, RaycastTarget = false });
+        UIUtils.ReplaceImageAtlasInModules(back, "Common", "ui_bar_bg");
         // A text of its own in the label's font (the label may be the button itself, which must not be copied).
         var caption = chip.CreateChild("Key");
         caption.AddComponent(new RectTransform()).Stretch();
