@@ -48,7 +48,7 @@ public sealed class UIGuideForm : UGuiForm
         FingerNode.Node.LocalRotation = data.LeftFinger ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
         FingerNode.AnchoredPosition = Local(FingerNode, data.FingerPos);
         // The control the finger points at takes the keyboard's and the pad's focus, so Enter does what the hint says.
-        if (userData is FingerHint { Target: { } target } && target.GetComponent<Selectable>() is { } control) Hornfin.App.GameEntryBase.Host.Focus.Focus(control);
+        if (userData is FingerHint { Target: { } target } && target.GetComponent<Selectable>() is { } control) Hornfin.Framework.App.GameEntryBase.Host.Focus.Focus(control);
         Hollow.AnchoredPosition = Local(Hollow, data.HolePos);
         Order = data.Order;
         ApplyOrder();
