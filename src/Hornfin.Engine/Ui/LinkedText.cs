@@ -26,7 +26,7 @@ public sealed class LinkedText : Component, IPointerClickHandler
     public void Show(string before, string link, string url, string after = "")
     {
         var text = Node.GetComponent<Text>() ?? throw new InvalidOperationException("A linked text needs a Text on its node.");
-        Url = IsWebAddress(url) ? url : null;
+        Url = Web.WebAddress.IsWeb(url) ? url : null;
         text.RichText = true;
         text.RaycastTarget = Url != null;
         if (Url == null)
@@ -40,9 +40,6 @@ public sealed class LinkedText : Component, IPointerClickHandler
         _end = _start + link.Length;
         text.Value = before + open + link + "</color>" + after;
     }
-
-    public static bool IsWebAddress(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
     public void OnPointerClick(PointerEventData e)
     {

@@ -71,6 +71,8 @@ public abstract partial class UGuiFormBase : UIFormLogic
         if (m_CanvasGroup != null) m_CanvasGroup.Alpha = 1f;
         IsLeave = false;
         if (!GameEntryBase.Event.Check(KXEventIds.Language, OnEventHandle)) KXNotification.AddNotification(KXEventIds.Language, OnEventHandle);
+        // A form opened after the window changed shape lays itself out for the shape it opens in.
+        OnOrientationChanged(UIOrientation.Current);
         Localization();
     }
 

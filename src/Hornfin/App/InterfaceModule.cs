@@ -11,6 +11,7 @@ namespace Hornfin.App;
 internal sealed class InterfaceModule : WorldModule
 {
     private Screens.Meta.SaveProblemNotice? _saveNotice;
+    private OrientationWatch? _orientation;
 
     /// <summary>The form groups, bottom to top.</summary>
     public static readonly string[] UIGroupNames = ["Base", "First", "Second", "Third", "Top"];
@@ -27,6 +28,7 @@ internal sealed class InterfaceModule : WorldModule
         host.UI.InitEvent();
         host.Canvas.DefaultFont = ReadableDefaultFont(host);
         _saveNotice = new Screens.Meta.SaveProblemNotice(host);
+        _orientation = new OrientationWatch(host);
         Screens.Meta.SettingLinks.Instance.DownloadUrl = GameEntry.BuiltinData.BuildInfo?.mStandaloneAppUrl ?? string.Empty;
     }
 
@@ -51,6 +53,8 @@ internal sealed class InterfaceModule : WorldModule
     {
         _saveNotice?.Dispose();
         _saveNotice = null;
+        _orientation?.Dispose();
+        _orientation = null;
         host.UI.Shutdown();
     }
 

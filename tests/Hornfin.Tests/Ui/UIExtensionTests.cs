@@ -38,10 +38,11 @@ public class UIExtensionTests
         Assert.Equal("Not enough coins!".Length, layout.Glyphs.Count);
         Assert.NotNull(layout.OutlineColor);
         Assert.Equal(GameEntryBase.KXConfig.DefaultFont!.Name, layout.Font!.Name);
-        // Centred on the screen's width, 120 canvas units above the middle (0.5 pixels per unit).
+        // Centred on the screen's width, 120 canvas units above the middle (a window taller than wide fits a wide
+        // screen's width, so fewer pixels per unit).
         var middle = (items[0].BoundsMin + items[0].BoundsMax) / 2f;
         Assert.Equal(270f, middle.X, 1);
-        Assert.Equal(480f + 60f, middle.Y, 1);
+        Assert.Equal(480f + 120f * GameEntryBase.UI.Canvas.ScaleFactor, middle.Y, 1);
 
         ui.Frames(19);
         Assert.True(GameEntryBase.UI.HasUIForm(UIFormId.MsgDialog));
