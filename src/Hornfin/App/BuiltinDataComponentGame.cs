@@ -98,6 +98,7 @@ public sealed class BuiltinDataComponentGame : IDisposable
     private static readonly Dictionary<string, string> PlainColours = new(StringComparer.Ordinal)
     {
         ["Panel"] = "#E8EEF4",
+        ["Banner"] = "#D9742B",
         ["ConfirmButton"] = "#2E8B57",
         ["CancelButton"] = "#5E6B78",
     };
