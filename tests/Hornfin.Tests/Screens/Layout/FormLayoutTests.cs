@@ -16,7 +16,7 @@ namespace Hornfin.Tests.Screens.Layout;
 [Collection(WorldCollection.Name)]
 public class FormLayoutTests
 {
-    private static readonly Vector2[] Sizes = [new(1280f, 720f), new(1024f, 768f), new(2560f, 1080f), new(2560f, 1440f)];
+    internal static readonly Vector2[] Sizes = [new(1280f, 720f), new(1024f, 768f), new(2560f, 1080f), new(2560f, 1440f)];
 
     public static TheoryData<Language> Languages => new(Hornfin.Framework.Config.KXLanguages.Offered);
 
