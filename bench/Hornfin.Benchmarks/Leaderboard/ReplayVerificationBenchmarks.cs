@@ -1,12 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Hornfin.App;
-using Hornfin.Framework.App;
-using Hornfin.App.Replays;
-using Hornfin.Engine.Hosting;
-using Hornfin.Engine.Logging;
-using Hornfin.Engine.Time;
-using Hornfin.Headless.Replays;
 using Hornfin.Leaderboard.Verification;
+using Hornfin.App.Replays;
+using Hornfin.Headless.Replays;
 
 namespace Hornfin.Benchmarks.Leaderboard;
 
@@ -29,25 +24,12 @@ public class ReplayVerificationBenchmarks
     public void Record()
     {
         _folder = Directory.CreateTempSubdirectory("hornfin-bench-replay-").FullName;
-        var world = GameWorld.Start(new EngineOptions
-        {
-            AssetsRoot = AppContext.BaseDirectory,
-            DataDirectory = _folder,
-            Log = new EngineLog(),
-            WallClock = new ManualWallClock(),
-        });
-        try
-        {
-            var (name, score, _) = ScriptedWindowMatch.Play(world, framesAlive: 3 * 60 * 60);
-            _replay = Path.Combine(_folder, ReplayStore.FolderName, name);
-            _score = score;
-            var record = ReplayFile.Read(File.ReadAllBytes(_replay), ReplayVersions.TablesHash(AppContext.BaseDirectory));
-            Console.WriteLine($"// recorded match: {record.Frames} frames, score {score}, {new FileInfo(_replay).Length} bytes");
-        }
-        finally
-        {
-            GameWorld.Shutdown();
-        }
+        var (file, score, _) = ScriptedWindowMatch.Record(_folder, framesAlive: 3 * 60 * 60);
+        _replay = Path.Combine(_folder, "recorded.hfreplay");
+        File.WriteAllBytes(_replay, file);
+        _score = score;
+        var record = ReplayFile.Read(file, ReplayVersions.TablesHash(AppContext.BaseDirectory));
+        Console.WriteLine($"// recorded match: {record.Frames} frames, score {score}, {file.Length} bytes");
         _tables = new ShippedTables(AppContext.BaseDirectory);
     }
 

@@ -2,13 +2,6 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
-using Hornfin.App;
-using Hornfin.Framework.App;
-using Hornfin.App.Replays;
-using Hornfin.Engine.Hosting;
-using Hornfin.Engine.Logging;
-using Hornfin.Engine.Time;
-using Hornfin.Headless.Replays;
 using Hornfin.Leaderboard;
 using Hornfin.Leaderboard.Verification;
 using Microsoft.AspNetCore.Builder;
@@ -16,6 +9,8 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.TestHost;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Hornfin.App.Replays;
+using Hornfin.Headless.Replays;
 
 namespace Hornfin.Benchmarks.Leaderboard;
 
@@ -49,16 +44,8 @@ public class SubmissionBenchmarks
     {
         _folder = Directory.CreateTempSubdirectory("hornfin-bench-submit-").FullName;
         var game = Path.Combine(_folder, "game");
-        GameWorld.Start(new EngineOptions { AssetsRoot = AppContext.BaseDirectory, DataDirectory = game, Log = new EngineLog(), WallClock = new ManualWallClock() });
-        try
-        {
-            var (name, _, _) = ScriptedWindowMatch.Play(GameWorld.Current!, framesAlive: 600);
-            _record = ReplayFile.Read(File.ReadAllBytes(Path.Combine(game, ReplayStore.FolderName, name)), ReplayVersions.TablesHash(AppContext.BaseDirectory));
-        }
-        finally
-        {
-            GameWorld.Shutdown();
-        }
+        var (file, _, _) = ScriptedWindowMatch.Record(game, framesAlive: 600);
+        _record = ReplayFile.Read(file, ReplayVersions.TablesHash(AppContext.BaseDirectory));
         var options = new LeaderboardOptions
         {
             DataDirectory = Path.Combine(_folder, "server"),

@@ -1,9 +1,4 @@
-using Hornfin.App;
-using Hornfin.Framework.App;
 using Hornfin.App.Replays;
-using Hornfin.Engine.Hosting;
-using Hornfin.Engine.Logging;
-using Hornfin.Engine.Time;
 using Hornfin.Headless.Replays;
 
 namespace Hornfin.Leaderboard.Tests.Support;
@@ -29,17 +24,9 @@ public sealed class RecordedMatch
     private static RecordedMatch Play()
     {
         var data = Directory.CreateTempSubdirectory("hornfin-leaderboard-match-").FullName;
-        var world = GameWorld.Start(new EngineOptions
-        {
-            AssetsRoot = AppContext.BaseDirectory,
-            DataDirectory = data,
-            Log = new EngineLog(),
-            WallClock = new ManualWallClock(),
-        });
         try
         {
-            var (name, score, kills) = ScriptedWindowMatch.Play(world);
-            var file = System.IO.File.ReadAllBytes(Path.Combine(data, ReplayStore.FolderName, name));
+            var (file, score, kills) = ScriptedWindowMatch.Record(data);
             return new RecordedMatch
             {
                 File = file,
@@ -50,7 +37,6 @@ public sealed class RecordedMatch
         }
         finally
         {
-            GameWorld.Shutdown();
             Directory.Delete(data, recursive: true);
         }
     }

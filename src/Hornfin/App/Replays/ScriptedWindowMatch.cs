@@ -2,6 +2,10 @@ using System.Numerics;
 using Hornfin.Framework.App;
 using Hornfin.App.Procedures;
 using Hornfin.Engine.Core;
+using Hornfin.Engine.Hosting;
+using Hornfin.Engine.Logging;
+using Hornfin.Engine.Time;
+using Hornfin.Headless.Replays;
 using Hornfin.Screens.Match;
 
 namespace Hornfin.App.Replays;
@@ -13,6 +17,30 @@ namespace Hornfin.App.Replays;
 /// </summary>
 public static class ScriptedWindowMatch
 {
+    /// <summary>
+    /// Plays it in a throw-away world of its own on <paramref name="dataDirectory"/>, shut down after; answers the
+    /// kept replay's bytes and the player's final score and kills.
+    /// </summary>
+    public static (byte[] File, int Score, int Kills) Record(string dataDirectory, int framesAlive = 1500)
+    {
+        var world = GameWorld.Start(new EngineOptions
+        {
+            AssetsRoot = AppContext.BaseDirectory,
+            DataDirectory = dataDirectory,
+            Log = new EngineLog(),
+            WallClock = new ManualWallClock(),
+        });
+        try
+        {
+            var (name, score, kills) = Play(world, framesAlive);
+            return (System.IO.File.ReadAllBytes(Path.Combine(dataDirectory, ReplayStore.FolderName, name)), score, kills);
+        }
+        finally
+        {
+            GameWorld.Shutdown();
+        }
+    }
+
     /// <summary>Plays it; answers the kept replay's file name and the player's final score and kills.</summary>
     public static (string Replay, int Score, int Kills) Play(GameWorld world, int framesAlive = 1500, Action? eachFrame = null)
     {
